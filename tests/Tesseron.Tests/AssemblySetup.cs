@@ -1,0 +1,2 @@
+// Test classes of this assembly share no state, so xunit may run them in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

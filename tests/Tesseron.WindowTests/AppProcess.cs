@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tesseron.WindowTests;
+
+/// <summary>The real app started in its own process on the test display.</summary>
+public sealed class AppProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    public AppProcess(XvfbDisplay display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(AppAssemblyPath());
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display.Display;
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    public string Output { get { lock (_output) return _output.ToString(); } }
+
+    public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit((int)timeout.TotalMilliseconds);
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>The app's own build output, which the test project's reference builds in the same configuration.</summary>
+    public static string AppAssemblyPath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        // tests/Tesseron.WindowTests/bin/<configuration>/<framework>/
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+        var path = Path.Combine(root, "src", "Tesseron", "bin", configuration, framework, "Tesseron.dll");
+        if (!File.Exists(path))
+            throw new FileNotFoundException("The app is not built where the tests expect it.", path);
+        return path;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+    }
+}

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tesseron.Engine;
 
 namespace Tesseron;
 
@@ -6,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        args = AppFolders.ApplyCommandLine(args);
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 800, "Tesseron");
         Raylib.SetTargetFPS(60);

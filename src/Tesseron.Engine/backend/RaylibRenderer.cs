@@ -130,9 +130,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
-        RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
         // Colour blends as usual; alpha adds coverage, so a clear render texture ends up with true opacity.
+        // The factors must be set before the mode, which applies them.
         RL.Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
 
         var renderers = _scene.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh != null).ToArray();
         foreach (var r in renderers.Where(r => !r.Material.DrawsTransparent))

@@ -12,8 +12,13 @@ internal sealed class RaylibInput : IInputSource
     {
         frame.KeysDown.Clear();
         foreach (var (key, native) in Keys)
-            if (RL.Raylib.IsKeyDown(native))
-                frame.KeysDown.Add(key);
+        {
+            if (!RL.Raylib.IsKeyDown(native))
+                continue;
+            frame.KeysDown.Add(key);
+            if (RL.Raylib.IsKeyPressedRepeat(native))
+                frame.KeysRepeated.Add(key);
+        }
         // The queue also holds keys pressed and released again between two frames (a quick tap, a sent key).
         for (var native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed(); native != RL.KeyboardKey.Null; native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed())
             if (ByNative.TryGetValue(native, out var key) && !frame.KeysDown.Contains(key))

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly RL.Texture2D _white;
     private readonly Dictionary<string, int> _locations = [];
     private const int WindowSupersampling = 2;
+    private const long MaxSupersampledPixels = 2560L * 1600;
     private RenderTexture? _windowTarget;
 
     internal RaylibRenderer(Scene scene)
@@ -43,6 +44,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
         if (windowCameras.Length == 0)
             return;
+        if ((long)windowWidth * windowHeight > MaxSupersampledPixels)
+        {
+            // On very large windows the doubled picture would be too big; rely on the display's multisampling.
+            foreach (var camera in windowCameras)
+                DrawCamera(camera, windowWidth, windowHeight, isTexture: false);
+            return;
+        }
         if (_windowTarget == null || _windowTarget.Width != windowWidth || _windowTarget.Height != windowHeight)
         {
             if (_windowTarget != null)

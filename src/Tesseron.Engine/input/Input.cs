@@ -41,6 +41,9 @@ public sealed class Input
         !_consumedKeys.Contains(key) &&
         ((!_current.KeysDown.Contains(key) && _previous.KeysDown.Contains(key)) || _current.KeysTapped.Contains(key));
 
+    /// <summary>Key went down this frame or is held and repeating, as typing repeats it; for Backspace and arrows in text fields.</summary>
+    public bool GetKeyDownOrRepeat(Key key) => GetKeyDown(key) || (!_consumedKeys.Contains(key) && _current.KeysRepeated.Contains(key));
+
     /// <summary>Either Shift key held.</summary>
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 

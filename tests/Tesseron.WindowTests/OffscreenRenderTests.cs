@@ -90,6 +90,21 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
         thumbnail.SavePng(path);
         Assert.Equal(thumbnail.Pixels, Image.Load(path)!.Pixels);
 
+        // A half-transparent tile over a clear background keeps half its opacity, and its colour.
+        var tile = scene.CreateObject("tile");
+        tile.Transform.LocalPosition = new Vector3(0, 100, 0);
+        tile.AddComponent(new MeshRenderer(MeshBuilder.RoundedQuad(2, 2, 0.2f), new Material(Color.FromBytes(0, 200, 0, 128)) { Lit = false }));
+        var tileCamera = scene.CreateObject("tile camera");
+        tileCamera.Transform.LocalPosition = new Vector3(0, 100, -5);
+        var glassTexture = new RenderTexture(32, 32);
+        tileCamera.AddComponent(new Camera { FieldOfView = 40, Background = Color.Clear, TargetTexture = glassTexture }).Render();
+        var glass = glassTexture.ReadPixels().GetPixel(16, 16);
+        Assert.InRange(glass.A8, 120, 136);
+        Assert.InRange(glass.G8, 190, 210);
+        Assert.Equal(0, glassTexture.ReadPixels().GetPixel(0, 0).A8);
+        tile.Destroy();
+        tileCamera.Destroy();
+
         // Drawn in the window by an overlay, the texture shows the same way up.
         var overlay = new Overlay(host.Renderer, texture);
         scene.Layers.Add(overlay);

@@ -23,6 +23,8 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit.</summary>
     public float ScaleFactor => Scaler.ScaleFactor;
 
+    protected override void Awake() => UiSystem.For(Scene).EnsureRegistered();
+
     /// <summary>Fits the canvas to the window size; the UI system calls it every frame.</summary>
     public void Fit(Vector2 screenPixels) => Scaler.Apply(screenPixels);
 }

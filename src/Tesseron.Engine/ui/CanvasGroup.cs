@@ -5,7 +5,7 @@ namespace Tesseron.Engine.UI;
 /// <see cref="Interactable"/> makes every control below it unresponsive, and a false
 /// <see cref="BlocksRaycasts"/> lets the pointer pass through the subtree to what lies beneath.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
 

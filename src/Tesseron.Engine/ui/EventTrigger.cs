@@ -8,11 +8,21 @@ namespace Tesseron.Engine.UI;
 public sealed class EventTrigger : Component,
     IPointerDownHandler, IPointerUpHandler, IDragHandler, IBeginDragHandler, IEndDragHandler
 {
-    public UiEvent<PointerEventData> PointerDown { get; } = new();
-    public UiEvent<PointerEventData> PointerUp { get; } = new();
-    public UiEvent<PointerEventData> Drag { get; } = new();
-    public UiEvent<PointerEventData> BeginDrag { get; } = new();
-    public UiEvent<PointerEventData> EndDrag { get; } = new();
+    public UiEvent<PointerEventData> PointerDown { get; private set; } = new();
+    public UiEvent<PointerEventData> PointerUp { get; private set; } = new();
+    public UiEvent<PointerEventData> Drag { get; private set; } = new();
+    public UiEvent<PointerEventData> BeginDrag { get; private set; } = new();
+    public UiEvent<PointerEventData> EndDrag { get; private set; } = new();
+
+    // A copy made from a template starts without the template's listeners.
+    protected internal override void OnCopied(Component original)
+    {
+        PointerDown = new();
+        PointerUp = new();
+        Drag = new();
+        BeginDrag = new();
+        EndDrag = new();
+    }
 
     public void OnPointerDown(PointerEventData e) => PointerDown.Invoke(e);
     public void OnPointerUp(PointerEventData e) => PointerUp.Invoke(e);

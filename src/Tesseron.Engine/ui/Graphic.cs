@@ -5,7 +5,7 @@ namespace Tesseron.Engine.UI;
 /// set, catches the pointer there. Its colour is multiplied by <see cref="Tint"/> (set by controls for their
 /// hover, pressed and disabled looks) and by the alpha of the canvas groups above it.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     public Color Color { get; set; } = Color.White;
 

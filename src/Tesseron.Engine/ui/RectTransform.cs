@@ -7,7 +7,7 @@ namespace Tesseron.Engine.UI;
 /// (fraction of its own size), the pivot's offset from its anchor point, and the size beyond the anchor span.
 /// The object's <see cref="Engine.Transform.LocalScale"/> scales the element about its pivot.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnchoredTarget
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 

@@ -30,7 +30,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Fraction of the speed kept after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    public UiEvent<Vector2> OnValueChanged { get; } = new();
+    public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
+
+    // A copy made from a template starts without the template's listeners.
+    protected internal override void OnCopied(Component original) => OnValueChanged = new UiEvent<Vector2>();
 
     /// <summary>Where the view is: (0, 0) at the left and bottom ends, (1, 1) at the right and top.</summary>
     public Vector2 NormalizedPosition

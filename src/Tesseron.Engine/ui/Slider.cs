@@ -7,7 +7,7 @@ namespace Tesseron.Engine.UI;
 /// pointer and a drag follows it; every change raises <see cref="OnValueChanged"/> except through
 /// <see cref="SetValueWithoutNotify"/>. The fill and the handle are placed by the value.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IValueTarget
 {
     private float _min;
     private float _max = 1f;
@@ -20,7 +20,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>Sits at the value.</summary>
     public RectTransform? HandleRect { get; set; }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> OnValueChanged { get; private set; } = new();
 
     public float MinValue
     {
@@ -73,6 +73,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         if (IsInteractable())
             FollowPointer(e);
     }
+
+    // A copy made from a template starts without the template's listeners.
+    protected internal override void OnCopied(Component original) => OnValueChanged = new UiEvent<float>();
 
     protected override void OnEnable()
     {

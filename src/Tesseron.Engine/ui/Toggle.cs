@@ -8,7 +8,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Shown while on.</summary>
     public Graphic? Graphic { get; set; }
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
 
     public bool IsOn
     {
@@ -24,6 +24,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsActiveAndEnabled && IsInteractable())
             IsOn = !IsOn;
     }
+
+    // A copy made from a template starts without the template's listeners.
+    protected internal override void OnCopied(Component original) => OnValueChanged = new UiEvent<bool>();
 
     protected override void OnEnable()
     {

@@ -8,9 +8,11 @@ public sealed partial class UiSystem
     /// Draws every active canvas, lowest sort order first, each tree parent before children; then the
     /// immediate-mode labels on top.
     /// </summary>
-    public void Draw(IUiPainter painter, float time)
+    public void Draw(IUiPainter painter, float time) => Draw(painter, time, _ => true, immediate: true);
+
+    private void Draw(IUiPainter painter, float time, Func<Canvas, bool> include, bool immediate)
     {
-        var canvases = CanvasesTopFirst();
+        var canvases = CanvasesTopFirst().Where(include).ToList();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -18,7 +20,8 @@ public sealed partial class UiSystem
             var context = new UiPaintContext(painter, canvas, time);
             DrawTree(canvas.SceneObject, UiSpace.Root(canvas.Size), 1f, context);
         }
-        DrawImmediate(painter);
+        if (immediate)
+            DrawImmediate(painter);
     }
 
     private static void DrawTree(SceneObject obj, UiSpace space, float alpha, UiPaintContext context)

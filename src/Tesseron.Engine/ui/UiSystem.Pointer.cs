@@ -77,6 +77,8 @@ public sealed partial class UiSystem
         if (!e.Dragging && Vector2.Distance(position, e.PressPosition) >= DragThreshold)
         {
             e.Dragging = true;
+            // A drag is not a tap, whoever takes it.
+            e.EligibleForClick = false;
             Execute<IBeginDragHandler>(dragged, h => h.OnBeginDrag(e));
             if (e.PointerPress != null && e.PointerPress != dragged)
             {

@@ -70,11 +70,11 @@ public sealed partial class DialogLayer
         toast.Background.Rect().Place(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, 72), new Vector2(0.5f, 0));
     }
 
-    private sealed class Toast(string message, float seconds, Image background, Text text)
+    private sealed class Toast(string message, float seconds, UiImage background, Text text)
     {
         public string Message { get; } = message;
         public float Seconds { get; } = seconds;
-        public Image Background { get; } = background;
+        public UiImage Background { get; } = background;
         public Text Text { get; } = text;
         public float Age { get; set; }
     }

@@ -20,7 +20,7 @@ public sealed partial class DialogLayer : Component, IModalLayer, IKeyboardHandl
 
     private readonly List<OpenDialog> _stack = [];
     private readonly List<(DialogReply Reply, string Text, long Frame)> _answers = [];
-    private Image? _dim;
+    private UiImage? _dim;
     private SceneObject? _toastHost;
 
     public UiTheme Theme { get; set; } = UiTheme.Light;

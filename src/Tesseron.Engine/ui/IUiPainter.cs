@@ -14,8 +14,8 @@ public interface IUiPainter
     /// <summary>A rectangle's outline of <paramref name="thickness"/> pixels.</summary>
     void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0);
 
-    /// <summary>A part (<paramref name="uv"/>, fractions of the texture) of a texture stretched over a rectangle.</summary>
-    void DrawTexture(UiTexture texture, UiRect uv, PixelRect rect, Color tint);
+    /// <summary>A part (<paramref name="uv"/>, fractions of the texture from its top-left) of a texture stretched over a rectangle.</summary>
+    void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint);
 
     /// <summary>Laid-out text: each line's top-left corner is given in pixels.</summary>
     void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color);

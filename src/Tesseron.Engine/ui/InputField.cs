@@ -26,7 +26,7 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPoin
     public UiEvent<string> OnSubmit { get; private set; } = new();
 
     /// <summary>The background, whose outline shows that the input has the keyboard.</summary>
-    public Image? Background { get; set; }
+    public UiImage? Background { get; set; }
 
     public Color FocusOutline { get; set; } = new(0.16f, 0.47f, 0.96f);
 

@@ -1,9 +1,9 @@
 namespace Tesseron.Engine.UI;
 
-/// <summary>A texture (a camera frame, a render target) drawn through a uv rectangle.</summary>
+/// <summary>An engine texture (a camera frame, a render target, a loaded picture) drawn through a uv rectangle.</summary>
 public sealed class RawImage : Graphic
 {
-    public UiTexture? Texture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>The part of the texture shown, in fractions (0…1); a negative size mirrors.</summary>
     public UiRect UvRect { get; set; } = new(0, 0, 1, 1);

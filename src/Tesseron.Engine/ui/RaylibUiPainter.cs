@@ -6,7 +6,7 @@ using RColor = Raylib_cs.Color;
 namespace Tesseron.Engine.UI;
 
 /// <summary>Paints the UI into the window with raylib; text glyph by glyph at whole pixels, so it stays crisp.</summary>
-public sealed class RaylibUiPainter : IUiPainter
+public sealed class RaylibUiPainter(Scene scene) : IUiPainter
 {
     private readonly Stack<PixelRect> _clips = new();
 
@@ -34,15 +34,14 @@ public sealed class RaylibUiPainter : IUiPainter
             Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, radius), Segments(radius), thickness, c);
     }
 
-    public void DrawTexture(UiTexture texture, UiRect uv, PixelRect rect, Color tint)
+    public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint)
     {
-        var w = texture.Width;
-        var h = texture.Height;
-        var source = new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
-        if (texture.FlipVertically)
-            source = new Rectangle(source.X, h - source.Y, source.Width, -source.Height);
-        Raylib.DrawTexturePro(texture.Texture, source, ToRaylib(rect), Vector2.Zero, 0, ToRaylib(tint));
+        if (scene.Renderer is RaylibRenderer renderer)
+            renderer.DrawTexture(texture, rect.X, rect.Y, rect.Width, rect.Height, new ViewRect(uv.X, uv.Y, uv.Width, uv.Height), Clamp(tint));
     }
+
+    private static Color Clamp(Color c) =>
+        new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 
     public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color)
     {

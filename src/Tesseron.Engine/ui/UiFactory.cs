@@ -35,9 +35,9 @@ public static class UiFactory
         component.SceneObject.GetComponent<CanvasGroup>() ?? component.SceneObject.AddComponent<CanvasGroup>();
 
     /// <summary>A coloured rectangle, optionally rounded; catches the pointer.</summary>
-    public static Image Panel(SceneObject parent, string name, Color color, float cornerRadius = 0)
+    public static UiImage Panel(SceneObject parent, string name, Color color, float cornerRadius = 0)
     {
-        var image = Element(parent, name).SceneObject.AddComponent<Image>();
+        var image = Element(parent, name).SceneObject.AddComponent<UiImage>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
         return image;
@@ -98,7 +98,7 @@ public static class UiFactory
     {
         theme ??= UiTheme.Light;
         var root = Element(parent, name);
-        var hit = root.SceneObject.AddComponent<Image>();
+        var hit = root.SceneObject.AddComponent<UiImage>();
         hit.Color = Color.Clear;
         var track = Panel(root.SceneObject, "Background", theme.Track, 3);
         track.RaycastTarget = false;
@@ -131,7 +131,7 @@ public static class UiFactory
     {
         theme ??= UiTheme.Light;
         var root = Element(parent, name);
-        var hit = root.SceneObject.AddComponent<Image>();
+        var hit = root.SceneObject.AddComponent<UiImage>();
         hit.Color = Color.Clear;
         var box = Panel(root.SceneObject, "Box", theme.Surface, 5);
         box.OutlineColor = theme.Track;
@@ -162,7 +162,7 @@ public static class UiFactory
     public static ScrollRect ScrollView(SceneObject parent, string name, bool vertical = true, float spacing = 0)
     {
         var root = Element(parent, name);
-        var catcher = root.SceneObject.AddComponent<Image>();
+        var catcher = root.SceneObject.AddComponent<UiImage>();
         catcher.Color = Color.Clear;
         var viewport = Element(root.SceneObject, "Viewport");
         viewport.SceneObject.AddComponent<RectMask>();

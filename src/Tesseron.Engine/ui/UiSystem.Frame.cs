@@ -96,7 +96,7 @@ public sealed partial class UiSystem
             _clipboard = new RaylibClipboard();
         SetScreenSize(new Vector2(screen.Width, screen.Height));
         ApplyLayouts();
-        Painter ??= new RaylibUiPainter();
+        Painter ??= new RaylibUiPainter(_scene);
         Draw(Painter, _scene.Clock.UnscaledTime, c => (c.SortOrder >= DialogSortOrder) == dialogs, immediate: dialogs);
     }
 

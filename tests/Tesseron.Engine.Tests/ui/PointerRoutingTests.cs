@@ -25,7 +25,7 @@ public class PointerRoutingTests
         public void OnScroll(PointerEventData e) => Log.Add(Name + ".scroll");
     }
 
-    private Image Box(SceneObject parent, string name, Vector2 center, Vector2 size, bool record = true)
+    private UiImage Box(SceneObject parent, string name, Vector2 center, Vector2 size, bool record = true)
     {
         var image = UiFactory.Panel(parent, name, Color.White);
         image.Rect().Place(Vector2.Zero, size, center, new Vector2(0.5f, 0.5f));

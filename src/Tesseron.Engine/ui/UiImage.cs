@@ -1,7 +1,7 @@
 namespace Tesseron.Engine.UI;
 
 /// <summary>A filled rectangle, optionally with rounded corners, an outline and a sprite drawn over it.</summary>
-public sealed class Image : Graphic
+public sealed class UiImage : Graphic
 {
     /// <summary>Drawn tinted by the colour; without one the image is a plain coloured rectangle.</summary>
     public Sprite? Sprite { get; set; }

@@ -11,6 +11,7 @@ public sealed partial class DialogLayer
     {
         _dim = UiFactory.Panel(SceneObject, "Dim", Theme.Dim);
         _dim.Group();
+        _dim.SceneObject.AddComponent<OutsideClick>().Layer = this;
         _dim.SceneObject.SetActive(false);
         _toastHost = UiFactory.Element(SceneObject, "Toasts").SceneObject;
     }
@@ -81,6 +82,12 @@ public sealed partial class DialogLayer
         text.Color = Theme.SurfaceText;
         text.Bold = false;
         row.OnClick.AddListener(onClick);
+        var divider = UiFactory.Panel(row.SceneObject, "Divider", Theme.Divider);
+        divider.RaycastTarget = false;
+        divider.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(12, -1), new Vector2(-12, 0));
+        divider.SceneObject.SetActive(false);
+        if (dialog.Items.Count > 0)
+            dialog.Items[^1].SceneObject.FindChild("Divider")?.SetActive(true);
         dialog.Items.Add(row);
     }
 
@@ -122,6 +129,21 @@ public sealed partial class DialogLayer
             var rows = dialog.Items.Count;
             var position = rows <= 1 ? 1f : 1f - dialog.Highlight / (float)(rows - 1);
             list.VerticalNormalizedPosition = position;
+        }
+    }
+
+    /// <summary>
+    /// A click on the dimmed background beside a list closes the list, as Escape does. Other dialogs stay:
+    /// a stray click must not answer a question or throw away typed text.
+    /// </summary>
+    private sealed class OutsideClick : Component, IPointerClickHandler
+    {
+        public DialogLayer? Layer { get; set; }
+
+        public void OnPointerClick(PointerEventData e)
+        {
+            if (Layer?.Top is { Kind: DialogKind.Selection } top)
+                top.Dismiss?.Invoke();
         }
     }
 

@@ -114,7 +114,7 @@ public sealed class InputFieldView : Graphic
         var sinceEdit = context.Time - Field.LastEditTime;
         if (Field.IsFocused && (sinceEdit < 0.6f || sinceEdit % 1.06f < 0.53f))
         {
-            var x = MathF.Round(inner.X + caretX - _scrollX);
+            var x = MathF.Round(inner.X + caretX - _scrollX + 1);
             var y = top + (caretLine - _firstLine) * layout.LineHeight;
             var width = MathF.Max(2, MathF.Round(context.Scale * 1.5f));
             painter.FillRect(new PixelRect(x, y + layout.LineHeight * 0.08f, width, layout.LineHeight * 0.84f), CaretColor with { A = alpha });

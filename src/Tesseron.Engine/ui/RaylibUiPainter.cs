@@ -48,12 +48,14 @@ public sealed class RaylibUiPainter(Scene scene) : IUiPainter
         var atlas = font.Atlas(pixelSize);
         var metrics = font.Metrics(pixelSize);
         var c = ToRaylib(color);
-        var x = MathF.Round(topLeft.X);
-        var y = MathF.Round(topLeft.Y);
+        var x = topLeft.X;
+        // Glyphs fill the top pixel-size of a line; half the leading goes above them so they sit centred.
+        var y = MathF.Round(topLeft.Y + (metrics.LineHeight - pixelSize) / 2);
         foreach (var rune in text.EnumerateRunes())
         {
+            // Each glyph starts on a whole pixel, so its anti-aliased edges stay sharp.
             if (rune.Value != ' ')
-                Raylib.DrawTextCodepoint(atlas, rune.Value, new Vector2(x, y), pixelSize, c);
+                Raylib.DrawTextCodepoint(atlas, rune.Value, new Vector2(MathF.Round(x), y), pixelSize, c);
             x += metrics.Advance(rune.Value);
         }
     }

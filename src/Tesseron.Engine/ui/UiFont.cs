@@ -19,6 +19,8 @@ public sealed class UiFont : IDisposable
     private readonly Dictionary<int, SizedMetrics> _metrics = [];
     private readonly Dictionary<int, Font> _atlases = [];
     private readonly HashSet<int> _missing = [];
+    private Dictionary<int, float>? _reference;
+    private const int ReferenceSize = 128;
 
     public UiFont(string name, byte[] ttf)
     {
@@ -50,8 +52,11 @@ public sealed class UiFont : IDisposable
         pixelSize = Math.Clamp(pixelSize, 4, 256);
         if (!_metrics.TryGetValue(pixelSize, out var metrics))
         {
-            Trim(_metrics, m => { });
-            metrics = new SizedMetrics(this, pixelSize, ReadAdvances(pixelSize));
+            Trim(_metrics, _ => { });
+            // Advances come from a large rasterisation, scaled: the rasteriser rounds advances down to whole
+            // pixels, which at small sizes would squeeze letters together ("rn" reading as "m").
+            _reference ??= ReadAdvances(ReferenceSize);
+            metrics = new SizedMetrics(pixelSize, _reference, pixelSize / (float)ReferenceSize);
             _metrics[pixelSize] = metrics;
         }
         return metrics;
@@ -75,6 +80,7 @@ public sealed class UiFont : IDisposable
         if (!added)
             return;
         _metrics.Clear();
+        _reference = null;
         foreach (var atlas in _atlases.Values)
             Raylib.UnloadFont(atlas);
         _atlases.Clear();
@@ -143,19 +149,13 @@ public sealed class UiFont : IDisposable
             yield return c;
     }
 
-    private sealed class SizedMetrics(UiFont font, int pixelSize, Dictionary<int, float> advances) : IGlyphMetrics
+    private sealed class SizedMetrics(int pixelSize, Dictionary<int, float> advances, float scale) : IGlyphMetrics
     {
-        private readonly float _fallback = advances.TryGetValue('?', out var q) ? q : pixelSize * 0.6f;
+        private readonly float _fallback = (advances.TryGetValue('?', out var q) ? q : ReferenceSize * 0.6f) * scale;
 
         public float LineHeight { get; } = MathF.Round(pixelSize * 1.25f);
 
-        public float Advance(int codepoint)
-        {
-            if (advances.TryGetValue(codepoint, out var width))
-                return width;
-            _ = font;
-            return _fallback;
-        }
+        public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var width) ? width * scale : _fallback;
     }
 
     /// <summary>Widths for text without a font file: about right for a sans-serif face, for layout only.</summary>

@@ -31,10 +31,47 @@ internal sealed class DialogShowcase : Component
         var bright = UiFactory.Panel(canvas.SceneObject, "bright", Color.FromBytes(255, 214, 40), 16);
         bright.Rect().Place(new Vector2(1, 0), new Vector2(180, 120), new Vector2(-40, 40), new Vector2(1, 0));
 
-        var layer = DialogLayer.Create(scene);
-        var controller = scene.CreateObject("NativeUIController");
-        controller.AddComponent<NativeUIController>().dialogue_layer = layer;
+        BuildControls(canvas.SceneObject);
+        NativeUIController.CreateIn(scene);
         scene.CreateObject("showcase").AddComponent<DialogShowcase>();
+    }
+
+    private static void BuildControls(SceneObject canvas)
+    {
+        var card = UiFactory.Panel(canvas, "controls", Color.FromBytes(250, 251, 253), 14);
+        card.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(560, 380), new Vector2(130, 40));
+        var heading = UiFactory.Label(card.SceneObject, "heading", "Animation speed", 18, Color.FromBytes(28, 31, 36), bold: true);
+        heading.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(24, -56), new Vector2(-24, -20));
+        var slider = UiFactory.Slider(card.SceneObject, "speed", 0.1f, 0.5f, 0.3f);
+        slider.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(24, -100), new Vector2(-24, -60));
+        var toggle = UiFactory.Toggle(card.SceneObject, "vibration", true, "Vibration");
+        toggle.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(24, -150), new Vector2(-24, -114));
+        var primary = UiFactory.Button(card.SceneObject, "scramble", "Scramble", ButtonStyle.Primary);
+        primary.Rect().Place(new Vector2(0, 1), new Vector2(150, 44), new Vector2(24, -170), new Vector2(0, 1));
+        var secondary = UiFactory.Button(card.SceneObject, "reset", "Reset");
+        secondary.Rect().Place(new Vector2(0, 1), new Vector2(150, 44), new Vector2(190, -170), new Vector2(0, 1));
+        var disabled = UiFactory.Button(card.SceneObject, "solve", "Solve", ButtonStyle.Primary);
+        disabled.Rect().Place(new Vector2(0, 1), new Vector2(150, 44), new Vector2(356, -170), new Vector2(0, 1));
+        disabled.Interactable = false;
+        var strip = UiFactory.ScrollView(card.SceneObject, "patterns", vertical: false, spacing: 10);
+        strip.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(24, 24), new Vector2(-24, 134));
+        for (var i = 0; i < 12; i++)
+        {
+            var tile = UiFactory.Button(strip.Content!.SceneObject, "tile" + i, $"PATTERN-{i + 1:000}");
+            tile.Rect().SizeDelta = new Vector2(150, 0);
+        }
+        canvas.AddComponent<FrameTimeLabel>();
+    }
+
+    /// <summary>An immediate-mode readout in the top-right corner, as the frame-time display draws it.</summary>
+    private sealed class FrameTimeLabel : Component, IImmediateGui
+    {
+        public void OnGUI(ImmediateGui gui)
+        {
+            var height = (int)(gui.ScreenSize.Y * 2 / 90);
+            gui.Label(new PixelRect(-5, 5, gui.ScreenSize.X, height), "16.7 ms (60 fps)",
+                new GuiStyle { FontSize = height, Alignment = TextAnchor.UpperRight, TextColor = Color.FromBytes(88, 94, 104) });
+        }
     }
 
     // The progress dialog takes no keys, so the showcase closes it itself, as the program does when its work ends.

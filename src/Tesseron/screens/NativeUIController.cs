@@ -35,6 +35,18 @@ public sealed class NativeUIController : Component
     /// <summary>Where diagnostics go.</summary>
     public static Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 
+    /// <summary>
+    /// Builds the dialog canvas and the controller's object (named "NativeUIController", the receiver name
+    /// of every answer) into a scene; what the scene construction calls once.
+    /// </summary>
+    public static NativeUIController CreateIn(Scene scene)
+    {
+        var layer = DialogLayer.Create(scene);
+        var controller = scene.CreateObject(nameof(NativeUIController)).AddComponent<NativeUIController>();
+        controller.dialogue_layer = layer;
+        return controller;
+    }
+
     protected override void Awake() => OneInstance.Claim(ref Instance, this);
 
     protected override void OnDestroy() => OneInstance.Release(ref Instance, this);

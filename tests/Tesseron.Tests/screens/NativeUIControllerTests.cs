@@ -15,9 +15,7 @@ public class NativeUIControllerTests
 
     public NativeUIControllerTests()
     {
-        _layer = DialogLayer.Create(_host.Scene);
-        var obj = _host.Scene.CreateObject("NativeUIController");
-        obj.AddComponent<NativeUIController>().dialogue_layer = _layer;
+        _layer = NativeUIController.CreateIn(_host.Scene).dialogue_layer!;
         NativeUIController.ok_callback = null;
         NativeUIController.dialogue_callback = null;
         NativeUIController.select_dialogue_callback = null;
@@ -244,6 +242,18 @@ public class NativeUIControllerTests
         _host.Input.PressPointer();
         _host.RunFrame();
         Assert.True(_host.Scene.Input.GetPointerDown());
+    }
+
+    [Fact]
+    public void A_second_controller_removes_itself_and_answers_go_to_the_first_ones_object()
+    {
+        var first = NativeUIController.Instance!;
+        var second = _host.Scene.CreateObject("Other").AddComponent<NativeUIController>();
+        _host.RunFrame();
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, NativeUIController.Instance);
+        NativeUIController.ShowOk("t", "m", "OK", null);
+        Assert.Equal(new DialogReply("NativeUIController", "ShowOkCallback"), _layer.Top!.Reply);
     }
 
     [Fact]

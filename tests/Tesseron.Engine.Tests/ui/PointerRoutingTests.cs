@@ -150,6 +150,61 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void An_event_trigger_fills_its_slots_and_a_tap_raises_down_and_up_only()
+    {
+        var area = UiFactory.Panel(_canvas.SceneObject, "trigger", Color.Clear);
+        area.Rect().Place(Vector2.Zero, new Vector2(300, 800), Vector2.Zero, Vector2.Zero);
+        var trigger = area.SceneObject.AddComponent<EventTrigger>();
+        trigger.PointerDown.AddListener(_ => _log.Add("down"));
+        trigger.PointerUp.AddListener(_ => _log.Add("up"));
+        trigger.Drag.AddListener(e => _log.Add($"drag {e.Position.X:0}"));
+        trigger.BeginDrag.AddListener(e => _log.Add($"begin {e.Position.X:0}"));
+        trigger.EndDrag.AddListener(_ => _log.Add("end"));
+
+        Tap(100, 400);
+        Assert.Equal(["down", "up"], _log);
+
+        _log.Clear();
+        DragFromTo(new Vector2(20, 400), new Vector2(260, 400), steps: 2);
+        Assert.Equal(["down", "begin 140", "drag 140", "drag 260", "up", "end"], _log);
+    }
+
+    [Fact]
+    public void A_horizontal_scroll_view_moves_sideways_by_drag_and_by_wheel_and_stops_at_its_ends()
+    {
+        var strip = UiFactory.ScrollView(_canvas.SceneObject, "strip", vertical: false, spacing: 10);
+        strip.Rect().Place(Vector2.Zero, new Vector2(500, 120), new Vector2(100, 100), Vector2.Zero);
+        for (var i = 0; i < 10; i++)
+            UiFactory.Button(strip.Content!.SceneObject, "tile" + i, "Tile " + i).Rect().SizeDelta = new Vector2(150, 0);
+        strip.Inertia = false;
+        _host.RunFrame();
+        var content = strip.Content!;
+        Assert.Equal(0, content.AnchoredPosition.X);
+
+        DragFromTo(new Vector2(500, 160), new Vector2(300, 160));
+        Assert.Equal(-200, content.AnchoredPosition.X, 1);
+        Assert.Equal(0, content.AnchoredPosition.Y);
+
+        _host.Input.MovePointer(Screen(300, 160));
+        _host.Input.Scroll(-100);
+        _host.RunFrame();
+        // The content is 10 × 150 + 9 × 10 = 1590 wide in a 500-wide view.
+        Assert.Equal(-1090, content.AnchoredPosition.X, 1);
+        Assert.Equal(1f, strip.HorizontalNormalizedPosition, 3);
+
+        _host.Input.Scroll(100);
+        _host.RunFrame();
+        Assert.Equal(0, content.AnchoredPosition.X, 1);
+
+        // With inertia a flung view glides on after the release, and stops at its end.
+        strip.Inertia = true;
+        DragFromTo(new Vector2(500, 160), new Vector2(300, 160));
+        _host.RunFor(2);
+        Assert.True(content.AnchoredPosition.X < -250, $"content at {content.AnchoredPosition.X}");
+        Assert.True(content.AnchoredPosition.X >= -1090.01f);
+    }
+
+    [Fact]
     public void The_ui_consumes_the_pointer_only_over_its_elements()
     {
         Box(_canvas.SceneObject, "box", new Vector2(100, 100), new Vector2(100, 100));

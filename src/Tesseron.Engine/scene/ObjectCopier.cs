@@ -22,8 +22,8 @@ internal sealed class ObjectCopier(Scene scene)
         var root = CopyObject(original, null);
         foreach (var copy in _components.Values)
             RepointFields(copy);
-        foreach (var (original, copy) in _components)
-            copy.OnCopied(original);
+        foreach (var (from, copy) in _components)
+            copy.OnCopied(from);
         return root;
     }
 

@@ -64,6 +64,28 @@ public sealed class RectTransform : Component, IAnchoredTarget
     /// <summary>The element's rectangle on the canvas, parents' scales included.</summary>
     public UiRect CanvasRect => UiSpace.Of(SceneObject).Rect;
 
+    /// <summary>
+    /// The pivot in window pixels from the lower-left corner (the coordinates of pointer events). Setting it
+    /// moves the element by changing its anchored position.
+    /// </summary>
+    public Vector2 ScreenPosition
+    {
+        get
+        {
+            var space = UiSpace.Of(SceneObject);
+            return space.ToCanvas(space.Local.Min + space.Local.Size * Pivot) * PixelsPerUnit();
+        }
+        set
+        {
+            var shift = (value - ScreenPosition) / PixelsPerUnit();
+            // The anchored position is in the parent's units, which the parents' scales stretch.
+            var parentScale = SceneObject.Parent == null ? Vector2.One : UiSpace.Of(SceneObject.Parent).Scale;
+            AnchoredPosition += new Vector2(parentScale.X == 0 ? 0 : shift.X / parentScale.X, parentScale.Y == 0 ? 0 : shift.Y / parentScale.Y);
+        }
+    }
+
+    private float PixelsPerUnit() => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+
     /// <summary>Width and height of the element in its own units.</summary>
     public Vector2 Size => LocalRect.Size;
 

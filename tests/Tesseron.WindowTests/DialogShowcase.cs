@@ -9,7 +9,7 @@ namespace Tesseron.WindowTests;
 /// <summary>
 /// A scene for looking at the dialogs: a busy backdrop of panels and buttons, and keys that open each kind
 /// of dialog (F1 message, F2 question, F3 list, F4 name input, F5 move input, F6 progress, F7 toast,
-/// F8 the refused empty name) and resize the window (F9 1280×800, F10 1024×640).
+/// F8 the refused empty name, F11 a long list) and resize the window (F9 1280×800, F10 1024×640).
 /// </summary>
 internal sealed class DialogShowcase : Component
 {
@@ -106,6 +106,8 @@ internal sealed class DialogShowcase : Component
             NativeUIController.ShowNotify("Cube saved", false);
         if (Input.GetKeyDown(Key.F8))
             NativeUIController.Instance!.ShowAlphaNumericTextDialogCallback("");
+        if (Input.GetKeyDown(Key.F11))
+            NativeUIController.ShowSelectDialogue("Patterns", Enumerable.Range(1, 30).Select(i => $"PATTERN-{i:000}").ToArray(), _ => { }, 0);
         if (Input.GetKeyDown(Key.F9))
             Raylib_cs.Raylib.SetWindowSize(1280, 800);
         if (Input.GetKeyDown(Key.F10))

@@ -123,13 +123,8 @@ public sealed partial class DialogLayer
             var row = dialog.Items[i];
             row.Colors = row.Colors with { Normal = new Color(1, 1, 1, i == dialog.Highlight ? 0.1f : 0f) };
         }
-        if (dialog.Highlight >= 0 && Card(dialog).List is { } list && list.Content != null)
-        {
-            // Keep the highlighted row in view.
-            var rows = dialog.Items.Count;
-            var position = rows <= 1 ? 1f : 1f - dialog.Highlight / (float)(rows - 1);
-            list.VerticalNormalizedPosition = position;
-        }
+        if (dialog.Highlight >= 0 && Card(dialog).List is { } list)
+            list.ScrollIntoView(dialog.Items[dialog.Highlight].Rect());
     }
 
     /// <summary>

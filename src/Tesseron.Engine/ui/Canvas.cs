@@ -5,7 +5,8 @@ namespace Tesseron.Engine.UI;
 /// <summary>
 /// The root of a tree of UI elements, laid out on a reference canvas that the <see cref="Scaler"/> fits to
 /// the window. Canvases draw in <see cref="SortOrder"/> (higher on top) above the 3D picture, and the
-/// pointer goes to the topmost element of the topmost canvas.
+/// pointer goes to the topmost element of the topmost canvas. A canvas inside another one is an ordinary
+/// element of the outer canvas.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -129,6 +129,32 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         return moved;
     }
 
+    /// <summary>Moves the content the least it takes to show <paramref name="child"/> whole (when it fits).</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (Content == null)
+            return;
+        var (view, _) = Bounds();
+        var rect = child.CanvasRect;
+        var shift = Vector2.Zero;
+        if (Vertical)
+        {
+            if (rect.YMax > view.YMax)
+                shift.Y = view.YMax - rect.YMax;
+            else if (rect.Y < view.Y)
+                shift.Y = view.Y - rect.Y;
+        }
+        if (Horizontal)
+        {
+            if (rect.X < view.X)
+                shift.X = view.X - rect.X;
+            else if (rect.XMax > view.XMax)
+                shift.X = view.XMax - rect.XMax;
+        }
+        _velocity = Vector2.Zero;
+        Move(shift);
+    }
+
     /// <summary>Keeps the content covering the view; content smaller than the view sticks to its top-left.</summary>
     public void Clamp()
     {

@@ -83,14 +83,25 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IValue
         PlaceParts();
     }
 
-    private void FollowPointer(PointerEventData e)
+    protected override void Update()
+    {
+        base.Update();
+        // While held, the handle follows the pointer at once, without waiting for the drag threshold.
+        var ui = UiSystem.For(Scene);
+        if (IsInteractable() && ui.IsPressed(SceneObject))
+            FollowPointer(new Vector2(Input.PointerPosition.X, ui.ScreenSize.Y - Input.PointerPosition.Y));
+    }
+
+    private void FollowPointer(PointerEventData e) => FollowPointer(e.Position);
+
+    private void FollowPointer(Vector2 pointer)
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>();
         if (canvas == null)
             return;
         var area = (HandleRect?.SceneObject.Parent ?? SceneObject).GetComponent<RectTransform>()?.CanvasRect
             ?? UiSpace.Of(SceneObject).Rect;
-        var point = e.CanvasPosition(canvas);
+        var point = pointer / canvas.ScaleFactor;
         if (area.Width > 0)
             NormalizedValue = (point.X - area.X) / area.Width;
     }

@@ -181,6 +181,14 @@ public static class UiFactory
         scroll.Content = content;
         scroll.Vertical = vertical;
         scroll.Horizontal = !vertical;
+        var indicator = Element(root.SceneObject, "Indicator");
+        if (vertical)
+            indicator.Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-5, 4), new Vector2(-1, -4));
+        else
+            indicator.Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(4, 1), new Vector2(-4, 5));
+        var thumb = indicator.SceneObject.AddComponent<ScrollIndicator>();
+        thumb.Scroll = scroll;
+        thumb.Color = new Color(0.1f, 0.12f, 0.16f, 0.35f);
         return scroll;
     }
 

@@ -33,7 +33,8 @@ public readonly record struct UiSpace(UiRect Local, Vector2 Scale, Vector2 Offse
     /// <summary>The space of any object, found by walking up to its canvas.</summary>
     public static UiSpace Of(SceneObject obj)
     {
-        if (obj.GetComponent<Canvas>() is { } canvas)
+        // A canvas inside another one is laid out as an element of the outer one.
+        if (obj.GetComponent<Canvas>() is { } canvas && obj.Parent?.GetComponentInParent<Canvas>() == null)
             return Root(canvas.Size);
         if (obj.Parent == null)
             return Root(Vector2.Zero);
@@ -41,6 +42,5 @@ public readonly record struct UiSpace(UiRect Local, Vector2 Scale, Vector2 Offse
     }
 
     /// <summary>The unscaled layout rectangle an object's anchors refer to.</summary>
-    public static UiRect LayoutRectOfParent(SceneObject obj) =>
-        obj.Parent == null || obj.GetComponent<Canvas>() != null ? new UiRect(0, 0, 0, 0) : Of(obj.Parent).Local;
+    public static UiRect LayoutRectOfParent(SceneObject obj) => obj.Parent == null ? new UiRect(0, 0, 0, 0) : Of(obj.Parent).Local;
 }

@@ -40,7 +40,7 @@ public sealed partial class UiSystem
             context.Painter.PushClip(context.ToPixels(space.Rect));
         foreach (var child in obj.Children.ToArray())
         {
-            if (child.IsDestroyed || child.GetComponent<Canvas>() != null)
+            if (child.IsDestroyed)
                 continue;
             DrawTree(child, space.Child(child), alpha, context);
         }

@@ -144,7 +144,7 @@ public sealed partial class UiSystem
         {
             if (HandlersOf<T>(o).Any())
                 return o;
-            if (o.GetComponent<Canvas>() != null)
+            if (o.GetComponent<Canvas>() != null && o.Parent?.GetComponentInParent<Canvas>() == null)
                 break;
         }
         return null;

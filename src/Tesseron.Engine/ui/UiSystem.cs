@@ -100,7 +100,7 @@ public sealed partial class UiSystem
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (child.IsDestroyed || child.GetComponent<Canvas>() != null)
+            if (child.IsDestroyed)
                 continue;
             if (RaycastTree(child, space.Child(child), point) is { } hit)
                 return hit;

@@ -174,6 +174,9 @@ public sealed partial class DialogLayer : Component, IModalLayer, IKeyboardHandl
     {
         DeliverAnswers();
         UpdateToasts();
+        // A dialog's one input keeps the keyboard even when a click lands on the card beside it.
+        if (Top?.Input is { IsFocused: false, IsActiveAndEnabled: true } field)
+            field.ActivateInputField();
     }
 
     private void Answer(OpenDialog dialog, string text)

@@ -7,7 +7,7 @@ namespace Tesseron.Engine.UI;
 /// copy, cut and paste, and Enter submits (Shift+Enter starts a new line in a
 /// multi-line input). Held keys repeat. The text lives apart from the layout, so resizing keeps it.
 /// </summary>
-public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPointerClickHandler
+public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDragHandler
 {
     private const float RepeatDelay = 0.45f;
     private const float RepeatInterval = 0.035f;
@@ -86,10 +86,6 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPoin
         _repeatKey = Key.None;
     }
 
-    public void OnPointerClick(PointerEventData e)
-    {
-    }
-
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
@@ -98,6 +94,16 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPoin
         ActivateInputField();
         if (View?.IndexAtPointer(e.Position, e.System.ScreenSize) is { } index)
             _buffer.Caret = index;
+        Touch();
+    }
+
+    /// <summary>Dragging across the text selects from where the press began.</summary>
+    public void OnDrag(PointerEventData e)
+    {
+        if (!IsInteractable() || !IsFocused)
+            return;
+        if (View?.IndexAtPointer(e.Position, e.System.ScreenSize) is { } index)
+            _buffer.MoveTo(index, extend: true);
         Touch();
     }
 

@@ -174,8 +174,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             shift.Y = view.YMax - content.YMax;
         else if (content.Y > view.Y)
             shift.Y = view.Y - content.Y;
-        if (!Horizontal)
-            shift.X = content.Width <= view.Width ? shift.X : 0;
         Content.AnchoredPosition += shift;
     }
 

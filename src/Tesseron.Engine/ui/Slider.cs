@@ -7,7 +7,7 @@ namespace Tesseron.Engine.UI;
 /// pointer and a drag follows it; every change raises <see cref="OnValueChanged"/> except through
 /// <see cref="SetValueWithoutNotify"/>. The fill and the handle are placed by the value.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IValueTarget
+public sealed class Slider : Selectable, IDragHandler, IValueTarget
 {
     private float _min;
     private float _max = 1f;
@@ -62,10 +62,6 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IValue
         base.OnPointerDown(e);
         if (IsInteractable())
             FollowPointer(e);
-    }
-
-    public void OnBeginDrag(PointerEventData e)
-    {
     }
 
     public void OnDrag(PointerEventData e)

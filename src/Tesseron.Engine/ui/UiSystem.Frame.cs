@@ -97,7 +97,30 @@ public sealed partial class UiSystem
         SetScreenSize(new Vector2(screen.Width, screen.Height));
         ApplyLayouts();
         Painter ??= new RaylibUiPainter(_scene);
+        if (dialogs)
+            UpdateCursor();
         Draw(Painter, _scene.Clock.UnscaledTime, c => (c.SortOrder >= DialogSortOrder) == dialogs, immediate: dialogs);
+    }
+
+    private Raylib_cs.MouseCursor _cursor = Raylib_cs.MouseCursor.Default;
+
+    /// <summary>An I-beam over text inputs and a pointing hand over controls that react, as desktop users expect.</summary>
+    private void UpdateCursor()
+    {
+        var wanted = Raylib_cs.MouseCursor.Default;
+        if (PointerOver is { } over)
+        {
+            var handler = FindHandler<Selectable>(over);
+            var control = handler?.GetComponents<Selectable>().FirstOrDefault(c => c.IsInteractable());
+            if (control is InputField)
+                wanted = Raylib_cs.MouseCursor.IBeam;
+            else if (control != null)
+                wanted = Raylib_cs.MouseCursor.PointingHand;
+        }
+        if (wanted == _cursor)
+            return;
+        _cursor = wanted;
+        Raylib_cs.Raylib.SetMouseCursor(wanted);
     }
 
     /// <summary>The painter the window host draws with (made on the first drawn frame).</summary>

@@ -26,6 +26,7 @@ internal sealed class DialogCard : Component, ILayoutController
     public InputField? Field { get; set; }
     public int FieldLines { get; set; } = 1;
     public RectTransform? ButtonRow { get; set; }
+    public UiTheme Theme { get; set; } = UiTheme.Light;
 
     public void ApplyLayout()
     {
@@ -140,5 +141,4 @@ internal sealed class DialogCard : Component, ILayoutController
 
     private static Text Caption(Button button) => button.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
 
-    private static UiTheme Theme => UiTheme.Light;
 }

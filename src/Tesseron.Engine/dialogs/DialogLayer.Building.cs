@@ -28,6 +28,7 @@ public sealed partial class DialogLayer
         var layout = card.SceneObject.AddComponent<DialogCard>();
         var dialog = new OpenDialog(kind, reply, root) { Title = title, Message = message };
         layout.Dialog = dialog;
+        layout.Theme = Theme;
 
         if (title.Length > 0)
         {

@@ -22,14 +22,3 @@ public sealed record UiTheme
 
     public static UiTheme Light { get; } = new();
 }
-
-/// <summary>How a ready-made button looks.</summary>
-public enum ButtonStyle
-{
-    /// <summary>Filled with the accent colour: the main action.</summary>
-    Primary,
-    /// <summary>A light grey fill: the other actions.</summary>
-    Secondary,
-    /// <summary>No fill until hovered: list rows.</summary>
-    Flat,
-}

@@ -25,6 +25,7 @@ public sealed partial class DialogLayer
         var group = root.AddComponent<CanvasGroup>();
         var card = UiFactory.Panel(root, "Card", Theme.Surface, Theme.CornerRadius + 4);
         card.OutlineColor = new Color(0, 0, 0, 0.08f);
+        card.ShadowSize = 18;
         var layout = card.SceneObject.AddComponent<DialogCard>();
         var dialog = new OpenDialog(kind, reply, root) { Title = title, Message = message };
         layout.Dialog = dialog;

@@ -15,6 +15,11 @@ public sealed class UiImage : Graphic
     /// <summary>Outline width in canvas units.</summary>
     public float OutlineWidth { get; set; } = 1f;
 
+    /// <summary>Reach of a soft drop shadow under the image, in canvas units; 0 for none.</summary>
+    public float ShadowSize { get; set; }
+
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.28f);
+
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -23,6 +28,8 @@ public sealed class UiImage : Graphic
         var color = Effective(alpha);
         var rect = context.ToPixels(space.Rect);
         var radius = CornerRadius * context.Scale * MathF.Min(space.Scale.X, space.Scale.Y);
+        if (ShadowSize > 0 && ShadowColor.A > 0)
+            PaintShadow(context, rect, radius, alpha);
         if (Sprite is { } sprite)
         {
             if (PreserveAspect)
@@ -37,6 +44,20 @@ public sealed class UiImage : Graphic
         {
             var outline = OutlineColor with { A = OutlineColor.A * alpha * Tint.A };
             context.Painter.StrokeRect(rect, outline, MathF.Max(1f, OutlineWidth * context.Scale), radius);
+        }
+    }
+
+    private void PaintShadow(UiPaintContext context, PixelRect rect, float radius, float alpha)
+    {
+        // Layers of growing, fading rounded rectangles read as a soft shadow falling slightly downward.
+        const int layers = 8;
+        var reach = ShadowSize * context.Scale;
+        for (var i = layers; i >= 1; i--)
+        {
+            var grow = reach * i / layers;
+            var shadow = new PixelRect(rect.X - grow, rect.Y - grow + reach * 0.35f, rect.Width + 2 * grow, rect.Height + 2 * grow);
+            var a = ShadowColor.A * alpha * Tint.A / layers * (1.15f - i / (float)layers);
+            context.Painter.FillRect(shadow, ShadowColor with { A = a }, radius + grow);
         }
     }
 

@@ -5,17 +5,13 @@ namespace Tesseron.Engine.UI;
 /// caret (only those the rules allow, up to the maximum length), the arrows, Home and End move the caret
 /// (with Shift they select), Backspace and Delete remove, Ctrl+A selects all, Ctrl+C, Ctrl+X and Ctrl+V
 /// copy, cut and paste, and Enter submits (Shift+Enter starts a new line in a
-/// multi-line input). Held keys repeat. The text lives apart from the layout, so resizing keeps it.
+/// multi-line input). Held keys repeat at the system's rate. The text lives apart from the layout, so resizing keeps it.
 /// </summary>
 public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDragHandler
 {
-    private const float RepeatDelay = 0.45f;
-    private const float RepeatInterval = 0.035f;
     private static readonly Key[] EditingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down, Key.Home, Key.End];
 
     private TextEditBuffer _buffer = new();
-    private Key _repeatKey = Key.None;
-    private float _repeatTimer;
 
     /// <summary>The shown text and caret; <see cref="InputFieldView"/> draws them.</summary>
     public InputFieldView? View { get; set; }
@@ -83,7 +79,6 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
     public void OnBlur()
     {
         IsFocused = false;
-        _repeatKey = Key.None;
     }
 
     public override void OnPointerDown(PointerEventData e)
@@ -135,31 +130,10 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
                 changed |= _buffer.Insert(c.ToString()) > 0;
         }
 
+        // Held keys repeat at the desktop's own rate.
         foreach (var key in EditingKeys)
-        {
-            if (input.GetKeyDown(key))
-            {
-                _repeatKey = key;
-                _repeatTimer = RepeatDelay;
+            if (input.GetKeyDownOrRepeat(key))
                 changed |= Edit(key, input.Shift);
-            }
-        }
-        if (_repeatKey != Key.None)
-        {
-            if (!input.GetKey(_repeatKey))
-            {
-                _repeatKey = Key.None;
-            }
-            else
-            {
-                _repeatTimer -= Time.UnscaledDeltaTime;
-                while (_repeatTimer <= 0)
-                {
-                    _repeatTimer += RepeatInterval;
-                    changed |= Edit(_repeatKey, input.Shift);
-                }
-            }
-        }
 
         if (input.GetKeyDown(Key.Enter))
         {

@@ -1,0 +1,55 @@
+using System.Text.Json;
+
+namespace Tesseron.Engine.Localization;
+
+/// <summary>The texts of one locale: entry name → text. Loaded from a JSON file named for the locale code.</summary>
+public sealed class LocaleTable
+{
+    public LocaleTable(string code, string displayName, IReadOnlyDictionary<string, string> entries)
+    {
+        Code = code;
+        DisplayName = displayName;
+        Entries = entries;
+    }
+
+    /// <summary>The locale code, the file name without its extension ("en", "de").</summary>
+    public string Code { get; }
+
+    /// <summary>The language's own name for itself, for a language chooser.</summary>
+    public string DisplayName { get; }
+
+    public IReadOnlyDictionary<string, string> Entries { get; }
+
+    /// <summary>
+    /// Reads a table file: <c>{ "name": "English", "strings": { "ok": "OK", … } }</c>.
+    /// Throws <see cref="FormatException"/> when the file is not of that shape.
+    /// </summary>
+    public static LocaleTable Parse(string code, string json)
+    {
+        try
+        {
+            var file = JsonSerializer.Deserialize<TableFile>(json, Options)
+                ?? throw new FormatException("empty table");
+            if (file.Strings == null)
+                throw new FormatException("the table has no \"strings\" object");
+            return new LocaleTable(code, string.IsNullOrWhiteSpace(file.Name) ? code : file.Name, file.Strings);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private sealed class TableFile
+    {
+        public string? Name { get; set; }
+        public Dictionary<string, string>? Strings { get; set; }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text;
+
+namespace Tesseron.Engine.UI;
+
+/// <summary>
+/// The text and caret of an input field, with its rules: an optional maximum length and an optional set of
+/// allowed characters. Typed and pasted text passes the same rules: a refused character is dropped and what
+/// does not fit is cut off, so the text never breaks them.
+/// </summary>
+public sealed class TextEditBuffer
+{
+    private readonly StringBuilder _text = new();
+    private int _caret;
+
+    /// <summary>0 means no limit.</summary>
+    public int MaxLength { get; init; }
+
+    /// <summary>Whether a character may be entered; null allows everything but control characters.</summary>
+    public Func<char, bool>? Allowed { get; init; }
+
+    /// <summary>Whether line feeds may be entered (multi-line fields).</summary>
+    public bool MultiLine { get; init; }
+
+    public string Text => _text.ToString();
+
+    public int Length => _text.Length;
+
+    /// <summary>Caret index, 0 (before the first character) to <see cref="Length"/>.</summary>
+    public int Caret
+    {
+        get => _caret;
+        set => _caret = Math.Clamp(value, 0, _text.Length);
+    }
+
+    /// <summary>Raised after the text changed.</summary>
+    public event Action? Changed;
+
+    /// <summary>Replaces the text (filtered like typing) and puts the caret at its end.</summary>
+    public void SetText(string text)
+    {
+        _text.Clear();
+        _caret = 0;
+        InsertFiltered(text);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Types or pastes <paramref name="text"/> at the caret; returns how many characters went in.</summary>
+    public int Insert(string text)
+    {
+        var count = InsertFiltered(text);
+        if (count > 0)
+            Changed?.Invoke();
+        return count;
+    }
+
+    /// <summary>Removes the character before the caret.</summary>
+    public bool Backspace()
+    {
+        if (_caret == 0)
+            return false;
+        var width = _caret >= 2 && char.IsSurrogatePair(_text[_caret - 2], _text[_caret - 1]) ? 2 : 1;
+        _text.Remove(_caret - width, width);
+        _caret -= width;
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Removes the character after the caret.</summary>
+    public bool Delete()
+    {
+        if (_caret >= _text.Length)
+            return false;
+        var width = _caret + 1 < _text.Length && char.IsSurrogatePair(_text[_caret], _text[_caret + 1]) ? 2 : 1;
+        _text.Remove(_caret, width);
+        Changed?.Invoke();
+        return true;
+    }
+
+    public void MoveLeft()
+    {
+        if (_caret > 0)
+            _caret -= _caret >= 2 && char.IsSurrogatePair(_text[_caret - 2], _text[_caret - 1]) ? 2 : 1;
+    }
+
+    public void MoveRight()
+    {
+        if (_caret < _text.Length)
+            _caret += _caret + 1 < _text.Length && char.IsSurrogatePair(_text[_caret], _text[_caret + 1]) ? 2 : 1;
+    }
+
+    /// <summary>To the start of the caret's logical line.</summary>
+    public void MoveHome()
+    {
+        while (_caret > 0 && _text[_caret - 1] != '\n')
+            _caret--;
+    }
+
+    /// <summary>To the end of the caret's logical line.</summary>
+    public void MoveEnd()
+    {
+        while (_caret < _text.Length && _text[_caret] != '\n')
+            _caret++;
+    }
+
+    private int InsertFiltered(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return 0;
+        var count = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\r')
+            {
+                // Pasted Windows line ends become one line feed; a lone carriage return counts as one.
+                if (i + 1 < text.Length && text[i + 1] == '\n')
+                    continue;
+                c = '\n';
+            }
+            if (c == '\t')
+                c = ' ';
+            if (c == '\n' && !MultiLine)
+                c = ' ';
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                var pair = text.Substring(i, 2);
+                i++;
+                if (Allowed != null || (MaxLength > 0 && _text.Length + 2 > MaxLength))
+                    continue;
+                _text.Insert(_caret, pair);
+                _caret += 2;
+                count += 2;
+                continue;
+            }
+            if ((char.IsControl(c) && c != '\n') || char.IsSurrogate(c))
+                continue;
+            if (Allowed != null && c != '\n' && !Allowed(c))
+                continue;
+            if (c == '\n' && Allowed != null && !MultiLine)
+                continue;
+            if (MaxLength > 0 && _text.Length >= MaxLength)
+                break;
+            _text.Insert(_caret, c);
+            _caret++;
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>The name-input rule: letters, digits and the given extra characters.</summary>
+    public static Func<char, bool> LettersDigitsAnd(string extra) => c => char.IsLetterOrDigit(c) || extra.Contains(c);
+}

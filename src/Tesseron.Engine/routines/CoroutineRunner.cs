@@ -1,0 +1,55 @@
+using System.Collections;
+
+namespace Tesseron.Engine;
+
+/// <summary>Keeps the scene's routines and steps them once per frame and at the end of each frame.</summary>
+internal sealed class CoroutineRunner
+{
+    private readonly List<Coroutine> _routines = [];
+
+    public Coroutine Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner.IsDestroyed)
+            throw new InvalidOperationException($"{owner} is destroyed and cannot start a routine.");
+        var coroutine = new Coroutine(owner, routine);
+        _routines.Add(coroutine);
+        if (coroutine.CanRun)
+            coroutine.Begin();
+        return coroutine;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner)
+                r.Stop();
+    }
+
+    public void StepFrame()
+    {
+        foreach (var r in _routines.ToArray())
+        {
+            if (!r.IsRunning)
+                continue;
+            if (!r.HasBegun)
+            {
+                if (r.CanRun)
+                    r.Begin();
+                continue;
+            }
+            r.Tick();
+        }
+        _routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    public void StepEndOfFrame()
+    {
+        foreach (var r in _routines.ToArray())
+            if (r.IsRunning && r.HasBegun && r.WaitsForEndOfFrame)
+                r.TickEndOfFrame();
+        _routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    public int Count => _routines.Count(r => r.IsRunning);
+}

@@ -1,0 +1,243 @@
+namespace Tesseron.Engine;
+
+/// <summary>
+/// The world of scene objects and the services their components use: the frame clock, the input snapshot,
+/// tweens, routines, the screen, the renderer, audio and the overlay layers. A host owns the scene and runs
+/// its frames: <see cref="RunFrameLogic"/>, then drawing, then <see cref="EndFrame"/>.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _added = [];
+    private readonly List<SceneObject> _doomedObjects = [];
+    private readonly List<Component> _doomedComponents = [];
+    private bool _flushing;
+
+    public Scene(FrameClock? clock = null, Input? input = null)
+    {
+        Clock = clock ?? new FrameClock();
+        Input = input ?? new Input();
+        Tweens = new TweenRunner(this);
+        Routines = new CoroutineRunner();
+    }
+
+    public FrameClock Clock { get; }
+
+    public Input Input { get; }
+
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The window's (or the headless host's) size in pixels.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Overlays drawn above the 3D picture that see the pointer before the scene does (the UI, dialogs).</summary>
+    public FrameLayers Layers { get; } = new();
+
+    /// <summary>The objects without a parent, in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>True while a frame's logic runs (between the start of <see cref="RunFrameLogic"/> and the end of <see cref="EndFrame"/>).</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host closes after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal CoroutineRunner Routines { get; }
+
+    /// <summary>A new, active, empty object at the origin, under <paramref name="parent"/> or at the root.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _roots.Add(obj);
+        if (parent != null)
+            obj.SetParent(parent, keepWorldPlacement: false);
+        return obj;
+    }
+
+    /// <summary>
+    /// The first object with this name, searched depth first from the roots. Like its model, it finds active
+    /// objects only unless <paramref name="includeInactive"/> is set.
+    /// </summary>
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var root in _roots.ToArray())
+            foreach (var o in root.SelfAndDescendants())
+                if (o.Name == name && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy))
+                    return o;
+        return null;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> in the scene (on an active object unless asked).</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class => FindComponents<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, in the order they were added.</summary>
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class =>
+        _components.Concat(_added)
+            .Where(c => !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy))
+            .OfType<T>()
+            .ToArray();
+
+    /// <summary>
+    /// Marks an object, its children and their components for destruction: from now on they get no calls and
+    /// are not found; at the end of the frame they get OnDisable and OnDestroy and leave the scene.
+    /// </summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        foreach (var o in obj.SelfAndDescendants())
+            foreach (var c in o.Components)
+                c.MarkDestroyed();
+        obj.MarkDestroyed();
+        _doomedObjects.Add(obj);
+        if (!InFrame && !_flushing)
+            FlushDestroyed();
+    }
+
+    /// <summary>Marks one component for destruction at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        component.MarkDestroyed();
+        _doomedComponents.Add(component);
+        if (!InFrame && !_flushing)
+            FlushDestroyed();
+    }
+
+    /// <summary>Asks the host to close after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// The logic of one frame, after the host has advanced the clock and filled the input: the overlay
+    /// layers take the pointer, pending Start calls run, then Update, routines, tweens and LateUpdate.
+    /// </summary>
+    public void RunFrameLogic()
+    {
+        InFrame = true;
+        Layers.HandleInput(Input);
+        MergeAdded();
+        RunPendingStarts();
+        foreach (var c in _components)
+            if (c.IsActiveAndEnabled && !c.IsDestroyed && c.Started)
+                c.RunUpdate();
+        Routines.StepFrame();
+        Tweens.Update(Clock.DeltaTimeExact, Clock.UnscaledDeltaTimeExact);
+        MergeAdded();
+        RunPendingStarts();
+        foreach (var c in _components)
+            if (c.IsActiveAndEnabled && !c.IsDestroyed && c.Started)
+                c.RunLateUpdate();
+    }
+
+    /// <summary>The end of a frame, after drawing: end-of-frame routines, then the frame's destructions.</summary>
+    public void EndFrame()
+    {
+        Routines.StepEndOfFrame();
+        FlushDestroyed();
+        MergeAdded();
+        InFrame = false;
+    }
+
+    /// <summary>One whole frame without drawing: what the headless host does after advancing the clock.</summary>
+    public void RunFrame()
+    {
+        RunFrameLogic();
+        EndFrame();
+    }
+
+    internal void Register(Component component) => _added.Add(component);
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        _roots.Remove(obj);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+    }
+
+    private void MergeAdded()
+    {
+        if (_added.Count == 0)
+            return;
+        _components.AddRange(_added);
+        _added.Clear();
+    }
+
+    private void RunPendingStarts()
+    {
+        // A Start may add components whose own Start must also run before their first frame.
+        for (var guard = 0; guard < 100; guard++)
+        {
+            var ran = false;
+            foreach (var c in _components.ToArray())
+            {
+                if (c.StartPending && c.IsActiveAndEnabled && !c.IsDestroyed)
+                {
+                    c.RunStart();
+                    ran = true;
+                }
+            }
+            if (_added.Count == 0 && !ran)
+                return;
+            MergeAdded();
+            if (!ran)
+                return;
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        _flushing = true;
+        try
+        {
+            FlushDestroyedOnce();
+        }
+        finally
+        {
+            _flushing = false;
+        }
+    }
+
+    private void FlushDestroyedOnce()
+    {
+        while (_doomedObjects.Count > 0 || _doomedComponents.Count > 0)
+        {
+            var components = _doomedComponents.ToArray();
+            _doomedComponents.Clear();
+            foreach (var c in components)
+            {
+                Routines.StopAll(c);
+                Tweens.Kill(c);
+                c.RunDestroy();
+                c.SceneObject.RemoveComponent(c);
+                _components.Remove(c);
+                _added.Remove(c);
+            }
+
+            var objects = _doomedObjects.ToArray();
+            _doomedObjects.Clear();
+            foreach (var obj in objects)
+            {
+                foreach (var o in obj.SelfAndDescendants())
+                {
+                    foreach (var c in o.Components.ToArray())
+                    {
+                        Routines.StopAll(c);
+                        c.RunDestroy();
+                        _components.Remove(c);
+                        _added.Remove(c);
+                    }
+                    Tweens.Kill(o);
+                    Tweens.Kill(o.Transform);
+                }
+                obj.DetachFromParent();
+            }
+        }
+    }
+}

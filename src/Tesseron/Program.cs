@@ -16,7 +16,7 @@ public static class Program
         while (!Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 36, 255));
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();

@@ -1,0 +1,75 @@
+namespace Tesseron.Core.Model;
+
+public static partial class CubeFlagService
+{
+    /// <summary>
+    /// Where a single layer flag lies after a quarter turn of <paramref name="rotationLayer"/>. True turns R, U
+    /// and F (and M, E, S with them) clockwise seen from their side, and L, D and B clockwise seen from theirs.
+    /// </summary>
+    public static CubeFlag NextCubeFlag(CubeFlag flag, CubeFlag rotationLayer, bool direction)
+    {
+        if (CountFlags(flag) != 1)
+            return CubeFlag.None;
+
+        CubeFlag axis, reversedLayer;
+        if (IsXFlag(rotationLayer))
+            (axis, reversedLayer) = (CubeFlag.XFlags, CubeFlag.LeftSlice);
+        else if (IsYFlag(rotationLayer))
+            (axis, reversedLayer) = (CubeFlag.YFlags, CubeFlag.BottomLayer);
+        else if (IsZFlag(rotationLayer))
+            (axis, reversedLayer) = (CubeFlag.ZFlags, CubeFlag.BackSlice);
+        else
+            return CubeFlag.None;
+
+        // The opposite of a flag on a four-cycle is two steps along it, so opposite-then-map is the inverse map.
+        if (direction == (rotationLayer == reversedLayer) && !Contains(axis, flag))
+            flag = GetOppositeFlag(flag);
+
+        var result = axis switch
+        {
+            CubeFlag.XFlags => flag switch
+            {
+                CubeFlag.TopLayer => CubeFlag.BackSlice,
+                CubeFlag.BackSlice => CubeFlag.BottomLayer,
+                CubeFlag.BottomLayer => CubeFlag.FrontSlice,
+                CubeFlag.FrontSlice => CubeFlag.TopLayer,
+                CubeFlag.MiddleLayer => CubeFlag.MiddleSlice,
+                CubeFlag.MiddleSlice => CubeFlag.MiddleLayer,
+                _ => flag,
+            },
+            CubeFlag.YFlags => flag switch
+            {
+                CubeFlag.FrontSlice => CubeFlag.LeftSlice,
+                CubeFlag.LeftSlice => CubeFlag.BackSlice,
+                CubeFlag.BackSlice => CubeFlag.RightSlice,
+                CubeFlag.RightSlice => CubeFlag.FrontSlice,
+                CubeFlag.MiddleSlice => CubeFlag.MiddleSliceSides,
+                CubeFlag.MiddleSliceSides => CubeFlag.MiddleSlice,
+                _ => flag,
+            },
+            _ => flag switch
+            {
+                CubeFlag.TopLayer => CubeFlag.RightSlice,
+                CubeFlag.RightSlice => CubeFlag.BottomLayer,
+                CubeFlag.BottomLayer => CubeFlag.LeftSlice,
+                CubeFlag.LeftSlice => CubeFlag.TopLayer,
+                CubeFlag.MiddleLayer => CubeFlag.MiddleSliceSides,
+                CubeFlag.MiddleSliceSides => CubeFlag.MiddleLayer,
+                _ => flag,
+            },
+        };
+        return ExceptFlag(result, CubeFlag.None);
+    }
+
+    /// <summary>The place <paramref name="flags"/> moves to: each of its layers mapped on its own, then ORed.</summary>
+    public static CubeFlag NextFlags(CubeFlag flags, CubeFlag rotationLayer, bool direction)
+    {
+        var result = CubeFlag.None;
+        foreach (var value in DefinedValues)
+        {
+            if (Contains(flags, value))
+                result |= NextCubeFlag(value, rotationLayer, direction);
+        }
+        return result;
+    }
+}

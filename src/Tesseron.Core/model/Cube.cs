@@ -7,18 +7,23 @@ namespace Tesseron.Core.Model;
 public sealed partial class Cube
 {
     private readonly Face[] _faces;
-    private readonly List<Color> _colors = new(6);
+    private readonly Color[] _colors = new Color[6];
 
     public Cube(CubeFlag position)
-        : this(UniCube.GenFaces(), new CubePosition(position))
+        : this(UniCube.GenFaces().ToArray(), new CubePosition(position))
     {
     }
 
     public Cube(IEnumerable<Face> faces, CubePosition position)
+        : this(faces.ToArray(), position)
     {
-        _faces = faces.ToArray();
         if (!_faces.Select(face => face.Position).SequenceEqual(UniCube.SlotOrder))
             throw new ArgumentException("A cubie needs six sticker slots facing Front, Back, Top, Bottom, Right, Left.", nameof(faces));
+    }
+
+    private Cube(Face[] faces, CubePosition position)
+    {
+        _faces = faces;
         Position = position;
         RebuildColors();
     }
@@ -71,18 +76,23 @@ public sealed partial class Cube
         RebuildColors();
     }
 
-    public Cube DeepClone() =>
-        new(_faces.Select(face => new Face(face.Color, face.Position)), new CubePosition(Position.X, Position.Y, Position.Z));
+    public Cube DeepClone()
+    {
+        var faces = new Face[_faces.Length];
+        for (var i = 0; i < faces.Length; i++)
+            faces[i] = new Face(_faces[i].Color, _faces[i].Position);
+        return new Cube(faces, new CubePosition(Position.X, Position.Y, Position.Z));
+    }
 
     internal void RebuildColors()
     {
-        _colors.Clear();
         var key = 0;
-        foreach (var slot in _faces)
+        for (var slot = 0; slot < _faces.Length; slot++)
         {
-            _colors.Add(slot.Color);
+            var color = _faces[slot].Color;
+            _colors[slot] = color;
             // Three bits per colour count; a cubie has six slots, so no count overflows.
-            key += 1 << (3 * slot.Color.Index);
+            key += 1 << (3 * color.Index);
         }
         ColorSetKey = key;
     }

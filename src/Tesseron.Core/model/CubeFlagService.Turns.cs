@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tesseron.Core.Model;
 
 public static partial class CubeFlagService
@@ -63,6 +65,38 @@ public static partial class CubeFlagService
 
     /// <summary>The place <paramref name="flags"/> moves to: each of its layers mapped on its own, then ORed.</summary>
     public static CubeFlag NextFlags(CubeFlag flags, CubeFlag rotationLayer, bool direction)
+    {
+        var turn = TurnIndex(rotationLayer, direction);
+        return turn >= 0 && (uint)flags <= (uint)AllLayers ? PlaceTurns.Value[turn][(int)flags] : ComputeNextFlags(flags, rotationLayer, direction);
+    }
+
+    // Every place value under every quarter turn of one layer, computed once by the rule itself: the model
+    // and the solvability tests turn places far too often to walk the enumeration each time.
+    private static readonly Lazy<CubeFlag[][]> PlaceTurns = new(() =>
+    {
+        var table = new CubeFlag[18][];
+        for (var bit = 0; bit < 9; bit++)
+        {
+            var layer = (CubeFlag)(1 << bit);
+            foreach (var direction in new[] { true, false })
+            {
+                var places = new CubeFlag[(int)AllLayers + 1];
+                for (var place = 0; place < places.Length; place++)
+                    places[place] = ComputeNextFlags((CubeFlag)place, layer, direction);
+                table[TurnIndex(layer, direction)] = places;
+            }
+        }
+        return table;
+    });
+
+    private static int TurnIndex(CubeFlag layer, bool direction)
+    {
+        if ((uint)layer > (uint)AllLayers || BitOperations.PopCount((uint)layer) != 1)
+            return -1;
+        return 2 * BitOperations.TrailingZeroCount((uint)layer) + (direction ? 0 : 1);
+    }
+
+    private static CubeFlag ComputeNextFlags(CubeFlag flags, CubeFlag rotationLayer, bool direction)
     {
         var result = CubeFlag.None;
         foreach (var value in DefinedValues)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tesseron.Core.Model;
 
 /// <summary>Pure operations on layer flags: axis tests, per-axis picks, counting and set arithmetic.</summary>
@@ -11,9 +13,7 @@ public static partial class CubeFlagService
         CubeFlag.LeftSlice, CubeFlag.MiddleSliceSides, CubeFlag.RightSlice, CubeFlag.XFlags,
     ];
 
-    private const CubeFlag YAndZ = CubeFlag.YFlags | CubeFlag.ZFlags;
-    private const CubeFlag XAndZ = CubeFlag.XFlags | CubeFlag.ZFlags;
-    private const CubeFlag XAndY = CubeFlag.XFlags | CubeFlag.YFlags;
+    private const CubeFlag AllLayers = CubeFlag.XFlags | CubeFlag.YFlags | CubeFlag.ZFlags;
 
     private static bool Contains(CubeFlag set, CubeFlag value) => (set & value) == value;
 
@@ -23,11 +23,16 @@ public static partial class CubeFlagService
 
     public static bool IsZFlag(CubeFlag flag) => Contains(CubeFlag.ZFlags, flag);
 
-    public static CubeFlag FirstXFlag(CubeFlag flags) => FirstNotInvalidFlag(flags, YAndZ);
+    // These are FirstNotInvalidFlag(flags, 63), (flags, 504) and (flags, 455): the first value outside the
+    // other two axes is always the axis's lowest layer, since its layers precede its set in enumeration order.
+    // Turns call them constantly, hence bit arithmetic.
+    public static CubeFlag FirstXFlag(CubeFlag flags) => LowestBit(flags & CubeFlag.XFlags);
 
-    public static CubeFlag FirstYFlag(CubeFlag flags) => FirstNotInvalidFlag(flags, XAndZ);
+    public static CubeFlag FirstYFlag(CubeFlag flags) => LowestBit(flags & CubeFlag.YFlags);
 
-    public static CubeFlag FirstZFlag(CubeFlag flags) => FirstNotInvalidFlag(flags, XAndY);
+    public static CubeFlag FirstZFlag(CubeFlag flags) => LowestBit(flags & CubeFlag.ZFlags);
+
+    private static CubeFlag LowestBit(CubeFlag flags) => (CubeFlag)((int)flags & -(int)flags);
 
     /// <summary>The defined values contained in <paramref name="flags"/>, ascending; always starts with None.</summary>
     public static IEnumerable<CubeFlag> GetFlags(CubeFlag flags)
@@ -39,14 +44,16 @@ public static partial class CubeFlagService
         }
     }
 
+    /// <summary>The number of defined values contained, None not counted: each layer, plus one per complete axis.</summary>
     public static int CountFlags(CubeFlag flag)
     {
-        var count = -1;
-        foreach (var value in DefinedValues)
-        {
-            if (Contains(flag, value))
-                count++;
-        }
+        var count = BitOperations.PopCount((uint)(flag & AllLayers));
+        if (Contains(flag, CubeFlag.XFlags))
+            count++;
+        if (Contains(flag, CubeFlag.YFlags))
+            count++;
+        if (Contains(flag, CubeFlag.ZFlags))
+            count++;
         return count;
     }
 

@@ -47,6 +47,13 @@ public sealed class CubePosition : IEquatable<CubePosition>
         Z = CubeFlagService.FirstZFlag(next);
     }
 
+    internal void MoveTo(CubePosition place)
+    {
+        X = place.X;
+        Y = place.Y;
+        Z = place.Z;
+    }
+
     public bool Equals(CubePosition? other) => other is not null && X == other.X && Y == other.Y && Z == other.Z;
 
     public override bool Equals(object? obj) => Equals(obj as CubePosition);

@@ -17,13 +17,12 @@ public sealed partial class Rubik
     /// <summary>Paints <paramref name="face"/> of every cubie whose place contains all of <paramref name="affected"/>.</summary>
     public void SetFaceColor(CubeFlag affected, FacePosition face, Color color)
     {
+        // Cube.SetFaceColor rebuilds the colour list of every painted cubie; the others have not changed.
         foreach (var cube in _cubes)
         {
             if (cube.Position.HasFlag(affected))
                 cube.SetFaceColor(face, color);
         }
-        foreach (var cube in _cubes)
-            cube.RebuildColors();
     }
 
     /// <summary>The sticker <paramref name="face"/> of the cubie whose place is exactly <paramref name="position"/>.</summary>

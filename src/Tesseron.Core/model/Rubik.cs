@@ -63,5 +63,5 @@ public sealed partial class Rubik
     }
 
     /// <summary>The cubie's home place: where the cubie with its colour set sits in <see cref="GenStandardCube"/>.</summary>
-    public CubeFlag GetTargetFlags(Cube cube) => new HomePlaces(this).Of(cube);
+    public CubeFlag GetTargetFlags(Cube cube) => HomePlaces.For(this).Of(cube);
 }

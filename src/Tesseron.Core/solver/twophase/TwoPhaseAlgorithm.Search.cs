@@ -11,11 +11,15 @@ public partial class TwoPhaseAlgorithm
 {
     /// <summary>
     /// Searches for the first solution of <c>_coordCube</c>; its moves are then in <c>ax</c>/<c>po</c>
-    /// [0 … length − 1]. Returns the length, or −1 when the depth or time limit ends the search.
+    /// [0 … length − 1]. Returns the length, or −1 when the depth or time limit ends the search. A cube that
+    /// no sequence of turns can solve ends it at once: the search would otherwise only stop at its limits,
+    /// hours later.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int Search()
     {
+        if (!_coordCube.IsSolvable())
+            return -1;
         ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove), frbrMv = Flat(FRtoBR_Move);
         ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun;
         Span<int> ax = this.ax, po = this.po, flip = this.flip, twist = this.twist, slice = this.slice,

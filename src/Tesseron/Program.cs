@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Tesseron.demo;
 using Tesseron.Engine;
 
 namespace Tesseron;
@@ -9,17 +9,30 @@ public static class Program
     {
         args = AppFolders.ApplyCommandLine(args);
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 800, "Tesseron");
-        Raylib.SetTargetFPS(60);
-        // Escape is raylib's default exit key, so the loop ends on it and on the window's close button.
-        while (!Raylib.WindowShouldClose())
+        ScriptRunner? script = null;
+        if (args.Length >= 1 && args[0] == "--script")
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
-            Raylib.EndDrawing();
+            if (args.Length < 2)
+                return Fail("--script needs a file: --script FILE");
+            try
+            {
+                script = new ScriptRunner(SessionScript.Load(args[1]), Console.Out);
+            }
+            catch (ScriptException e)
+            {
+                return Fail(e.Message);
+            }
         }
-        Raylib.CloseWindow();
+
+        using var host = new WindowHost("Tesseron");
+        DemoScene.Build(host.Scene);
+        host.Run(script);
         return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
     }
 }

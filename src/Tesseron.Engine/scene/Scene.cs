@@ -34,6 +34,25 @@ public sealed partial class Scene
     /// <summary>Overlays drawn above the 3D picture that see the pointer before the scene does (the UI, dialogs).</summary>
     public FrameLayers Layers { get; } = new();
 
+    /// <summary>What draws cameras; the window host puts its backend here.</summary>
+    public IRenderer Renderer { get; set; } = new HeadlessRenderer();
+
+    /// <summary>The key, fill and ambient light of the lit materials.</summary>
+    public Lighting Lighting { get; } = new();
+
+    /// <summary>What plays sounds; silent until a host with an audio device sets its own.</summary>
+    public IAudioOutput Audio { get; set; } = new SilentAudio();
+
+    /// <summary>The camera marked main, else the first active camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var cameras = FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).ToArray();
+            return cameras.FirstOrDefault(c => c.IsMain) ?? cameras.FirstOrDefault();
+        }
+    }
+
     /// <summary>The objects without a parent, in order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 

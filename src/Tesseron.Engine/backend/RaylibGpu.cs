@@ -1,0 +1,173 @@
+using System.Runtime.InteropServices;
+using RL = Raylib_cs;
+
+namespace Tesseron.Engine;
+
+/// <summary>
+/// The GPU copies of meshes, textures and render textures, made on first use and kept until the window
+/// closes. Meshes are converted here from the scene's left-handed frame: z is mirrored, which also turns
+/// the winding into the backend's counter-clockwise front faces.
+/// </summary>
+internal sealed unsafe class RaylibGpu : IDisposable
+{
+    private readonly Dictionary<Mesh, RL.Mesh> _meshes = [];
+    private readonly Dictionary<Texture, (RL.Texture2D Texture, int Version)> _textures = [];
+    private readonly Dictionary<RenderTexture, RL.RenderTexture2D> _targets = [];
+
+    public RL.Mesh MeshOf(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var uploaded))
+            return uploaded;
+        var gpu = new RL.Mesh(mesh.Vertices.Length, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        var vertices = gpu.VerticesAs<float>();
+        var normals = gpu.NormalsAs<float>();
+        var uvs = gpu.TexCoordsAs<float>();
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var v = mesh.Vertices[i];
+            var n = mesh.Normals[i];
+            vertices[i * 3] = v.X;
+            vertices[i * 3 + 1] = v.Y;
+            vertices[i * 3 + 2] = -v.Z;
+            normals[i * 3] = n.X;
+            normals[i * 3 + 1] = n.Y;
+            normals[i * 3 + 2] = -n.Z;
+            uvs[i * 2] = mesh.Uvs[i].X;
+            uvs[i * 2 + 1] = mesh.Uvs[i].Y;
+        }
+        var indices = gpu.IndicesAs<ushort>();
+        for (var i = 0; i < mesh.Indices.Length; i++)
+            indices[i] = (ushort)mesh.Indices[i];
+        RL.Raylib.UploadMesh(ref gpu, false);
+        _meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    /// <summary>The render target of a render texture, <see cref="RenderTexture.Antialiasing"/> times its size.</summary>
+    public RL.RenderTexture2D TargetOf(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var target))
+            return target;
+        target = RL.Raylib.LoadRenderTexture(texture.Width * texture.Antialiasing, texture.Height * texture.Antialiasing);
+        RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Bilinear);
+        _targets[texture] = target;
+        return target;
+    }
+
+    /// <summary>The GPU texture to draw; render textures are stored bottom row first, so callers flip them.</summary>
+    public RL.Texture2D TextureOf(Texture texture)
+    {
+        if (texture is RenderTexture rt)
+            return TargetOf(rt).Texture;
+        var image = ((ImageTexture)texture).Image;
+        if (_textures.TryGetValue(texture, out var cached))
+        {
+            if (cached.Version == texture.Version)
+                return cached.Texture;
+            if (cached.Texture.Width == image.Width && cached.Texture.Height == image.Height)
+            {
+                RL.Raylib.UpdateTexture(cached.Texture, image.Pixels);
+                _textures[texture] = (cached.Texture, texture.Version);
+                return cached.Texture;
+            }
+            RL.Raylib.UnloadTexture(cached.Texture);
+        }
+        RL.Texture2D uploaded;
+        fixed (byte* pixels = image.Pixels)
+        {
+            var source = new RL.Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = RL.PixelFormat.UncompressedR8G8B8A8,
+            };
+            uploaded = RL.Raylib.LoadTextureFromImage(source);
+        }
+        RL.Raylib.SetTextureFilter(uploaded, texture.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
+        _textures[texture] = (uploaded, texture.Version);
+        return uploaded;
+    }
+
+    /// <summary>Reads a render texture back: flipped to top row first and averaged down from its antialiasing size.</summary>
+    public Image ReadBack(RenderTexture texture)
+    {
+        var target = TargetOf(texture);
+        var raw = RL.Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            RL.Raylib.ImageFormat(ref raw, RL.PixelFormat.UncompressedR8G8B8A8);
+            var w = raw.Width;
+            var h = raw.Height;
+            var big = new byte[w * h * 4];
+            Marshal.Copy((IntPtr)raw.Data, big, 0, big.Length);
+            return Downsample(big, w, h, texture.Antialiasing, flip: true);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(raw);
+        }
+    }
+
+    public void Release(RenderTexture texture)
+    {
+        if (_targets.Remove(texture, out var target))
+            RL.Raylib.UnloadRenderTexture(target);
+    }
+
+    /// <summary>Averages blocks of factor×factor pixels, weighting colour by alpha so edges over a clear background stay clean.</summary>
+    internal static Image Downsample(byte[] rgba, int width, int height, int factor, bool flip)
+    {
+        var outW = width / factor;
+        var outH = height / factor;
+        var result = new byte[outW * outH * 4];
+        var samples = factor * factor;
+        for (var y = 0; y < outH; y++)
+        {
+            for (var x = 0; x < outW; x++)
+            {
+                double r = 0, g = 0, b = 0, a = 0;
+                for (var sy = 0; sy < factor; sy++)
+                {
+                    for (var sx = 0; sx < factor; sx++)
+                    {
+                        var i = ((y * factor + sy) * width + x * factor + sx) * 4;
+                        var alpha = rgba[i + 3];
+                        r += rgba[i] * alpha;
+                        g += rgba[i + 1] * alpha;
+                        b += rgba[i + 2] * alpha;
+                        a += alpha;
+                    }
+                }
+                var row = flip ? outH - 1 - y : y;
+                var o = (row * outW + x) * 4;
+                if (a > 0)
+                {
+                    result[o] = (byte)Math.Round(r / a);
+                    result[o + 1] = (byte)Math.Round(g / a);
+                    result[o + 2] = (byte)Math.Round(b / a);
+                }
+                result[o + 3] = (byte)Math.Round(a / samples);
+            }
+        }
+        return new Image(outW, outH, result);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values)
+            RL.Raylib.UnloadMesh(mesh);
+        foreach (var (texture, _) in _textures.Values)
+            RL.Raylib.UnloadTexture(texture);
+        foreach (var target in _targets.Values)
+            RL.Raylib.UnloadRenderTexture(target);
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Tesseron.Engine;
+
+/// <summary>
+/// Draws the scene's cameras with raylib: render-texture cameras first, then the window's in order of depth.
+/// This is the one place where the scene's left-handed frame meets raylib's right-handed one: positions
+/// and directions are mirrored in z on the way in (see <see cref="RaylibGpu"/>), so the picture is the one
+/// the scene describes. It also offers the overlay layers a way to draw engine textures.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+    private readonly Scene _scene;
+    private readonly RaylibGpu _gpu = new();
+    private readonly RL.Shader _shader;
+    private RL.Material _material;
+    private readonly RL.Texture2D _white;
+    private readonly Dictionary<string, int> _locations = [];
+    private const int WindowSupersampling = 2;
+    private RenderTexture? _windowTarget;
+
+    internal RaylibRenderer(Scene scene)
+    {
+        _scene = scene;
+        _shader = RL.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _material = RL.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _white = _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture;
+    }
+
+    /// <summary>
+    /// Draws every active camera: those with a target texture into it, the others into the window. The
+    /// window's cameras draw at twice the window's size and are averaged down, so edges are smooth even
+    /// where the display offers no multisampling (Xvfb, some drivers).
+    /// </summary>
+    internal void RenderFrame(int windowWidth, int windowHeight)
+    {
+        var cameras = _scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
+        foreach (var camera in cameras.Where(c => c.TargetTexture != null))
+            Render(camera);
+        var windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
+        if (windowCameras.Length == 0)
+            return;
+        if (_windowTarget == null || _windowTarget.Width != windowWidth || _windowTarget.Height != windowHeight)
+        {
+            if (_windowTarget != null)
+                _gpu.Release(_windowTarget);
+            _windowTarget = new RenderTexture(windowWidth, windowHeight, WindowSupersampling);
+        }
+        var target = _gpu.TargetOf(_windowTarget);
+        RL.Raylib.BeginTextureMode(target);
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
+        foreach (var camera in windowCameras)
+            DrawCamera(camera, target.Texture.Width, target.Texture.Height, isTexture: true);
+        RL.Raylib.EndTextureMode();
+        DrawTexture(_windowTarget, 0, 0, windowWidth, windowHeight, ViewRect.Full, Color.White);
+    }
+
+    public void Render(Camera camera)
+    {
+        var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
+        var target = _gpu.TargetOf(texture);
+        RL.Raylib.BeginTextureMode(target);
+        DrawCamera(camera, target.Texture.Width, target.Texture.Height, isTexture: true);
+        RL.Raylib.EndTextureMode();
+        texture.DrawnBy = this;
+        texture.LastClear = camera.Background;
+        texture.Touch();
+    }
+
+    public Image ReadPixels(RenderTexture texture) => _gpu.ReadBack(texture);
+
+    public void Release(RenderTexture texture)
+    {
+        _gpu.Release(texture);
+        texture.DrawnBy = null;
+    }
+
+    /// <summary>
+    /// Draws an engine texture into a window rectangle (pixels, top left origin) for the overlay layers.
+    /// <paramref name="uv"/> picks the part of the texture (0..1 from its top left); render textures come out upright.
+    /// </summary>
+    public void DrawTexture(Texture texture, float x, float y, float width, float height, ViewRect uv, Color tint)
+    {
+        var native = _gpu.TextureOf(texture);
+        var source = new RL.Rectangle(uv.X * native.Width, uv.Y * native.Height, uv.Width * native.Width, uv.Height * native.Height);
+        if (texture is RenderTexture)
+        {
+            source.Y = native.Height - source.Y - source.Height;
+            source.Height = -source.Height;
+        }
+        RL.Raylib.DrawTexturePro(native, source, new RL.Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    /// <summary>The raylib texture behind an engine texture, for overlays that draw it themselves (render textures are stored upside down).</summary>
+    public RL.Texture2D NativeTexture(Texture texture) => _gpu.TextureOf(texture);
+
+    public static RL.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private void DrawCamera(Camera camera, int targetWidth, int targetHeight, bool isTexture)
+    {
+        var rect = camera.Rect;
+        var vx = (int)MathF.Round(rect.X * targetWidth);
+        var vy = (int)MathF.Round(rect.Y * targetHeight);
+        var vw = Math.Max(1, (int)MathF.Round(rect.Width * targetWidth));
+        var vh = Math.Max(1, (int)MathF.Round(rect.Height * targetHeight));
+
+        RL.Rlgl.DrawRenderBatchActive();
+        var partial = rect != ViewRect.Full;
+        if (partial)
+            RL.Raylib.BeginScissorMode(vx, vy, vw, vh);
+        RL.Raylib.ClearBackground(ToRaylib(camera.Background));
+        if (camera.Clear == CameraClear.Gradient)
+        {
+            RL.Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(camera.Background), ToRaylib(camera.BackgroundBottom));
+            RL.Rlgl.DrawRenderBatchActive();
+        }
+
+        var savedProjection = RL.Rlgl.GetMatrixProjection();
+        var savedModelview = RL.Rlgl.GetMatrixModelview();
+        // GL viewports count from the bottom, in the window and in render textures alike.
+        RL.Rlgl.Viewport(vx, targetHeight - vy - vh, vw, vh);
+        RL.Rlgl.SetMatrixProjection(Projection(camera, (float)vw / vh));
+        var cameraWorld = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        Matrix4x4.Invert(cameraWorld, out var view);
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Mirror * view * Mirror));
+        SetLights(camera);
+
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
+        // Colour blends as usual; alpha adds coverage, so a clear render texture ends up with true opacity.
+        RL.Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+
+        var renderers = _scene.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh != null).ToArray();
+        foreach (var r in renderers.Where(r => !r.Material.DrawsTransparent))
+            DrawRenderer(r);
+        var eye = camera.Transform.Position;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var r in renderers.Where(r => r.Material.DrawsTransparent)
+                     .OrderByDescending(r => Vector3.DistanceSquared(eye, r.Transform.Position)))
+            DrawRenderer(r);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthMask();
+        RL.Raylib.EndBlendMode();
+        RL.Rlgl.DisableDepthTest();
+
+        RL.Rlgl.SetMatrixProjection(savedProjection);
+        RL.Rlgl.SetMatrixModelView(savedModelview);
+        RL.Rlgl.Viewport(0, 0, isTexture ? targetWidth : RL.Raylib.GetRenderWidth(), isTexture ? targetHeight : RL.Raylib.GetRenderHeight());
+        if (partial)
+            RL.Raylib.EndScissorMode();
+    }
+
+    private static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        aspect = camera.AspectOverride ?? aspect;
+        if (camera.Orthographic)
+        {
+            double top = camera.OrthographicSize, right = top * aspect;
+            return RL.Raymath.MatrixOrtho(-right, right, -top, top, camera.NearClip, camera.FarClip);
+        }
+        return RL.Raymath.MatrixPerspective(camera.FieldOfView * Rotation.Deg2Rad, aspect, camera.NearClip, camera.FarClip);
+    }
+
+    private void SetLights(Camera camera)
+    {
+        var lighting = _scene.Lighting;
+        var rotation = lighting.FollowCamera ? camera.Transform.Rotation : Quaternion.Identity;
+        // The key light sits well back along its direction from the camera's focus, close enough to shade each face a little unevenly.
+        var focus = camera.Transform.Position + camera.Transform.Forward * lighting.KeyDistance;
+        SetVector("keyPosition", MirrorZ(focus - Vector3.Transform(lighting.KeyDirection, rotation) * lighting.KeyDistance));
+        SetVector("fillDirection", MirrorZ(Vector3.Transform(lighting.FillDirection, rotation)));
+        SetVector("keyColor", Rgb(lighting.KeyColor));
+        SetVector("fillColor", Rgb(lighting.FillColor));
+        SetVector("skyColor", Rgb(lighting.SkyAmbient));
+        SetVector("groundColor", Rgb(lighting.GroundAmbient));
+        SetVector("viewPosition", MirrorZ(camera.Transform.Position));
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var material = renderer.Material;
+        var map = &_material.Maps[(int)RL.MaterialMapIndex.Albedo];
+        map->Color = ToRaylib(material.Color);
+        map->Texture = material.MainTexture != null ? _gpu.TextureOf(material.MainTexture) : _white;
+        SetFloat("lit", material.Lit ? 1f : 0f);
+        SetFloat("smoothness", Math.Clamp(material.Smoothness, 0f, 1f));
+        var model = Mirror * renderer.Transform.LocalToWorldMatrix * Mirror;
+        RL.Raylib.DrawMesh(_gpu.MeshOf(renderer.Mesh!), _material, Matrix4x4.Transpose(model));
+    }
+
+    private int Location(string name)
+    {
+        if (!_locations.TryGetValue(name, out var location))
+            _locations[name] = location = RL.Raylib.GetShaderLocation(_shader, name);
+        return location;
+    }
+
+    private void SetVector(string name, Vector3 value) =>
+        RL.Raylib.SetShaderValue(_shader, Location(name), value, RL.ShaderUniformDataType.Vec3);
+
+    private void SetFloat(string name, float value) =>
+        RL.Raylib.SetShaderValue(_shader, Location(name), value, RL.ShaderUniformDataType.Float);
+
+    private static Vector3 MirrorZ(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        RL.Raylib.UnloadShader(_shader);
+    }
+}

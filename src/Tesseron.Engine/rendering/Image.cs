@@ -1,0 +1,93 @@
+namespace Tesseron.Engine;
+
+/// <summary>An 8-bit RGBA picture in memory, top row first: what render textures read back into and PNG files hold.</summary>
+public sealed class Image
+{
+    public Image(int width, int height, byte[]? rgba = null)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "An image needs a positive size.");
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4)
+            throw new ArgumentException("The pixel buffer does not match the size.", nameof(rgba));
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>R, G, B, A bytes per pixel, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>An image filled with one colour.</summary>
+    public static Image Filled(int width, int height, Color color)
+    {
+        var image = new Image(width, height);
+        for (var i = 0; i < image.Pixels.Length; i += 4)
+        {
+            image.Pixels[i] = color.R8;
+            image.Pixels[i + 1] = color.G8;
+            image.Pixels[i + 2] = color.B8;
+            image.Pixels[i + 3] = color.A8;
+        }
+        return image;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = Offset(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = Offset(x, y);
+        Pixels[i] = color.R8;
+        Pixels[i + 1] = color.G8;
+        Pixels[i + 2] = color.B8;
+        Pixels[i + 3] = color.A8;
+    }
+
+    /// <summary>The picture encoded as PNG (8-bit RGBA).</summary>
+    public byte[] EncodePng() => PngEncoder.Encode(this);
+
+    /// <summary>Writes the picture as a PNG file, through a temporary file so a reader never sees half of it.</summary>
+    public void SavePng(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temporary = full + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(EncodePng());
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, full, overwrite: true);
+    }
+
+    /// <summary>Reads a PNG (or another format the backend knows) into RGBA; null when the file is missing or not a picture.</summary>
+    public static Image? Load(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            return Decode(File.ReadAllBytes(path), Path.GetExtension(path));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Decodes picture bytes (".png", ".jpg", ...) into RGBA; null when they are not a picture.</summary>
+    public static Image? Decode(byte[] data, string extension = ".png") => ImageDecoder.Decode(data, extension);
+
+    private int Offset(int x, int y)
+    {
+        if ((uint)x >= Width || (uint)y >= Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width}×{Height} image.");
+        return (y * Width + x) * 4;
+    }
+}

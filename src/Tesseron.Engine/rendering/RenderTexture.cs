@@ -1,0 +1,29 @@
+namespace Tesseron.Engine;
+
+/// <summary>
+/// An off-screen picture a camera draws into. <paramref name="antialiasing"/> (1, 2 or 4) draws at that many
+/// times the size and averages down when read back, smoothing the edges. Without a window nothing is drawn
+/// and reading back gives the camera's clear colour.
+/// </summary>
+public sealed class RenderTexture(int width, int height, int antialiasing = 1) : Texture
+{
+    public override int Width { get; } = Math.Max(1, width);
+    public override int Height { get; } = Math.Max(1, height);
+
+    /// <summary>Samples per pixel side: 1, 2 or 4.</summary>
+    public int Antialiasing { get; } = antialiasing >= 4 ? 4 : antialiasing >= 2 ? 2 : 1;
+
+    /// <summary>The backend that drew into it last, which can read it back.</summary>
+    internal IRenderer? DrawnBy { get; set; }
+
+    /// <summary>What the last clear filled it with; what a headless read-back returns.</summary>
+    internal Color LastClear { get; set; } = Color.Clear;
+
+    internal void Touch() => Version++;
+
+    /// <summary>The pixels as an 8-bit RGBA image, top row first.</summary>
+    public Image ReadPixels() => DrawnBy?.ReadPixels(this) ?? Image.Filled(Width, Height, LastClear);
+
+    /// <summary>Frees the GPU copy; the texture can be drawn into again later.</summary>
+    public void Release() => DrawnBy?.Release(this);
+}

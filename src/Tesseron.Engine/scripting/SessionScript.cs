@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tesseron.Engine;
+
+/// <summary>
+/// A scripted session: lines of commands that drive the real window like a person would — waits, key taps,
+/// pointer presses and drags, screenshots — read in full before the session starts so a bad line stops it
+/// before anything happens. Blank lines and lines starting with '#' are skipped.
+/// </summary>
+public sealed class SessionScript
+{
+    private SessionScript(string name, IReadOnlyList<ScriptCommand> commands)
+    {
+        Name = name;
+        Commands = commands;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>Reads a script file; throws <see cref="ScriptException"/> for an unreadable file or a bad line.</summary>
+    public static SessionScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"cannot read the script {path}: {e.Message}");
+        }
+        return Parse(text, Path.GetFileName(path));
+    }
+
+    public static SessionScript Parse(string text, string name = "script")
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            commands.Add(ParseLine(line, i + 1, name));
+        }
+        return new SessionScript(name, commands);
+    }
+
+    private static ScriptCommand ParseLine(string line, int number, string name)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var verb = parts[0].ToLowerInvariant();
+        var args = parts[1..];
+        ScriptException Bad(string message) => new($"{name}:{number}: {message}: \"{line}\"");
+
+        float Number(int index)
+        {
+            if (index >= args.Length || !float.TryParse(args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                || !float.IsFinite(value))
+                throw Bad("expected a number");
+            return value;
+        }
+
+        void Count(int expected)
+        {
+            if (args.Length != expected)
+                throw Bad($"'{verb}' takes {expected} argument{(expected == 1 ? "" : "s")}");
+        }
+
+        switch (verb)
+        {
+            case "wait":
+                Count(1);
+                var seconds = Number(0);
+                return seconds < 0 ? throw Bad("a wait cannot be negative") : new WaitCommand(number, seconds);
+            case "key":
+                Count(1);
+                return new KeyCommand(number, ParseKeys(args[0]) ?? throw Bad("unknown key"));
+            case "press":
+                Count(2);
+                return new PressCommand(number, new Vector2(Number(0), Number(1)));
+            case "release":
+                Count(2);
+                return new ReleaseCommand(number, new Vector2(Number(0), Number(1)));
+            case "move":
+                Count(2);
+                return new MoveCommand(number, new Vector2(Number(0), Number(1)));
+            case "drag":
+                Count(5);
+                var time = Number(4);
+                return time < 0
+                    ? throw Bad("a drag cannot take negative time")
+                    : new DragCommand(number, new Vector2(Number(0), Number(1)), new Vector2(Number(2), Number(3)), time);
+            case "screenshot":
+                if (args.Length < 1)
+                    throw Bad("'screenshot' needs a file name");
+                var path = string.Join(' ', args);
+                return path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                    ? new ScreenshotCommand(number, path)
+                    : throw Bad("a screenshot is saved as .png");
+            case "pick":
+                Count(2);
+                return new PickCommand(number, new Vector2(Number(0), Number(1)));
+            case "quit":
+                Count(0);
+                return new QuitCommand(number);
+            default:
+                throw Bad($"unknown command '{parts[0]}'");
+        }
+    }
+
+    /// <summary>"R", "shift+R", "ctrl+shift+F", "escape", "space"... into the keys to hold, modifiers first.</summary>
+    internal static Key[]? ParseKeys(string text)
+    {
+        var keys = new List<Key>();
+        var names = text.Split('+');
+        for (var i = 0; i < names.Length; i++)
+        {
+            var n = names[i].ToLowerInvariant();
+            var last = i == names.Length - 1;
+            Key? key = n switch
+            {
+                "shift" when !last => Key.LeftShift,
+                "ctrl" or "control" when !last => Key.LeftControl,
+                "alt" when !last => Key.LeftAlt,
+                "esc" or "escape" => Key.Escape,
+                "space" => Key.Space,
+                "enter" or "return" => Key.Enter,
+                "backspace" => Key.Backspace,
+                "tab" => Key.Tab,
+                "left" => Key.Left,
+                "right" => Key.Right,
+                "up" => Key.Up,
+                "down" => Key.Down,
+                "shift" => Key.LeftShift,
+                "ctrl" or "control" => Key.LeftControl,
+                "'" or "apostrophe" => Key.Apostrophe,
+                _ when n.Length == 1 && n[0] is >= 'a' and <= 'z' => Key.A + (n[0] - 'a'),
+                _ when n.Length == 1 && n[0] is >= '0' and <= '9' => Key.Digit0 + (n[0] - '0'),
+                _ when n.Length is 2 or 3 && n[0] == 'f' && int.TryParse(n[1..], out var f) && f is >= 1 and <= 12 => Key.F1 + (f - 1),
+                _ => null,
+            };
+            if (key == null)
+                return null;
+            keys.Add(key.Value);
+        }
+        return keys.Count == 0 ? null : keys.ToArray();
+    }
+}
+
+/// <summary>A script that cannot be read or has a bad line; the message names the file and line.</summary>
+public sealed class ScriptException(string message) : Exception(message);

@@ -25,7 +25,11 @@ public static class Program
         }
 
         using var host = new WindowHost("Tesseron");
-        DemoScene.Build(host.Scene);
+        // The engine's demo block stays reachable for trying the engine alone.
+        if (args.Contains("--demo"))
+            DemoScene.Build(host.Scene);
+        else
+            TesseronApp.BuildForWindow(host);
         host.Run(script);
         return 0;
     }

@@ -1,4 +1,4 @@
-namespace Tesseron.Scene;
+namespace Tesseron.CubeScene;
 
 /// <summary>
 /// The developer log: plain diagnostic lines. Lines go to standard error unless a host or a test installs

@@ -1,6 +1,6 @@
 using Tesseron.Engine;
 using Tesseron.Engine.Settings;
-using Tesseron.Scene;
+using Tesseron.CubeScene;
 
 namespace Tesseron.Storage;
 

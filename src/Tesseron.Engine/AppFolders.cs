@@ -1,7 +1,7 @@
 namespace Tesseron.Engine;
 
 /// <summary>
-/// Where the program keeps what it writes: the persistent data folder (saved cubes, solver tables) and the
+/// Where the program keeps what it writes: the persistent data folder (saved files, generated tables) and the
 /// config folder (settings). Each can be moved by a command-line option or an environment variable, which
 /// is how tests keep to temporary folders.
 /// </summary>

@@ -9,7 +9,11 @@ public sealed class AppProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
-    public AppProcess(XvfbDisplay display, params string[] args)
+    public AppProcess(XvfbDisplay display, params string[] args) : this(display, (IEnumerable<string>)args)
+    {
+    }
+
+    public AppProcess(XvfbDisplay display, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +39,22 @@ public sealed class AppProcess : IDisposable
     public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit((int)timeout.TotalMilliseconds);
 
     public int ExitCode => _process.ExitCode;
+
+    /// <summary>
+    /// Runs the app on a session script written into <paramref name="folder"/>, with its data and config
+    /// folders there too, and waits for it to end.
+    /// </summary>
+    public static (int ExitCode, string Output) RunScript(XvfbDisplay display, string folder, string script, TimeSpan timeout)
+    {
+        var path = Path.Combine(folder, "session.txt");
+        File.WriteAllText(path, script);
+        using var app = new AppProcess(display, ["--data-dir", Path.Combine(folder, "data"), "--config-dir", Path.Combine(folder, "config"), "--script", path]);
+        if (!app.WaitForExit(timeout))
+            throw new TimeoutException("The scripted session did not end in time.\n" + app.Output);
+        // The exit may be seen before the last output lines are read.
+        app._process.WaitForExit();
+        return (app.ExitCode, app.Output);
+    }
 
     /// <summary>The app's own build output, which the test project's reference builds in the same configuration.</summary>
     public static string AppAssemblyPath()

@@ -43,9 +43,10 @@ internal static class LitShader
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // Colours leave premultiplied by alpha, so render textures over a clear background blend correctly.
             if (lit < 0.5)
             {
-                finalColor = base;
+                finalColor = vec4(base.rgb * base.a, base.a);
                 return;
             }
             vec3 n = normalize(fragNormal);
@@ -62,7 +63,7 @@ internal static class LitShader
             float shininess = mix(8.0, 90.0, smoothness);
             float highlight = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * 0.45;
             vec3 color = base.rgb * (ambient + keyColor * key + fillColor * fill) + keyColor * highlight;
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color * base.a, base.a);
         }
         """;
 }

@@ -120,7 +120,10 @@ internal sealed unsafe class RaylibGpu : IDisposable
             RL.Raylib.UnloadRenderTexture(target);
     }
 
-    /// <summary>Averages blocks of factor×factor pixels, weighting colour by alpha so edges over a clear background stay clean.</summary>
+    /// <summary>
+    /// Averages blocks of factor×factor pixels of a premultiplied picture and returns straight alpha, so edges
+    /// over a clear background keep their true colour.
+    /// </summary>
     internal static Image Downsample(byte[] rgba, int width, int height, int factor, bool flip)
     {
         var outW = width / factor;
@@ -131,28 +134,27 @@ internal sealed unsafe class RaylibGpu : IDisposable
         {
             for (var x = 0; x < outW; x++)
             {
-                double r = 0, g = 0, b = 0, a = 0;
+                int r = 0, g = 0, b = 0, a = 0;
                 for (var sy = 0; sy < factor; sy++)
                 {
                     for (var sx = 0; sx < factor; sx++)
                     {
                         var i = ((y * factor + sy) * width + x * factor + sx) * 4;
-                        var alpha = rgba[i + 3];
-                        r += rgba[i] * alpha;
-                        g += rgba[i + 1] * alpha;
-                        b += rgba[i + 2] * alpha;
-                        a += alpha;
+                        r += rgba[i];
+                        g += rgba[i + 1];
+                        b += rgba[i + 2];
+                        a += rgba[i + 3];
                     }
                 }
                 var row = flip ? outH - 1 - y : y;
                 var o = (row * outW + x) * 4;
                 if (a > 0)
                 {
-                    result[o] = (byte)Math.Round(r / a);
-                    result[o + 1] = (byte)Math.Round(g / a);
-                    result[o + 2] = (byte)Math.Round(b / a);
+                    result[o] = (byte)Math.Min(255, (int)Math.Round(r * 255.0 / a));
+                    result[o + 1] = (byte)Math.Min(255, (int)Math.Round(g * 255.0 / a));
+                    result[o + 2] = (byte)Math.Min(255, (int)Math.Round(b * 255.0 / a));
                 }
-                result[o + 3] = (byte)Math.Round(a / samples);
+                result[o + 3] = (byte)Math.Round((double)a / samples);
             }
         }
         return new Image(outW, outH, result);

@@ -6,17 +6,23 @@ namespace Tesseron.Engine;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, RL.KeyboardKey Native)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<RL.KeyboardKey, Key> ByNative = Keys.ToDictionary(k => k.Native, k => k.Key);
 
     public void Fill(InputFrame frame)
     {
         frame.KeysDown.Clear();
         foreach (var (key, native) in Keys)
         {
-            if (RL.Raylib.IsKeyDown(native))
-                frame.KeysDown.Add(key);
-            else if (RL.Raylib.IsKeyPressed(native))
-                frame.KeysTapped.Add(key);
+            if (!RL.Raylib.IsKeyDown(native))
+                continue;
+            frame.KeysDown.Add(key);
+            if (RL.Raylib.IsKeyPressedRepeat(native))
+                frame.KeysRepeated.Add(key);
         }
+        // The queue also holds keys pressed and released again between two frames (a quick tap, a sent key).
+        for (var native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed(); native != RL.KeyboardKey.Null; native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed())
+            if (ByNative.TryGetValue(native, out var key) && !frame.KeysDown.Contains(key))
+                frame.KeysTapped.Add(key);
         var buttons = new[] { RL.MouseButton.Left, RL.MouseButton.Right, RL.MouseButton.Middle };
         for (var i = 0; i < 3; i++)
         {

@@ -7,7 +7,7 @@ namespace Tesseron.Engine;
 /// Draws the scene's cameras with raylib: render-texture cameras first, then the window's in order of depth.
 /// This is the one place where the scene's left-handed frame meets raylib's right-handed one: positions
 /// and directions are mirrored in z on the way in (see <see cref="RaylibGpu"/>), so the picture is the one
-/// the scene describes. It also offers the overlay layers a way to draw engine textures.
+/// the scene describes. It also offers the overlays a way to draw engine textures.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -19,6 +19,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly RL.Texture2D _white;
     private readonly Dictionary<string, int> _locations = [];
     private const int WindowSupersampling = 2;
+    private const long MaxSupersampledPixels = 2560L * 1600;
     private RenderTexture? _windowTarget;
 
     internal RaylibRenderer(Scene scene)
@@ -43,6 +44,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
         if (windowCameras.Length == 0)
             return;
+        if ((long)windowWidth * windowHeight > MaxSupersampledPixels)
+        {
+            // On very large windows the doubled picture would be too big; rely on the display's multisampling.
+            foreach (var camera in windowCameras)
+                DrawCamera(camera, windowWidth, windowHeight, isTexture: false);
+            return;
+        }
         if (_windowTarget == null || _windowTarget.Width != windowWidth || _windowTarget.Height != windowHeight)
         {
             if (_windowTarget != null)
@@ -79,25 +87,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Draws an engine texture into a window rectangle (pixels, top left origin) for the overlay layers.
+    /// Draws an engine texture into a window rectangle (pixels, top left origin) for the overlays.
     /// <paramref name="uv"/> picks the part of the texture (0..1 from its top left); render textures come out upright.
     /// </summary>
     public void DrawTexture(Texture texture, float x, float y, float width, float height, ViewRect uv, Color tint)
     {
         var native = _gpu.TextureOf(texture);
         var source = new RL.Rectangle(uv.X * native.Width, uv.Y * native.Height, uv.Width * native.Width, uv.Height * native.Height);
-        if (texture is RenderTexture)
+        if (texture is not RenderTexture)
         {
-            source.Y = native.Height - source.Y - source.Height;
-            source.Height = -source.Height;
+            RL.Raylib.DrawTexturePro(native, source, new RL.Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(tint));
+            return;
         }
-        RL.Raylib.DrawTexturePro(native, source, new RL.Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(tint));
+        source.Y = native.Height - source.Y - source.Height;
+        source.Height = -source.Height;
+        RL.Raylib.BeginBlendMode(RL.BlendMode.AlphaPremultiply);
+        RL.Raylib.DrawTexturePro(native, source, new RL.Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(Premultiply(tint)));
+        RL.Raylib.EndBlendMode();
     }
 
-    /// <summary>The raylib texture behind an engine texture, for overlays that draw it themselves (render textures are stored upside down).</summary>
+    /// <summary>
+    /// The raylib texture behind an engine texture, for overlays that draw it themselves. Render textures are
+    /// stored bottom row first with premultiplied alpha: draw them flipped and with <c>BlendMode.AlphaPremultiply</c>.
+    /// </summary>
     public RL.Texture2D NativeTexture(Texture texture) => _gpu.TextureOf(texture);
 
     public static RL.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private static Color Premultiply(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
     private void DrawCamera(Camera camera, int targetWidth, int targetHeight, bool isTexture)
     {
@@ -111,7 +128,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var partial = rect != ViewRect.Full;
         if (partial)
             RL.Raylib.BeginScissorMode(vx, vy, vw, vh);
-        RL.Raylib.ClearBackground(ToRaylib(camera.Background));
+        RL.Raylib.ClearBackground(ToRaylib(Premultiply(camera.Background)));
         if (camera.Clear == CameraClear.Gradient)
         {
             RL.Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(camera.Background), ToRaylib(camera.BackgroundBottom));
@@ -130,9 +147,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
+        // Premultiplied blending: the picture keeps true colour and coverage over a clear background.
+        // The factors must be set before the mode, which applies them.
+        RL.Rlgl.SetBlendFactorsSeparate(1, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
-        // Colour blends as usual; alpha adds coverage, so a clear render texture ends up with true opacity.
-        RL.Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
 
         var renderers = _scene.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh != null).ToArray();
         foreach (var r in renderers.Where(r => !r.Material.DrawsTransparent))

@@ -6,7 +6,7 @@ namespace Tesseron.Engine;
 /// <summary>
 /// Runs a scene in a real window with raylib: resizable, 60 frames per second with vsync, 4× MSAA. Each
 /// frame reads the devices (or a script), advances the clock by the real frame time, runs the scene's
-/// logic, draws the cameras and then the overlay layers (<see cref="FrameLayers"/>), saves any screenshot
+/// logic, draws the cameras and then the overlays (<see cref="FrameLayers"/>), saves any screenshot
 /// asked for, and ends the frame. Escape is left to the program (it is its Back key); closing the window
 /// or <see cref="Scene.Quit"/> ends the loop.
 /// </summary>
@@ -42,7 +42,7 @@ public sealed unsafe class WindowHost : IDisposable
 
     public Scene Scene { get; }
 
-    /// <summary>The backend renderer, which overlay layers use to draw engine textures.</summary>
+    /// <summary>The backend renderer, which overlays use to draw engine textures.</summary>
     public RaylibRenderer Renderer => _renderer;
 
     /// <summary>What the window shows where no camera draws.</summary>

@@ -5,7 +5,7 @@ namespace Tesseron.Engine;
 /// <summary>
 /// The input of the current frame, read by components: keys held, pressed (down now and not before) and
 /// released; the pointer (the left mouse button is the one touch point) with its position in window pixels
-/// (origin top left, y down) and movement. Overlay layers see it first and may consume the pointer or a
+/// (origin top left, y down) and movement. Overlays see it first and may consume the pointer or a
 /// key, after which the scene below sees the pointer as untouched and the key as not pressed.
 /// </summary>
 public sealed class Input
@@ -40,6 +40,9 @@ public sealed class Input
     public bool GetKeyUp(Key key) =>
         !_consumedKeys.Contains(key) &&
         ((!_current.KeysDown.Contains(key) && _previous.KeysDown.Contains(key)) || _current.KeysTapped.Contains(key));
+
+    /// <summary>Key went down this frame or is held and repeating, as typing repeats it; for Backspace and arrows in text fields.</summary>
+    public bool GetKeyDownOrRepeat(Key key) => GetKeyDown(key) || (!_consumedKeys.Contains(key) && _current.KeysRepeated.Contains(key));
 
     /// <summary>Either Shift key held.</summary>
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);

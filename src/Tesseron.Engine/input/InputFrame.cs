@@ -26,6 +26,9 @@ public sealed class InputFrame
     /// <summary>Keys that went down and up again between two frames.</summary>
     public HashSet<Key> KeysTapped { get; } = [];
 
+    /// <summary>Held keys whose auto-repeat fired since the last frame (for text fields).</summary>
+    public HashSet<Key> KeysRepeated { get; } = [];
+
     internal void CopyTo(InputFrame other)
     {
         other.KeysDown.Clear();
@@ -40,6 +43,7 @@ public sealed class InputFrame
         Scroll = 0;
         Array.Clear(ButtonsClicked);
         KeysTapped.Clear();
+        KeysRepeated.Clear();
     }
 }
 

@@ -2,7 +2,7 @@ namespace Tesseron.Engine;
 
 /// <summary>
 /// The world of scene objects and the services their components use: the frame clock, the input snapshot,
-/// tweens, routines, the screen, the renderer, audio and the overlay layers. A host owns the scene and runs
+/// tweens, routines, the screen, the renderer, audio and the overlays. A host owns the scene and runs
 /// its frames: <see cref="RunFrameLogic"/>, then drawing, then <see cref="EndFrame"/>.
 /// </summary>
 public sealed partial class Scene
@@ -130,7 +130,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// The logic of one frame, after the host has advanced the clock and filled the input: the overlay
-    /// layers take the pointer, pending Start calls run, then Update, routines, tweens and LateUpdate.
+    /// overlays take the pointer, pending Start calls run, then Update, routines, tweens and LateUpdate.
     /// </summary>
     public void RunFrameLogic()
     {

@@ -25,7 +25,7 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output) : IInp
         if (_waitLeft > 0)
         {
             _waitLeft -= seconds;
-            if (_waitLeft > 1e-9)
+            if (_waitLeft > 1e-6)
                 return;
             _waitLeft = 0;
         }
@@ -111,7 +111,7 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output) : IInp
             return;
         }
         _dragTime += seconds;
-        var t = drag.Seconds <= 0 ? 1f : (float)Math.Min(1.0, _dragTime / drag.Seconds);
+        var t = drag.Seconds <= 0 || _dragTime >= drag.Seconds - 1e-6 ? 1f : (float)(_dragTime / drag.Seconds);
         _input.MovePointer(Vector2.Lerp(drag.From, drag.To, t));
         _dragReachedEnd = t >= 1f;
     }

@@ -54,7 +54,8 @@ public abstract class Tween
 
     internal TweenRunner? Runner { get; set; }
     internal Sequence? Parent { get; set; }
-    internal bool Fresh { get; set; }
+    /// <summary>The frame the tween was made in, or −1 when made between frames.</summary>
+    internal long CreatedInFrame { get; set; } = -1;
     internal bool HasStarted => _startCaptured;
 
     public Tween SetDelay(float seconds)

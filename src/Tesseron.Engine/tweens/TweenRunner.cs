@@ -69,7 +69,7 @@ public sealed partial class TweenRunner
     internal T Add<T>(T tween) where T : Tween
     {
         tween.Runner = this;
-        tween.Fresh = _scene.InFrame;
+        tween.CreatedInFrame = _scene.InFrame ? _scene.Clock.FrameCount : -1;
         _tweens.Add(tween);
         return tween;
     }
@@ -86,12 +86,8 @@ public sealed partial class TweenRunner
         {
             if (!tween.IsActive || tween.Runner != this)
                 continue;
-            var step = tween.IgnoresTimeScale ? unscaledDeltaTime : deltaTime;
-            if (tween.Fresh)
-            {
-                tween.Fresh = false;
-                step = 0;
-            }
+            // A tween made earlier in this frame starts at this frame's time; one made later (or between frames) gets the whole step.
+            var step = tween.CreatedInFrame == _scene.Clock.FrameCount ? 0 : tween.IgnoresTimeScale ? unscaledDeltaTime : deltaTime;
             tween.Advance(step);
         }
         _tweens.RemoveAll(t => !t.IsActive);

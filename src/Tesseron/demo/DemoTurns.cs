@@ -17,13 +17,21 @@ public sealed class DemoTurns(float seconds) : Component
     ];
 
     private SceneObject? _pivot;
+    private AudioSource? _sound;
+    private AudioClip? _click;
 
     public bool Turning { get; private set; }
 
     /// <summary>How many turns have finished.</summary>
     public int Completed { get; private set; }
 
-    protected override void Awake() => _pivot = Scene.CreateObject("turn pivot", SceneObject);
+    protected override void Awake()
+    {
+        _pivot = Scene.CreateObject("turn pivot", SceneObject);
+        _sound = SceneObject.AddComponent(new AudioSource { Volume = 0.5f });
+        // A short decaying click, made here rather than shipped as a file.
+        _click = AudioClip.Synthesize("turn", 0.06f, t => MathF.Sin(2 * MathF.PI * 1800 * t) * MathF.Exp(-t * 90));
+    }
 
     protected override void Update()
     {
@@ -50,6 +58,7 @@ public sealed class DemoTurns(float seconds) : Component
         foreach (var cubie in layer)
             cubie.SetParent(pivot);
         Turning = true;
+        _sound!.PlayOneShot(_click!);
         // A small head start fixes which way a half turn goes.
         pivot.Transform.LocalRotation = Rotation.AngleAxis(MathF.Sign(degrees) * 0.1f, normal);
         Tweens.LocalRotation(pivot.Transform, Rotation.AngleAxis(degrees, normal), seconds).OnComplete(() =>

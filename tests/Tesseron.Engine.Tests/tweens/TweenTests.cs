@@ -143,6 +143,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_started_from_another_tweens_callback_loses_no_time()
+    {
+        ValueTween<float>? second = null;
+        float other = 0;
+        ToOne(0.5f).OnComplete(() => second = Tweens.To(() => other, v => other = v, 1f, 0.5f));
+        _host.RunFor(0.5);
+        Assert.NotNull(second);
+        _host.RunFor(0.5);
+        Assert.True(second!.IsComplete);
+    }
+
+    [Fact]
     public void Time_scale_zero_pauses_scaled_tweens_but_not_unscaled_ones()
     {
         float unscaled = 0;

@@ -8,6 +8,9 @@ public static class Program
     public static int Main(string[] args)
     {
         args = AppFolders.ApplyCommandLine(args);
+        // The engine's demo block stays reachable for trying the engine alone.
+        var demo = args.Contains("--demo");
+        args = args.Where(a => a != "--demo").ToArray();
 
         ScriptRunner? script = null;
         if (args.Length >= 1 && args[0] == "--script")
@@ -25,8 +28,7 @@ public static class Program
         }
 
         using var host = new WindowHost("Tesseron");
-        // The engine's demo block stays reachable for trying the engine alone.
-        if (args.Contains("--demo"))
+        if (demo)
             DemoScene.Build(host.Scene);
         else
             TesseronApp.BuildForWindow(host);

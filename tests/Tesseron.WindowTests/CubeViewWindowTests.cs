@@ -56,7 +56,7 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
         Image.Load(path) ?? throw new InvalidOperationException($"No screenshot at {path}.");
 
     /// <summary>The colour name nearest a small patch around the point, after taking out the light's brightness.</summary>
-    private static string Classify(Image image, Vector2 point)
+    internal static string Classify(Image image, Vector2 point)
     {
         var sum = Vector3.Zero;
         var n = 0;
@@ -75,29 +75,5 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
             ("orange", new(1, 0.31f, 0.03f)), ("blue", new(0.04f, 0.37f, 1)), ("green", new(0.04f, 1, 0.26f)),
         ];
         return names.MinBy(x => Vector3.DistanceSquared(x.Shade, normal)).Name + (mean.Length() < 0.15f ? " (too dark)" : "");
-    }
-
-    /// <summary>Where the app's window shows a sticker's centre, worked out from the app's own cube and camera.</summary>
-    private sealed class CubeView
-    {
-        private readonly Camera _camera;
-        private readonly (float X, float Y, float Size) _rect;
-
-        public CubeView(int width, int height)
-        {
-            var host = new HeadlessHost(width, height);
-            var parts = TesseronApp.Build(host.Scene);
-            host.RunFrame();
-            _camera = CubeRenderRig.CameraOf(parts.Rig);
-            _rect = CubePictureLayer.PictureRect(host.Scene.Screen, TemporaryControlStrip.Height);
-        }
-
-        public Vector2 StickerPoint(int cubie, string sticker)
-        {
-            var slot = Array.IndexOf(RubikFaces.FaceNames, sticker);
-            var world = RubikCube.RestPosition(cubie) + RubikFaces.FaceDirections[slot] * (CubeTemplate.HalfSize + CubeTemplate.StickerLift);
-            var v = _camera.WorldToViewportPoint(world);
-            return new Vector2(_rect.X + v.X * _rect.Size, _rect.Y + v.Y * _rect.Size);
-        }
     }
 }

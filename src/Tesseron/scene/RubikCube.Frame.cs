@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tesseron.Core.Model;
 using Tesseron.Engine;
 using Tesseron.Storage;
@@ -40,7 +39,7 @@ public sealed partial class RubikCube
             alhoritm_finished = false;
             HandOverSolution();
             solve_complete_event.Invoke(solving_move_list);
-            DevLog.Write((Time.Time - a_ms).ToString("0.###", CultureInfo.InvariantCulture));
+            DevLog.Write(SecondsSinceRequest());
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
 using Tesseron.Solver;
@@ -19,12 +21,16 @@ public sealed partial class RubikCube
     /// <summary>Time of the latest solve request, in seconds of the frame clock.</summary>
     public float a_ms;
 
+    private long _requestedAt;
     private int _alhoritmFinished;
     private int _solveInProgress;
     private List<LayerMove>? _receivedMoves;
 
-    /// <summary>Makes the solver of each request; tests put in their own.</summary>
-    internal Func<CubeSolver> SolverFactory = () => new TwoPhaseAlgorithmApp();
+    /// <summary>
+    /// Makes the solver of each request when set (tests put in their own); otherwise the app's two-phase
+    /// solver is made. A copied cube starts without one, as copies drop delegate fields.
+    /// </summary>
+    internal Func<CubeSolver>? SolverFactory;
 
     /// <summary>
     /// Set on the solver's worker when its final move list is waiting to be handed over. Written with release
@@ -48,7 +54,8 @@ public sealed partial class RubikCube
     {
         alhoritm_finished = false;
         a_ms = Time.Time;
-        solver = SolverFactory();
+        _requestedAt = Stopwatch.GetTimestamp();
+        solver = SolverFactory?.Invoke() ?? new TwoPhaseAlgorithmApp();
         solver.OnSolutionStepCompleted += OnSolutionStepCompleted;
         solver.OnSolutionError += OnSolutionError;
         Volatile.Write(ref _solveInProgress, 1);
@@ -82,6 +89,13 @@ public sealed partial class RubikCube
         if (sender is CubeSolver failed)
             failed.OnSolutionError -= OnSolutionError;
     }
+
+    /// <summary>
+    /// Seconds since the solve was requested, for the developer log. Measured on a stopwatch rather than the
+    /// frame clock, whose frames are capped and would hide the second the request held the main thread.
+    /// </summary>
+    private string SecondsSinceRequest() =>
+        Stopwatch.GetElapsedTime(_requestedAt).TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
 
     /// <summary>Copies the worker's moves into <see cref="solving_move_list"/>; main thread, after the flag was seen.</summary>
     private void HandOverSolution()

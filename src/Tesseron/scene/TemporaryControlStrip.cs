@@ -64,10 +64,16 @@ public sealed class TemporaryControlStrip : IFrameLayer
         }
     }
 
-    /// <summary>Where button <paramref name="index"/> sits in a window of the given size: x, y, width, height.</summary>
-    public RL.Rectangle ButtonRect(int index, ScreenInfo screen)
+    /// <summary>The buttons' order along the strip.</summary>
+    public enum Slot { Scramble, Reset, Solve, PlaySolution, Count }
+
+    /// <summary>Where a button sits in a window of the given size: x, y, width, height.</summary>
+    public static RL.Rectangle ButtonRect(Slot slot, ScreenInfo screen) => ButtonRect((int)slot, screen);
+
+    private static RL.Rectangle ButtonRect(int index, ScreenInfo screen)
     {
-        var total = _buttons.Length * ButtonWidth + (_buttons.Length - 1) * Gap;
+        const int count = (int)Slot.Count;
+        var total = count * ButtonWidth + (count - 1) * Gap;
         var x = (screen.Width - total) / 2f + index * (ButtonWidth + Gap);
         var y = screen.Height - Height + (Height - ButtonHeight) / 2f;
         return new RL.Rectangle(x, y, ButtonWidth, ButtonHeight);

@@ -20,10 +20,10 @@ internal sealed class ObjectCopier(Scene scene)
     public SceneObject CopyHierarchy(SceneObject original)
     {
         var root = CopyObject(original, null);
-        foreach (var (from, to) in _components)
-            RepointFields(to);
-        foreach (var (from, to) in _components)
-            to.OnCopied(from);
+        foreach (var copy in _components.Values)
+            RepointFields(copy);
+        foreach (var (from, copy) in _components)
+            copy.OnCopied(from);
         return root;
     }
 

@@ -75,8 +75,8 @@ public sealed partial class Scene
     }
 
     /// <summary>
-    /// The first object with this name, searched depth first from the roots. Like its model, it finds active
-    /// objects only unless <paramref name="includeInactive"/> is set.
+    /// The first object with this name, searched depth first from the roots; active objects only unless
+    /// <paramref name="includeInactive"/> is set.
     /// </summary>
     public SceneObject? Find(string name, bool includeInactive = false)
     {

@@ -29,7 +29,7 @@ public static class DemoScene
         viewPivot.Transform.LocalRotation = Rotation.Euler(35, -45, 0);
         var cameraObject = scene.CreateObject("camera", viewPivot);
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -12f);
-        var camera = cameraObject.AddComponent(new Camera
+        cameraObject.AddComponent(new Camera
         {
             FieldOfView = 26,
             IsMain = true,
@@ -70,7 +70,6 @@ public static class DemoScene
         var turns = block.AddComponent(new DemoTurns(0.3f));
         viewPivot.AddComponent(new DemoOrbit());
         scene.CreateObject("quit on escape").AddComponent<QuitOnEscape>();
-        _ = camera;
         return turns;
     }
 }

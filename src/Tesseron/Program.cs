@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         args = AppFolders.ApplyCommandLine(args);
+        if (Cli.SolverCommands.TryRun(args) is { } status) return status;
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 800, "Tesseron");

@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         args = AppFolders.ApplyCommandLine(args);
+        if (Cli.SolverCommands.TryRun(args) is { } status) return status;
         // The engine's demo block stays reachable for trying the engine alone.
         var demo = args.Contains("--demo");
         args = args.Where(a => a != "--demo").ToArray();

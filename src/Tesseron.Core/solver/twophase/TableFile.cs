@@ -18,63 +18,132 @@ internal static class TableFile
     public const string InvalidPruningFile = "Invalid input file";
 
     private const int MaxValueLength = 6; // "-32768"
-    private const int ChunkSize = 64 * 1024;
+    private const int SegmentSize = 64 * 1024;
 
     public static short[,] ReadMoveTable(string path, int lengthX, int lengthY)
     {
         if (!File.Exists(path))
             throw new FileNotFoundException(MissingFile, path);
-        var table = new short[lengthY, lengthX];
-        var cells = MemoryMarshal.CreateSpan(
-            ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);
-        using var stream = OpenForReading(path);
-        if (!TryReadMoveTable(stream, lengthX, lengthY, cells))
-            throw new InvalidDataException(InvalidMoveFile);
-        return table;
+        return TryReadMoveTables([new MoveTableFile(path, lengthX, lengthY)])[0]
+            ?? throw new InvalidDataException(InvalidMoveFile);
     }
 
-    // Streams the file through one pooled buffer and parses it a block of whole lines at a time, so a load
-    // allocates nothing but the table itself.
-    private static bool TryReadMoveTable(Stream stream, int lengthX, int lengthY, Span<short> cells)
+    /// <summary>
+    /// Loads several move table files at once: each entry is the table, or null for a file that is missing
+    /// or breaks a reading rule. Every file is cut at line ends into segments, and all segments of all files
+    /// are parsed side by side; a segment knows its first row from the line feeds before it.
+    /// </summary>
+    public static short[,]?[] TryReadMoveTables(IReadOnlyList<MoveTableFile> files)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
+        var loads = new PendingLoad?[files.Count];
         try
         {
-            var filled = 0;
-            var row = 0;
-            var atStart = true;
-            while (true)
-            {
-                if (filled == buffer.Length)
-                {
-                    var larger = ArrayPool<byte>.Shared.Rent(buffer.Length * 2);
-                    buffer.AsSpan(0, filled).CopyTo(larger);
-                    ArrayPool<byte>.Shared.Return(buffer);
-                    buffer = larger;
-                }
-                var read = stream.Read(buffer, filled, buffer.Length - filled);
-                filled += read;
-                var atEnd = read == 0;
-                var data = buffer.AsSpan(0, filled);
-                var wholeLines = atEnd ? filled : data.LastIndexOf((byte)'\n') + 1;
-                if (wholeLines > 0)
-                {
-                    var lines = data[..wholeLines];
-                    if (atStart && lines.StartsWith("\uFEFF"u8))
-                        lines = lines[3..];
-                    atStart = false;
-                    if (!TryParseLines(lines, lengthX, lengthY, cells, ref row))
-                        return false;
-                    data[wholeLines..].CopyTo(buffer);
-                    filled -= wholeLines;
-                }
-                if (atEnd)
-                    return row == lengthY;
-            }
+            Parallel.For(0, files.Count, i => loads[i] = PendingLoad.TryOpen(files[i]));
+            var work = new List<(PendingLoad Load, int Segment)>();
+            foreach (var load in loads)
+                if (load is not null)
+                    for (var segment = 0; segment < load.SegmentCount; segment++)
+                        work.Add((load, segment));
+            Parallel.For(0, work.Count, w => work[w].Load.Parse(work[w].Segment));
+            return loads.Select(load => load?.Result()).ToArray();
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            foreach (var load in loads)
+                load?.Dispose();
+        }
+    }
+
+    internal sealed record MoveTableFile(string Path, int LengthX, int LengthY);
+
+    // One file read into a pooled buffer and cut into segments of whole lines. Cutting needs line feeds to be
+    // the only line ends, which is what this program writes; a file with carriage returns is one segment.
+    private sealed class PendingLoad : IDisposable
+    {
+        private readonly MoveTableFile _file;
+        private readonly byte[] _buffer;
+        private readonly int _start;
+        private readonly int[] _bounds;
+        private readonly int[] _firstRows;
+        private readonly int[] _rowsAfter;
+        private readonly short[,] _table;
+        private volatile bool _invalid;
+
+        private PendingLoad(MoveTableFile file, byte[] buffer, int length)
+        {
+            _file = file;
+            _buffer = buffer;
+            _start = buffer.AsSpan(0, length).StartsWith("\uFEFF"u8) ? 3 : 0;
+            var data = buffer.AsSpan(_start, length - _start);
+            var count = data.Contains((byte)'\r') ? 1 : Math.Max(1, data.Length / SegmentSize);
+            _bounds = new int[count + 1];
+            _firstRows = new int[count];
+            _rowsAfter = new int[count];
+            _bounds[count] = data.Length;
+            for (var i = 1; i < count; i++)
+            {
+                var from = Math.Max(_bounds[i - 1], (int)((long)data.Length * i / count));
+                var lineFeed = data[from..].IndexOf((byte)'\n');
+                _bounds[i] = lineFeed < 0 ? data.Length : from + lineFeed + 1;
+                _firstRows[i] = _firstRows[i - 1] + data[_bounds[i - 1].._bounds[i]].Count((byte)'\n');
+            }
+            _table = new short[file.LengthY, file.LengthX];
+        }
+
+        public int SegmentCount => _firstRows.Length;
+
+        public static PendingLoad? TryOpen(MoveTableFile file)
+        {
+            byte[]? buffer = null;
+            try
+            {
+                using var stream = OpenForReading(file.Path);
+                (buffer, var length) = ReadAll(stream);
+                return new PendingLoad(file, buffer, length);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (buffer is not null)
+                    ArrayPool<byte>.Shared.Return(buffer);
+                return null;
+            }
+        }
+
+        public void Parse(int segment)
+        {
+            var row = _firstRows[segment];
+            var data = _buffer.AsSpan(_start + _bounds[segment], _bounds[segment + 1] - _bounds[segment]);
+            if (!TryParseLines(data, _file.LengthX, _file.LengthY, Cells(_table), ref row))
+                _invalid = true;
+            _rowsAfter[segment] = row;
+        }
+
+        public short[,]? Result() => !_invalid && _rowsAfter[^1] == _file.LengthY ? _table : null;
+
+        public void Dispose() => ArrayPool<byte>.Shared.Return(_buffer);
+    }
+
+    private static Span<short> Cells(short[,] table) =>
+        MemoryMarshal.CreateSpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);
+
+    // The whole file in a pooled buffer, so a load allocates nothing but the table itself.
+    private static (byte[] Buffer, int Length) ReadAll(FileStream stream)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Min(stream.Length + 1, Array.MaxLength));
+        var length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                var larger = ArrayPool<byte>.Shared.Rent(buffer.Length * 2);
+                buffer.AsSpan(0, length).CopyTo(larger);
+                ArrayPool<byte>.Shared.Return(buffer);
+                buffer = larger;
+            }
+            var read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0)
+                return (buffer, length);
+            length += read;
         }
     }
 

@@ -9,56 +9,103 @@ public partial class TwoPhaseAlgorithm
         { 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 1, 0 },
     };
 
-    public void InitParityMove() => parityMove = (short[,])FixedParityMove.Clone();
+    private static readonly MoveTableKind TwistKind = new(TwistMoveFile, N_MOVE, N_TWIST,
+        (s, t) => s.twistMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetTwist((short)i), c => c.GetTwist()));
 
-    public void InitTwistMoveTable() =>
-        twistMove = LoadOrBuildMoveTable(TwistMoveFile, N_TWIST, (c, i) => c.SetTwist((short)i), c => c.GetTwist());
+    private static readonly MoveTableKind FlipKind = new(FlipMoveFile, N_MOVE, N_FLIP,
+        (s, t) => s.flipMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFlip((short)i), c => c.GetFlip()));
 
-    public void InitFlipMoveTable() =>
-        flipMove = LoadOrBuildMoveTable(FlipMoveFile, N_FLIP, (c, i) => c.SetFlip((short)i), c => c.GetFlip());
+    private static readonly MoveTableKind FRtoBRKind = new(FRtoBRMoveFile, N_MOVE, N_FRtoBR,
+        (s, t) => s.FRtoBR_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFRtoBR((short)i), c => c.GetFRtoBR()));
 
-    public void InitFRtoBR_MoveTable() =>
-        FRtoBR_Move = LoadOrBuildMoveTable(FRtoBRMoveFile, N_FRtoBR, (c, i) => c.SetFRtoBR((short)i), c => c.GetFRtoBR());
+    private static readonly MoveTableKind URFtoDLFKind = new(URFtoDLFMoveFile, N_MOVE, N_URFtoDLF,
+        (s, t) => s.URFtoDLF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURFtoDLF((short)i), c => c.GetURFtoDLF()));
 
-    public void InitURFtoDLF_MoveTable() =>
-        URFtoDLF_Move = LoadOrBuildMoveTable(URFtoDLFMoveFile, N_URFtoDLF, (c, i) => c.SetURFtoDLF((short)i), c => c.GetURFtoDLF());
+    private static readonly MoveTableKind URtoULKind = new(URtoULMoveFile, N_MOVE, N_URtoUL,
+        (s, t) => s.URtoUL_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoUL((short)i), c => c.GetURtoUL()));
 
-    public void InitURtoUL_MoveTable() =>
-        URtoUL_Move = LoadOrBuildMoveTable(URtoULMoveFile, N_URtoUL, (c, i) => c.SetURtoUL((short)i), c => c.GetURtoUL());
-
-    public void InitUBtoDF_MoveTable() =>
-        UBtoDF_Move = LoadOrBuildMoveTable(UBtoDFMoveFile, N_UBtoDF, (c, i) => c.SetUBtoDF((short)i), c => c.GetUBtoDF());
+    private static readonly MoveTableKind UBtoDFKind = new(UBtoDFMoveFile, N_MOVE, N_UBtoDF,
+        (s, t) => s.UBtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetUBtoDF((short)i), c => c.GetUBtoDF()));
 
     // Moves that carry one of the six edges into the middle layer give values of 20160 or more; they are kept
     // as their low 16 bits and never read, because the search uses this table with phase-2 moves only.
-    public void InitURtoDF_MoveTable() =>
-        URtoDF_Move = LoadOrBuildMoveTable(URtoDFMoveFile, N_URtoDF, (c, i) => c.SetURtoDF(i), c => unchecked((short)c.GetURtoDF()));
+    private static readonly MoveTableKind URtoDFKind = new(URtoDFMoveFile, N_MOVE, N_URtoDF,
+        (s, t) => s.URtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoDF(i), c => unchecked((short)c.GetURtoDF())));
 
-    public void InitMergeURtoULandUBtoDF()
+    private static readonly MoveTableKind MergeKind = new(MergeMoveFile, N_MERGE, N_MERGE,
+        (s, t) => s.mergeURtoULandUBtoDF = t, (_, t) => FillMergeTable(t));
+
+    private static readonly MoveTableKind[] MoveTableKinds =
+        [TwistKind, FlipKind, FRtoBRKind, URFtoDLFKind, URtoULKind, UBtoDFKind, URtoDFKind, MergeKind];
+
+    /// <summary>
+    /// The first table step: the move cubes, then every move table loaded from its file or built and written.
+    /// All files are read and parsed together; the tables that have to be built depend only on the move
+    /// cubes, so those are built side by side.
+    /// </summary>
+    public void InitMoveTables()
     {
-        var path = TableFilePath(MergeMoveFile);
-        if (LoadMoveTableSuccessful(path, N_MERGE, N_MERGE, out var table))
+        InitMoves();
+        InitParityMove();
+        var loaded = TableFile.TryReadMoveTables(
+            MoveTableKinds.Select(k => new TableFile.MoveTableFile(TableFilePath(k.FileName), k.Columns, k.Rows)).ToArray());
+        var builds = new List<Action>();
+        for (var i = 0; i < MoveTableKinds.Length; i++)
         {
-            mergeURtoULandUBtoDF = table;
-            return;
+            var kind = MoveTableKinds[i];
+            if (loaded[i] is { } table)
+                kind.Store(this, table);
+            else
+                builds.Add(() => Build(kind, new short[kind.Rows, kind.Columns]));
         }
-        for (short uRtoUL = 0; uRtoUL < N_MERGE; uRtoUL++)
-            for (short uBtoDF = 0; uBtoDF < N_MERGE; uBtoDF++)
-                table[uRtoUL, uBtoDF] = (short)CoordCube.GetURtoDF(uRtoUL, uBtoDF);
-        SaveMoveTable(path, table);
-        NoteRebuilt(MergeMoveFile);
-        mergeURtoULandUBtoDF = table;
+        Parallel.Invoke([.. builds]);
+    }
+
+    public void InitMoves() => moves = CoordCube.BuildMoveCubes();
+
+    public void InitParityMove() => parityMove = (short[,])FixedParityMove.Clone();
+
+    public void InitTwistMoveTable() => LoadOrBuild(TwistKind);
+
+    public void InitFlipMoveTable() => LoadOrBuild(FlipKind);
+
+    public void InitFRtoBR_MoveTable() => LoadOrBuild(FRtoBRKind);
+
+    public void InitURFtoDLF_MoveTable() => LoadOrBuild(URFtoDLFKind);
+
+    public void InitURtoUL_MoveTable() => LoadOrBuild(URtoULKind);
+
+    public void InitUBtoDF_MoveTable() => LoadOrBuild(UBtoDFKind);
+
+    public void InitURtoDF_MoveTable() => LoadOrBuild(URtoDFKind);
+
+    public void InitMergeURtoULandUBtoDF() => LoadOrBuild(MergeKind);
+
+    private void LoadOrBuild(MoveTableKind kind)
+    {
+        if (TryLoad(kind, out var table))
+            kind.Store(this, table);
+        else
+            Build(kind, table);
+    }
+
+    private bool TryLoad(MoveTableKind kind, out short[,] table) =>
+        LoadMoveTableSuccessful(TableFilePath(kind.FileName), kind.Columns, kind.Rows, out table);
+
+    private void Build(MoveTableKind kind, short[,] table)
+    {
+        kind.Fill(this, table);
+        SaveMoveTable(TableFilePath(kind.FileName), table);
+        NoteRebuilt(kind.FileName);
+        kind.Store(this, table);
     }
 
     // One scratch cube serves the whole table: whatever the coordinate does not set carries over from the
     // previous entry and does not influence the coordinate read back.
-    private short[,] LoadOrBuildMoveTable(string fileName, int rows, Action<CoordCube, int> set, Func<CoordCube, short> get)
+    private void FillMoveTable(short[,] table, Action<CoordCube, int> set, Func<CoordCube, short> get)
     {
-        var path = TableFilePath(fileName);
-        if (LoadMoveTableSuccessful(path, N_MOVE, rows, out var table))
-            return table;
         var cube = new CoordCube();
-        for (var row = 0; row < rows; row++)
+        for (var row = 0; row < table.GetLength(0); row++)
         {
             for (var move = 0; move < N_MOVE; move++)
             {
@@ -67,8 +114,16 @@ public partial class TwoPhaseAlgorithm
                 table[row, move] = get(cube);
             }
         }
-        SaveMoveTable(path, table);
-        NoteRebuilt(fileName);
-        return table;
     }
+
+    private static void FillMergeTable(short[,] table)
+    {
+        for (short uRtoUL = 0; uRtoUL < N_MERGE; uRtoUL++)
+            for (short uBtoDF = 0; uBtoDF < N_MERGE; uBtoDF++)
+                table[uRtoUL, uBtoDF] = (short)CoordCube.GetURtoDF(uRtoUL, uBtoDF);
+    }
+
+    private sealed record MoveTableKind(
+        string FileName, int Columns, int Rows, Action<TwoPhaseAlgorithm, short[,]> Store,
+        Action<TwoPhaseAlgorithm, short[,]> Fill);
 }

@@ -85,15 +85,9 @@ public partial class TwoPhaseAlgorithm
 
             var move = 3 * ax[n] + po[n] - 1;
             flip[n + 1] = flipMv[flip[n] * N_MOVE + move];
-            twist[n + 1] = twistMv[twist[n] * N_MOVE + move];
             slice[n + 1] = frbrMv[slice[n] * 24 * N_MOVE + move] / 24;
-            // The bound is only ever compared with depthPhase1 − n (descend or not) and with 0; once the
-            // flip bound reaches that limit the twist bound cannot change either answer, so its lookup,
-            // the costliest step of a node, is skipped.
-            var bound = Pruning(flipPrun, N_SLICE1 * flip[n + 1] + slice[n + 1]);
-            if (bound < depthPhase1 - n)
-                bound = Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist[n + 1] + slice[n + 1]));
-            minDistPhase1[n + 1] = bound;
+            minDistPhase1[n + 1] = Phase1Bound(depthPhase1 - n, flip[n + 1], slice[n + 1], twist[n], move,
+                ref twist[n + 1], flipPrun, twistPrun, twistMv);
 
             if (minDistPhase1[n + 1] == 0 && n >= depthPhase1 - 5)
             {
@@ -109,6 +103,20 @@ public partial class TwoPhaseAlgorithm
         }
     }
 
+    // The bound of a node is only ever compared with the depth left (descend or not) and with 0, so it is
+    // computed only as far as those answers need: a flip bound that already reaches the depth left settles
+    // both, and the search never descends from the node, so neither its twist nor the twist bound is needed.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Phase1Bound(int depthLeft, int flip, int slice, int twistBefore, int move, ref int twist,
+        ReadOnlySpan<byte> flipPrun, ReadOnlySpan<byte> twistPrun, ReadOnlySpan<short> twistMv)
+    {
+        var bound = Pruning(flipPrun, N_SLICE1 * flip + slice);
+        if (bound >= depthLeft)
+            return bound;
+        twist = twistMv[twistBefore * N_MOVE + move];
+        return Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist + slice));
+    }
+
     private static ReadOnlySpan<short> Flat(short[,] table) =>
         MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);
 
@@ -119,6 +127,11 @@ public partial class TwoPhaseAlgorithm
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int TotalDepth(int depthPhase1, int maxDepth)
     {
+        ReadOnlySpan<short> urfdlfMv = Flat(URFtoDLF_Move), frbrMv = Flat(FRtoBR_Move), parityMv = Flat(parityMove),
+            urdfMv = Flat(URtoDF_Move);
+        ReadOnlySpan<byte> urdfPrun = sliceURtoDF_Prun, urfdlfPrun = sliceURFtoDLF_Prun;
+        Span<int> ax = this.ax, po = this.po, urfdlf = this.urfdlf, frbr = this.frbr, parity = this.parity,
+            urdf = this.urdf, minDistPhase2 = this.minDistPhase2;
         var limit = Math.Min(10, maxDepth - depthPhase1);
         for (var i = 0; i < depthPhase1; i++)
         {
@@ -203,13 +216,18 @@ public partial class TwoPhaseAlgorithm
             } while (busy);
 
             var move = 3 * ax[n] + po[n] - 1;
-            urfdlf[n + 1] = URFtoDLF_Move[urfdlf[n], move];
-            frbr[n + 1] = FRtoBR_Move[frbr[n], move];
-            parity[n + 1] = parityMove[parity[n], move];
-            urdf[n + 1] = URtoDF_Move[urdf[n], move];
-            minDistPhase2[n + 1] = Math.Max(
-                GetPruning(sliceURtoDF_Prun, (N_SLICE2 * urdf[n + 1] + frbr[n + 1]) * 2 + parity[n + 1]),
-                GetPruning(sliceURFtoDLF_Prun, (N_SLICE2 * urfdlf[n + 1] + frbr[n + 1]) * 2 + parity[n + 1]));
+            frbr[n + 1] = frbrMv[frbr[n] * N_MOVE + move];
+            parity[n + 1] = parityMv[parity[n] * N_MOVE + move];
+            urdf[n + 1] = urdfMv[urdf[n] * N_MOVE + move];
+            // As in phase 1: a first bound that already reaches depthPhase1 + depthPhase2 − n settles both the
+            // descent and the test for 0, so the corner coordinate and its bound are only needed below it.
+            var bound = Pruning(urdfPrun, (N_SLICE2 * urdf[n + 1] + frbr[n + 1]) * 2 + parity[n + 1]);
+            if (bound < depthPhase1 + depthPhase2 - n)
+            {
+                urfdlf[n + 1] = urfdlfMv[urfdlf[n] * N_MOVE + move];
+                bound = Math.Max(bound, Pruning(urfdlfPrun, (N_SLICE2 * urfdlf[n + 1] + frbr[n + 1]) * 2 + parity[n + 1]));
+            }
+            minDistPhase2[n + 1] = bound;
         } while (minDistPhase2[n + 1] != 0);
         return depthPhase1 + depthPhase2;
     }

@@ -64,35 +64,6 @@ public partial class TwoPhaseAlgorithm
     /// <summary>The table files this solver had to compute and write because they were missing or damaged.</summary>
     public IReadOnlyCollection<string> RebuiltTables => _rebuiltTables;
 
-    /// <summary>
-    /// The first table step: the move cubes, then every move table loaded from its file or built and written.
-    /// The tables depend only on the move cubes, so they are loaded or built side by side.
-    /// </summary>
-    public void InitMoveTables()
-    {
-        InitMoves();
-        InitParityMove();
-        Parallel.Invoke(
-            InitTwistMoveTable,
-            InitFlipMoveTable,
-            InitFRtoBR_MoveTable,
-            InitURFtoDLF_MoveTable,
-            InitURtoUL_MoveTable,
-            InitUBtoDF_MoveTable,
-            InitURtoDF_MoveTable,
-            InitMergeURtoULandUBtoDF);
-    }
-
-    /// <summary>The second table step: the four pruning tables, which need the move tables.</summary>
-    public void InitPruningTables() =>
-        Parallel.Invoke(
-            InitSliceFlipPruningTable,
-            InitSliceTwistPruningTable,
-            InitSliceURFtoDLF_PruningTable,
-            InitSliceURtoDF_PruningTable);
-
-    public void InitMoves() => moves = CoordCube.BuildMoveCubes();
-
     private string TableFilePath(string fileName) => Path.Combine(TablePath, fileName);
 
     private void NoteRebuilt(string fileName) => _rebuiltTables.Enqueue(fileName);

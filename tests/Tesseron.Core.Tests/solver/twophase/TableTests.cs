@@ -125,6 +125,8 @@ public class TableTests
         { TwoPhaseAlgorithm.FlipMoveFile, "17 values" },
         { TwoPhaseAlgorithm.FlipMoveFile, "19 values" },
         { TwoPhaseAlgorithm.URtoULMoveFile, "40000" },
+        { TwoPhaseAlgorithm.URtoDFMoveFile, "40000 in a middle line" },
+        { TwoPhaseAlgorithm.URFtoDLFMoveFile, "middle line missing" },
         { TwoPhaseAlgorithm.URtoULMoveFile, "-32769" },
         { TwoPhaseAlgorithm.UBtoDFMoveFile, "not a number" },
         { TwoPhaseAlgorithm.UBtoDFMoveFile, "empty part" },
@@ -160,6 +162,14 @@ public class TableTests
         File.WriteAllText(path, "\uFEFF +1 ;-2;\t3\r\n-32768;32767;007\r4;5;6");
         var table = TwoPhaseAlgorithm.LoadMoveTable(path, 3, 3);
         Assert.Equal(new short[,] { { 1, -2, 3 }, { -32768, 32767, 7 }, { 4, 5, 6 } }, table);
+    }
+
+    [Fact]
+    public void ALargeFileWithCarriageReturnLineEndsLoadsTheSameTable()
+    {
+        var path = Path.Combine(BuiltTables.EmptyFolder(), TwoPhaseAlgorithm.URtoDFMoveFile);
+        File.WriteAllText(path, File.ReadAllText(Path.Combine(BuiltTables.Folder, TwoPhaseAlgorithm.URtoDFMoveFile)).Replace("\n", "\r\n"));
+        Assert.Equal(Loaded.URtoDF_Move, TwoPhaseAlgorithm.LoadMoveTable(path, 18, 20160));
     }
 
     [Theory]
@@ -264,6 +274,16 @@ public class TableTests
                 return;
         }
         var lines = File.ReadAllLines(path).ToList();
+        if (damage == "40000 in a middle line")
+        {
+            lines[lines.Count / 2 + 7] = "40000" + lines[lines.Count / 2 + 7][lines[lines.Count / 2 + 7].IndexOf(';')..];
+            damage = "rewrite";
+        }
+        if (damage == "middle line missing")
+        {
+            lines.RemoveAt(lines.Count / 3);
+            damage = "rewrite";
+        }
         var first = lines[0].Split(';').ToList();
         switch (damage)
         {
@@ -276,7 +296,7 @@ public class TableTests
             case "not a number": first[1] = "x1"; break;
             case "empty part": first[1] = ""; break;
         }
-        if (damage is not ("line too few" or "line too many"))
+        if (damage is not ("line too few" or "line too many" or "rewrite"))
             lines[0] = string.Join(';', first);
         File.WriteAllText(path, string.Join("\n", lines) + "\n");
     }

@@ -97,6 +97,22 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_half_written_temporary_file_left_by_a_killed_writer_is_ignored_and_cleared_later()
+    {
+        var store = Open();
+        store.SetInt("scramble_steps", 12);
+        var leftover = Path.Combine(_folder, $".{SettingsStore.FileName}.4242.dead.tmp");
+        File.WriteAllText(leftover, "{\"ints\": {\"scramble_st");
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddMinutes(-5));
+
+        var again = Open();
+
+        Assert.Equal(12, again.GetInt("scramble_steps"));
+        Assert.False(File.Exists(leftover));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void An_unwritable_folder_is_logged_and_the_value_stays_in_memory()
     {
         // A plain file where the folder should be makes every write fail, also for root.

@@ -39,6 +39,20 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(0, -220), RectLayout.OffsetMax(pivot, anchored, sizeDelta));
     }
 
+    [Fact]
+    public void A_screen_position_reads_and_moves_the_pivot_in_window_pixels()
+    {
+        var host = new HeadlessHost(1024, 640);
+        var canvas = UiFactory.Canvas(host.Scene, "canvas");
+        var menu = UiFactory.Panel(canvas.SceneObject, "menu", Color.White).Rect();
+        menu.Place(new Vector2(0, 0.5f), new Vector2(300, 800), new Vector2(-500, 0), new Vector2(1, 0.5f));
+        Assert.Equal(new Vector2(-400, 320), menu.ScreenPosition);
+
+        menu.ScreenPosition = new Vector2(176, 320);
+        Assert.Equal(220, menu.AnchoredPosition.X, 3);
+        Assert.Equal(0, menu.AnchoredPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData(1280, 800, 1.0f)]
     [InlineData(1024, 640, 0.8f)]

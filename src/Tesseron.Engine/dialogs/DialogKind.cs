@@ -1,0 +1,11 @@
+namespace Tesseron.Engine.Dialogs;
+
+/// <summary>The kinds of modal dialog the layer shows.</summary>
+public enum DialogKind
+{
+    Message,
+    Question,
+    Selection,
+    TextInput,
+    Progress,
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Tesseron.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Tesseron.Engine.UI;
+
+/// <summary>Paints the UI into the window with raylib; text glyph by glyph at whole pixels, so it stays crisp.</summary>
+public sealed class RaylibUiPainter(Scene scene) : IUiPainter
+{
+    private readonly Stack<PixelRect> _clips = new();
+
+    public void FillRect(PixelRect rect, Color color, float radius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
+        var r = ToRaylib(rect);
+        var c = ToRaylib(color);
+        if (radius < 0.5f)
+            Raylib.DrawRectangleRec(r, c);
+        else
+            Raylib.DrawRectangleRounded(r, Roundness(rect, radius), Segments(radius), c);
+    }
+
+    public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
+        var r = ToRaylib(rect);
+        var c = ToRaylib(color);
+        if (radius < 0.5f)
+            Raylib.DrawRectangleLinesEx(r, thickness, c);
+        else
+            Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, radius), Segments(radius), thickness, c);
+    }
+
+    public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint)
+    {
+        if (scene.Renderer is RaylibRenderer renderer)
+            renderer.DrawTexture(texture, rect.X, rect.Y, rect.Width, rect.Height, new ViewRect(uv.X, uv.Y, uv.Width, uv.Height), Clamp(tint));
+    }
+
+    private static Color Clamp(Color c) =>
+        new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
+
+    public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color)
+    {
+        var atlas = font.Atlas(pixelSize);
+        var metrics = font.Metrics(pixelSize);
+        var c = ToRaylib(color);
+        var x = topLeft.X;
+        // Glyphs fill the top pixel-size of a line; half the leading goes above them so they sit centred.
+        var y = MathF.Round(topLeft.Y + (metrics.LineHeight - pixelSize) / 2);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            // Each glyph starts on a whole pixel, so its anti-aliased edges stay sharp.
+            if (rune.Value != ' ')
+                Raylib.DrawTextCodepoint(atlas, rune.Value, new Vector2(MathF.Round(x), y), pixelSize, c);
+            x += metrics.Advance(rune.Value);
+        }
+    }
+
+    public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
+    {
+        // Raylib measures from 3 o'clock, clockwise on screen; the painter from 12 o'clock.
+        Raylib.DrawRing(center, innerRadius, outerRadius, startAngle - 90, endAngle - 90, 48, ToRaylib(color));
+    }
+
+    public void PushClip(PixelRect rect)
+    {
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(clip);
+        Scissor(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+            return;
+        _clips.Pop();
+        if (_clips.Count > 0)
+            Scissor(_clips.Peek());
+        else
+            Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(PixelRect clip) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+
+    private static float Roundness(PixelRect rect, float radius) =>
+        Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 1.5f), 6, 24);
+
+    private static Rectangle ToRaylib(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    internal static RColor ToRaylib(Color c) =>
+        new((byte)Math.Clamp(MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255), 0, 255),
+            (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255), 0, 255));
+}

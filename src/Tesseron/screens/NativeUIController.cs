@@ -1,0 +1,150 @@
+using System.Globalization;
+using Tesseron.Engine;
+using Tesseron.Engine.Dialogs;
+
+namespace Tesseron.Screens;
+
+/// <summary>
+/// The one access point to the program's dialogs and notices. The operations are class-wide, so any
+/// component calls them without a reference; each stores its callback (one per kind of dialog, replacing
+/// the earlier one) and asks the dialog layer, which later sends the answer as text to the receiver of
+/// that kind on this component's object. The receivers turn the text into the typed callback.
+/// </summary>
+public sealed class NativeUIController : Component
+{
+    /// <summary>The longest name the name input takes.</summary>
+    public const int NameMaxLength = 15;
+
+    /// <summary>Allowed in a name besides letters and digits: underscore, hyphen and space.</summary>
+    public const string NameExtraCharacters = "_- ";
+
+    /// <summary>The visible lines of the multi-line input.</summary>
+    public const int MultiLineLines = 5;
+
+    public static NativeUIController? Instance;
+
+    public static Action? ok_callback;
+    public static Action<bool>? dialogue_callback;
+    public static Action<int>? select_dialogue_callback;
+    public static Action<string>? alpha_numeric_dialogue_callback;
+    public static Action<string>? multiline_dialogue_callback;
+
+    /// <summary>The dialog layer the requests go to; set when the scene is built.</summary>
+    public DialogLayer? dialogue_layer;
+
+    /// <summary>Where diagnostics go.</summary>
+    public static Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
+
+    /// <summary>
+    /// Builds the dialog canvas and the controller's object (named "NativeUIController", the receiver name
+    /// of every answer) into a scene; what the scene construction calls once.
+    /// </summary>
+    public static NativeUIController CreateIn(Scene scene)
+    {
+        var layer = DialogLayer.Create(scene);
+        var controller = scene.CreateObject(nameof(NativeUIController)).AddComponent<NativeUIController>();
+        controller.dialogue_layer = layer;
+        return controller;
+    }
+
+    protected override void Awake() => OneInstance.Claim(ref Instance, this);
+
+    protected override void OnDestroy() => OneInstance.Release(ref Instance, this);
+
+    public static void ShowOk(string title, string message, string ok, Action? callback)
+    {
+        ok_callback = callback;
+        if (Layer() is { } layer)
+            layer.ShowMessage(title, message, Reply(nameof(ShowOkCallback)), ok, "ok");
+    }
+
+    public static void ShowDialogue(string title, string message, string yes, string no, Action<bool>? callback)
+    {
+        dialogue_callback = callback;
+        if (Layer() is { } layer)
+            layer.ShowQuestion(title, message, Reply(nameof(ShowDialogueCallback)), yes, "yes", no, "no");
+    }
+
+    /// <summary>A list to pick from; the answer is the item's index. <paramref name="default_value"/> is not used.</summary>
+    public static void ShowSelectDialogue(string title, string[] Texts, Action<int>? callback, int default_value)
+    {
+        select_dialogue_callback = callback;
+        if (Layer() is { } layer)
+            layer.ShowSelection(title, Texts, Reply(nameof(ShowSelectDialogueCallback)), answerIndex: true);
+    }
+
+    /// <summary>The name input: at most 15 characters, only letters, digits, "_", "-" and space.</summary>
+    public static void ShowAlphaNumericTextDialog(string title, string message, string yes, string no, Action<string>? callback,
+        string text)
+    {
+        alpha_numeric_dialogue_callback = callback;
+        if (Layer() is { } layer)
+        {
+            layer.ShowTextInput(title, message, text, NameMaxLength, NameExtraCharacters, 1,
+                Reply(nameof(ShowAlphaNumericTextDialogCallback)), yes, no);
+        }
+    }
+
+    /// <summary>The multi-line input: 5 visible lines, no length limit.</summary>
+    public static void ShowMultiLineTextDialog(string title, string message, string okButton, string cancelButton,
+        Action<string>? callback, string text)
+    {
+        multiline_dialogue_callback = callback;
+        if (Layer() is { } layer)
+        {
+            layer.ShowTextInput(title, message, text, 0, null, MultiLineLines,
+                Reply(nameof(ShowMultiLineTextDialogCallback)), okButton, cancelButton);
+        }
+    }
+
+    /// <summary>A toast: about 2 s, or about 3.5 s with <paramref name="longDuration"/>.</summary>
+    public static void ShowNotify(string message, bool longDuration) => Layer()?.ShowToast(message, longDuration);
+
+    /// <summary>Shows the progress dialog with the message, or hides it (the message is then ignored).</summary>
+    public static void ShowProgressDialogue(bool value, string message) => Layer()?.ShowProgress(value, message);
+
+    public void ShowOkCallback(string result) => ok_callback?.Invoke();
+
+    public void ShowDialogueCallback(string result)
+    {
+        if (result == "yes")
+            dialogue_callback?.Invoke(true);
+        else if (result == "no")
+            dialogue_callback?.Invoke(false);
+    }
+
+    public void ShowSelectDialogueCallback(string result)
+    {
+        if (int.TryParse(result, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
+            select_dialogue_callback?.Invoke(index);
+    }
+
+    public void ShowAlphaNumericTextDialogCallback(string result)
+    {
+        if (!string.IsNullOrEmpty(result))
+        {
+            alpha_numeric_dialogue_callback?.Invoke(result);
+            return;
+        }
+        ShowOk("Save name is empty!", "Please enter save name", "Ok", () => { });
+    }
+
+    public void ShowMultiLineTextDialogCallback(string result) => multiline_dialogue_callback?.Invoke(result);
+
+    private static DialogReply Reply(string method) => new(Instance!.Name, method);
+
+    private static DialogLayer? Layer()
+    {
+        if (Instance is not { IsDestroyed: false } instance)
+        {
+            Log("dialogs: no NativeUIController in the scene; request dropped");
+            return null;
+        }
+        if (instance.dialogue_layer is not { IsDestroyed: false } layer)
+        {
+            Log("dialogs: the NativeUIController has no dialog layer; request dropped");
+            return null;
+        }
+        return layer;
+    }
+}

@@ -26,6 +26,16 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
             Assert.True(app.ExitCode == 0, app.Output);
         }
 
+        // A first start writes every option's default and the six reference colours as Base64 float records.
+        var settings = new Tesseron.Engine.Settings.SettingsStore(Path.Combine(_folder, "config", Tesseron.Engine.Settings.SettingsStore.FileName));
+        foreach (var key in new[] { "animation_speed", "animation_delay", "animation_scramble_speed", "sensor" })
+            Assert.True(settings.GetFloat(key, float.NaN) > 0, key);
+        Assert.Equal(20, settings.GetInt("scramble_steps"));
+        Assert.Equal(0.9f, settings.GetFloat("animation_scramble_speed"));
+        Assert.Equal(0, settings.GetInt("timer_mode", -1));
+        foreach (var colour in new[] { "blue", "red", "green", "orange", "yellow", "white" })
+            Assert.Equal(17, Convert.FromBase64String(settings.GetString(colour + "_calibrate")).Length);
+
         var picture = Load(start);
         var view = new CubeView(picture.Width, picture.Height);
         var front = view.StickerPoint(12, "Front");

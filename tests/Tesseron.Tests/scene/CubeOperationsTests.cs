@@ -183,6 +183,34 @@ public class CubeOperationsTests
     }
 
     [Fact]
+    public void The_full_test_passes_a_turned_cube_and_fails_one_with_a_twisted_corner()
+    {
+        var scene = new CubeSceneHost(animationSpeed: 1f);
+        var cube = scene.Cube;
+        var log = new List<string>();
+        var previous = DevLog.SetSink(log.Add);
+        try
+        {
+            cube.RotateLayer(CubeFlag.RightSlice, true, 1f, false);
+            scene.Settle();
+            Assert.True(cube.FullTest());
+
+            // Turn one corner in place: its three colours move round by one sticker.
+            var corner = cube.rubik.Cubes[0];
+            var (front, top, left) = (corner.GetFaceColorToString(FacePosition.Front), corner.GetFaceColorToString(FacePosition.Top), corner.GetFaceColorToString(FacePosition.Left));
+            cube.rubik.Cubes[0].SetFaceColorToString(FacePosition.Front, left);
+            cube.rubik.Cubes[0].SetFaceColorToString(FacePosition.Top, front);
+            cube.rubik.Cubes[0].SetFaceColorToString(FacePosition.Left, top);
+            Assert.False(cube.FullTest());
+            Assert.Equal(["Cube is solvable", "Cube is not solvable"], log);
+        }
+        finally
+        {
+            DevLog.SetSink(previous);
+        }
+    }
+
+    [Fact]
     public void A_second_cube_manager_removes_its_own_object_and_the_first_keeps_its_cube()
     {
         var scene = new CubeSceneHost();

@@ -2,8 +2,9 @@ namespace Tesseron.Engine.UI;
 
 /// <summary>
 /// A text input, one line or several. Pressing it gives it the keyboard; then typed characters go in at the
-/// caret (only those the rules allow, up to the maximum length), the arrows, Home and End move the caret,
-/// Backspace and Delete remove, Ctrl+V pastes and Enter submits (Shift+Enter starts a new line in a
+/// caret (only those the rules allow, up to the maximum length), the arrows, Home and End move the caret
+/// (with Shift they select), Backspace and Delete remove, Ctrl+A selects all, Ctrl+C, Ctrl+X and Ctrl+V
+/// copy, cut and paste, and Enter submits (Shift+Enter starts a new line in a
 /// multi-line input). Held keys repeat. The text lives apart from the layout, so resizing keeps it.
 /// </summary>
 public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPointerClickHandler
@@ -105,8 +106,23 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPoin
         if (!IsFocused || !IsActiveAndEnabled || !IsInteractable())
             return false;
         var changed = false;
+        var clipboard = UiSystem.For(Scene).Clipboard;
         if (input.Control && input.GetKeyDown(Key.V))
-            changed |= _buffer.Insert(UiSystem.For(Scene).Clipboard.GetText()) > 0;
+            changed |= _buffer.Insert(clipboard.GetText()) > 0;
+        else if (input.Control && input.GetKeyDown(Key.A))
+        {
+            _buffer.SelectAll();
+            Touch();
+        }
+        else if (input.Control && (input.GetKeyDown(Key.C) || input.GetKeyDown(Key.X)))
+        {
+            if (_buffer.HasSelection)
+            {
+                clipboard.SetText(_buffer.SelectedText);
+                if (input.GetKeyDown(Key.X))
+                    changed |= _buffer.DeleteSelection();
+            }
+        }
         else if (!input.Control)
         {
             foreach (var c in input.TypedChars)
@@ -119,7 +135,7 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPoin
             {
                 _repeatKey = key;
                 _repeatTimer = RepeatDelay;
-                changed |= Edit(key);
+                changed |= Edit(key, input.Shift);
             }
         }
         if (_repeatKey != Key.None)
@@ -134,7 +150,7 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPoin
                 while (_repeatTimer <= 0)
                 {
                     _repeatTimer += RepeatInterval;
-                    changed |= Edit(_repeatKey);
+                    changed |= Edit(_repeatKey, input.Shift);
                 }
             }
         }
@@ -182,24 +198,30 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IPoin
             UiSystem.For(Scene).Focus(null);
     }
 
-    private bool Edit(Key key)
+    private bool Edit(Key key, bool extend)
     {
         Touch();
         switch (key)
         {
             case Key.Backspace: return _buffer.Backspace();
             case Key.Delete: return _buffer.Delete();
-            case Key.Left: _buffer.MoveLeft(); return false;
-            case Key.Right: _buffer.MoveRight(); return false;
-            case Key.Home: _buffer.MoveHome(); return false;
-            case Key.End: _buffer.MoveEnd(); return false;
+            case Key.Left: _buffer.MoveLeft(extend); return false;
+            case Key.Right: _buffer.MoveRight(extend); return false;
+            case Key.Home: _buffer.MoveHome(extend); return false;
+            case Key.End: _buffer.MoveEnd(extend); return false;
             case Key.Up or Key.Down:
                 if (View?.CaretOnNeighbourLine(_buffer.Caret, key == Key.Up ? -1 : 1) is { } index)
-                    _buffer.Caret = index;
+                    _buffer.MoveTo(index, extend);
                 return false;
             default: return false;
         }
     }
+
+    /// <summary>The selected range, start and end, equal when nothing is selected.</summary>
+    public (int Start, int End) Selection => (_buffer.SelectionStart, _buffer.SelectionEnd);
+
+    /// <summary>Selects the whole text.</summary>
+    public void SelectAll() => _buffer.SelectAll();
 
     private void Touch() => LastEditTime = Time.UnscaledTime;
 }

@@ -25,6 +25,8 @@ public sealed class InputFieldView : Graphic
 
     public Color CaretColor { get; set; } = new(0.16f, 0.47f, 0.96f);
 
+    public Color SelectionColor { get; set; } = new(0.16f, 0.47f, 0.96f, 0.22f);
+
     /// <summary>Space between the rectangle's edges and the text, in canvas units.</summary>
     public float Inset { get; set; } = 10;
 
@@ -100,6 +102,25 @@ public sealed class InputFieldView : Graphic
         }
         else
         {
+            var (selStart, selEnd) = Field.Selection;
+            if (Field.IsFocused && selEnd > selStart)
+            {
+                for (var i = _firstLine; i < layout.Lines.Count; i++)
+                {
+                    var line = layout.Lines[i];
+                    if (line.End < selStart || line.Start > selEnd)
+                        continue;
+                    var x0 = layout.XInLine(i, selStart);
+                    var x1 = layout.XInLine(i, selEnd);
+                    // A selected line break shows as a little room after the line's end.
+                    if (selEnd > line.End && i + 1 < layout.Lines.Count)
+                        x1 += pixelSize * 0.3f;
+                    if (x1 <= x0)
+                        continue;
+                    var y = top + (i - _firstLine) * layout.LineHeight;
+                    painter.FillRect(new PixelRect(inner.X - _scrollX + x0, y, x1 - x0, layout.LineHeight), SelectionColor with { A = SelectionColor.A * alpha });
+                }
+            }
             var color = Effective(alpha);
             for (var i = _firstLine; i < layout.Lines.Count; i++)
             {

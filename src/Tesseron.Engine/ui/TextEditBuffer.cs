@@ -11,6 +11,7 @@ public sealed class TextEditBuffer
 {
     private readonly StringBuilder _text = new();
     private int _caret;
+    private int? _anchor;
 
     /// <summary>0 means no limit.</summary>
     public int MaxLength { get; init; }
@@ -25,11 +26,56 @@ public sealed class TextEditBuffer
 
     public int Length => _text.Length;
 
-    /// <summary>Caret index, 0 (before the first character) to <see cref="Length"/>.</summary>
+    /// <summary>Caret index, 0 (before the first character) to <see cref="Length"/>; setting it clears the selection.</summary>
     public int Caret
     {
         get => _caret;
-        set => _caret = Math.Clamp(value, 0, _text.Length);
+        set
+        {
+            _caret = Math.Clamp(value, 0, _text.Length);
+            _anchor = null;
+        }
+    }
+
+    /// <summary>Whether some text is selected (between the selection anchor and the caret).</summary>
+    public bool HasSelection => _anchor is { } a && a != _caret;
+
+    public int SelectionStart => HasSelection ? Math.Min(_anchor!.Value, _caret) : _caret;
+
+    public int SelectionEnd => HasSelection ? Math.Max(_anchor!.Value, _caret) : _caret;
+
+    public string SelectedText => HasSelection ? _text.ToString(SelectionStart, SelectionEnd - SelectionStart) : "";
+
+    /// <summary>Selects the whole text, the caret at its end.</summary>
+    public void SelectAll()
+    {
+        _anchor = 0;
+        _caret = _text.Length;
+    }
+
+    /// <summary>Moves the caret to <paramref name="index"/>, extending the selection when <paramref name="extend"/>.</summary>
+    public void MoveTo(int index, bool extend)
+    {
+        if (extend)
+            _anchor ??= _caret;
+        else
+            _anchor = null;
+        _caret = Math.Clamp(index, 0, _text.Length);
+    }
+
+    /// <summary>Removes the selected text; false when nothing was selected.</summary>
+    public bool DeleteSelection()
+    {
+        if (!HasSelection)
+        {
+            _anchor = null;
+            return false;
+        }
+        var start = SelectionStart;
+        _text.Remove(start, SelectionEnd - start);
+        _caret = start;
+        _anchor = null;
+        return true;
     }
 
     /// <summary>Raised after the text changed.</summary>
@@ -40,6 +86,7 @@ public sealed class TextEditBuffer
     {
         _text.Clear();
         _caret = 0;
+        _anchor = null;
         InsertFiltered(text);
         Changed?.Invoke();
     }
@@ -47,15 +94,30 @@ public sealed class TextEditBuffer
     /// <summary>Types or pastes <paramref name="text"/> at the caret; returns how many characters went in.</summary>
     public int Insert(string text)
     {
+        // Typing over a selection replaces it, but only once something acceptable arrives.
+        if (HasSelection && Filtered(text).Length > 0)
+            DeleteSelection();
         var count = InsertFiltered(text);
         if (count > 0)
             Changed?.Invoke();
         return count;
     }
 
+    private string Filtered(string text)
+    {
+        var probe = new TextEditBuffer { Allowed = Allowed, MultiLine = MultiLine };
+        probe.InsertFiltered(text);
+        return probe.Text;
+    }
+
     /// <summary>Removes the character before the caret.</summary>
     public bool Backspace()
     {
+        if (DeleteSelection())
+        {
+            Changed?.Invoke();
+            return true;
+        }
         if (_caret == 0)
             return false;
         var width = _caret >= 2 && char.IsSurrogatePair(_text[_caret - 2], _text[_caret - 1]) ? 2 : 1;
@@ -68,6 +130,11 @@ public sealed class TextEditBuffer
     /// <summary>Removes the character after the caret.</summary>
     public bool Delete()
     {
+        if (DeleteSelection())
+        {
+            Changed?.Invoke();
+            return true;
+        }
         if (_caret >= _text.Length)
             return false;
         var width = _caret + 1 < _text.Length && char.IsSurrogatePair(_text[_caret], _text[_caret + 1]) ? 2 : 1;
@@ -76,30 +143,50 @@ public sealed class TextEditBuffer
         return true;
     }
 
-    public void MoveLeft()
+    /// <summary>One character left; without <paramref name="extend"/> a selection collapses to its start.</summary>
+    public void MoveLeft(bool extend = false)
     {
-        if (_caret > 0)
-            _caret -= _caret >= 2 && char.IsSurrogatePair(_text[_caret - 2], _text[_caret - 1]) ? 2 : 1;
+        if (!extend && HasSelection)
+        {
+            MoveTo(SelectionStart, false);
+            return;
+        }
+        var index = _caret;
+        if (index > 0)
+            index -= index >= 2 && char.IsSurrogatePair(_text[index - 2], _text[index - 1]) ? 2 : 1;
+        MoveTo(index, extend);
     }
 
-    public void MoveRight()
+    /// <summary>One character right; without <paramref name="extend"/> a selection collapses to its end.</summary>
+    public void MoveRight(bool extend = false)
     {
-        if (_caret < _text.Length)
-            _caret += _caret + 1 < _text.Length && char.IsSurrogatePair(_text[_caret], _text[_caret + 1]) ? 2 : 1;
+        if (!extend && HasSelection)
+        {
+            MoveTo(SelectionEnd, false);
+            return;
+        }
+        var index = _caret;
+        if (index < _text.Length)
+            index += index + 1 < _text.Length && char.IsSurrogatePair(_text[index], _text[index + 1]) ? 2 : 1;
+        MoveTo(index, extend);
     }
 
     /// <summary>To the start of the caret's logical line.</summary>
-    public void MoveHome()
+    public void MoveHome(bool extend = false)
     {
-        while (_caret > 0 && _text[_caret - 1] != '\n')
-            _caret--;
+        var index = _caret;
+        while (index > 0 && _text[index - 1] != '\n')
+            index--;
+        MoveTo(index, extend);
     }
 
     /// <summary>To the end of the caret's logical line.</summary>
-    public void MoveEnd()
+    public void MoveEnd(bool extend = false)
     {
-        while (_caret < _text.Length && _text[_caret] != '\n')
-            _caret++;
+        var index = _caret;
+        while (index < _text.Length && _text[index] != '\n')
+            index++;
+        MoveTo(index, extend);
     }
 
     private int InsertFiltered(string text)

@@ -78,6 +78,14 @@ public sealed class TextLayout
         return Measure(_text.AsSpan(line.Start, end - line.Start), _metrics);
     }
 
+    /// <summary>The x of index <paramref name="index"/> measured along line <paramref name="lineIndex"/> (clamped to the line).</summary>
+    public float XInLine(int lineIndex, int index)
+    {
+        var line = Lines[lineIndex];
+        var end = Math.Clamp(index, line.Start, line.End);
+        return Measure(_text.AsSpan(line.Start, end - line.Start), _metrics);
+    }
+
     /// <summary>The caret index nearest to <paramref name="x"/> on line <paramref name="lineIndex"/>.</summary>
     public int IndexAt(int lineIndex, float x)
     {

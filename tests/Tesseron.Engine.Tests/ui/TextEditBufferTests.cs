@@ -53,6 +53,29 @@ public class TextEditBufferTests
     }
 
     [Fact]
+    public void A_selection_is_replaced_by_typing_and_removed_by_backspace()
+    {
+        var field = NameField();
+        field.SetText("my pattern 4");
+        field.SelectAll();
+        Assert.Equal(0, field.Insert("/"));
+        Assert.Equal("my pattern 4", field.Text);
+        field.Insert("cross");
+        Assert.Equal("cross", field.Text);
+
+        field.MoveHome();
+        field.MoveRight(extend: true);
+        field.MoveRight(extend: true);
+        Assert.Equal("cr", field.SelectedText);
+        field.Backspace();
+        Assert.Equal("oss", field.Text);
+        field.MoveEnd(extend: true);
+        field.MoveLeft();
+        Assert.False(field.HasSelection);
+        Assert.Equal(0, field.Caret);
+    }
+
+    [Fact]
     public void A_multi_line_field_has_no_length_limit_and_a_one_line_field_no_line_feeds()
     {
         var multi = new TextEditBuffer { MultiLine = true };

@@ -6,8 +6,17 @@ using Tesseron.Screens;
 
 namespace Tesseron.Tests.Screens;
 
-// The controller's callbacks are class-wide, so all tests that use them live in this one class (xunit runs
-// the tests of a class one after another).
+/// <summary>
+/// The controller's callbacks are class-wide: every test class that shows dialogs through it joins this
+/// collection, which runs alone, so no two tests share them at once.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class NativeDialogsCollection
+{
+    public const string Name = "native dialogs";
+}
+
+[Collection(NativeDialogsCollection.Name)]
 public class NativeUIControllerTests
 {
     private readonly HeadlessHost _host = new(1280, 800);

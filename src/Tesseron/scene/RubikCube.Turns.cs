@@ -26,6 +26,7 @@ public sealed partial class RubikCube
 
     private float _touchAngleSum;
     private bool _touchAngleRecorded;
+    private bool _touchHeld;
 
     /// <summary>
     /// One animated turn of one layer plus the same turn of the model, which is turned at once; only the
@@ -91,6 +92,7 @@ public sealed partial class RubikCube
         touch_cube_layer = aLayer;
         _touchAngleSum = 0f;
         _touchAngleRecorded = false;
+        _touchHeld = true;
         m_Rotating = true;
         rotating_event.Invoke(true, false);
 
@@ -110,7 +112,7 @@ public sealed partial class RubikCube
     /// </summary>
     public void AddTouchRotation(float angle)
     {
-        if (touch_layer == null)
+        if (!_touchHeld || touch_layer == null)
             return;
         var sign = TouchSign(touch_cube_layer);
         var pivot = Pivot.Transform;
@@ -123,8 +125,10 @@ public sealed partial class RubikCube
     /// <summary>Settles the finger-held layer on the nearest quarter turn; the model turns once it has settled.</summary>
     public void EndTouchRotation()
     {
-        if (touch_layer == null)
+        // Only a held layer settles: a second release must not turn the model again.
+        if (!_touchHeld || touch_layer == null)
             return;
+        _touchHeld = false;
         var layer = touch_layer;
         var flag = touch_cube_layer;
         var sign = TouchSign(flag);

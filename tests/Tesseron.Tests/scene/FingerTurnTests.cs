@@ -52,12 +52,18 @@ public class FingerTurnTests
     }
 
     [Fact]
-    public void A_finger_turn_without_any_drag_settles_back_instead_of_replaying_the_last_angle()
+    public void A_finger_turn_without_any_drag_settles_back_instead_of_replaying_the_last_angle_and_a_second_release_does_nothing()
     {
         var scene = new CubeSceneHost();
         var cube = scene.Cube;
         DrawnCubeMatchesModelTests.FingerTurn(scene, CubeFlag.RightSlice, 70, 1f);
+        cube.EndTouchRotation();
         scene.Settle();
+        cube.EndTouchRotation();
+        scene.Settle();
+        var expected = new Rubik();
+        expected.RotateLayer(LayerMove.Parse("R'"));
+        Assert.Equal(DrawnCubeMatchesModelTests.ColorsOf(expected), cube.GetAllColors());
         var before = cube.GetAllColors();
 
         cube.StartTouchRotation(CubeFlag.TopLayer);

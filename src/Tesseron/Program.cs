@@ -8,6 +8,10 @@ public static class Program
     public static int Main(string[] args)
     {
         args = AppFolders.ApplyCommandLine(args);
+        if (Cli.SolverCommands.TryRun(args) is { } status) return status;
+        // The engine's demo block stays reachable for trying the engine alone.
+        var demo = args.Contains("--demo");
+        args = args.Where(a => a != "--demo").ToArray();
 
         ScriptRunner? script = null;
         if (args.Length >= 1 && args[0] == "--script")
@@ -25,7 +29,10 @@ public static class Program
         }
 
         using var host = new WindowHost("Tesseron");
-        DemoScene.Build(host.Scene);
+        if (demo)
+            DemoScene.Build(host.Scene);
+        else
+            TesseronApp.BuildForWindow(host);
         host.Run(script);
         return 0;
     }

@@ -48,7 +48,8 @@ public sealed class AppProcess : IDisposable
     {
         var path = Path.Combine(folder, "session.txt");
         File.WriteAllText(path, script);
-        using var app = new AppProcess(display, ["--data-dir", Path.Combine(folder, "data"), "--config-dir", Path.Combine(folder, "config"), "--script", path]);
+        // These sessions drive the engine's demo block; the app's own scene opens without --demo.
+        using var app = new AppProcess(display, ["--demo", "--data-dir", Path.Combine(folder, "data"), "--config-dir", Path.Combine(folder, "config"), "--script", path]);
         if (!app.WaitForExit(timeout))
             throw new TimeoutException("The scripted session did not end in time.\n" + app.Output);
         // The exit may be seen before the last output lines are read.

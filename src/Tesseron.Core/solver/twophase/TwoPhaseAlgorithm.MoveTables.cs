@@ -1,0 +1,129 @@
+namespace Tesseron.Core.Solver.TwoPhase;
+
+public partial class TwoPhaseAlgorithm
+{
+    // A quarter turn changes the corner parity, a half turn keeps it.
+    private static readonly short[,] FixedParityMove =
+    {
+        { 1, 0, 1, 1, 0, 1, 1, 0, 1, 1, 0, 1, 1, 0, 1, 1, 0, 1 },
+        { 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 1, 0 },
+    };
+
+    private static readonly MoveTableKind TwistKind = new(TwistMoveFile, N_MOVE, N_TWIST,
+        (s, t) => s.twistMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetTwist((short)i), c => c.GetTwist()));
+
+    private static readonly MoveTableKind FlipKind = new(FlipMoveFile, N_MOVE, N_FLIP,
+        (s, t) => s.flipMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFlip((short)i), c => c.GetFlip()));
+
+    private static readonly MoveTableKind FRtoBRKind = new(FRtoBRMoveFile, N_MOVE, N_FRtoBR,
+        (s, t) => s.FRtoBR_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFRtoBR((short)i), c => c.GetFRtoBR()));
+
+    private static readonly MoveTableKind URFtoDLFKind = new(URFtoDLFMoveFile, N_MOVE, N_URFtoDLF,
+        (s, t) => s.URFtoDLF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURFtoDLF((short)i), c => c.GetURFtoDLF()));
+
+    private static readonly MoveTableKind URtoULKind = new(URtoULMoveFile, N_MOVE, N_URtoUL,
+        (s, t) => s.URtoUL_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoUL((short)i), c => c.GetURtoUL()));
+
+    private static readonly MoveTableKind UBtoDFKind = new(UBtoDFMoveFile, N_MOVE, N_UBtoDF,
+        (s, t) => s.UBtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetUBtoDF((short)i), c => c.GetUBtoDF()));
+
+    // Moves that carry one of the six edges into the middle layer give values of 20160 or more; they are kept
+    // as their low 16 bits and never read, because the search uses this table with phase-2 moves only.
+    private static readonly MoveTableKind URtoDFKind = new(URtoDFMoveFile, N_MOVE, N_URtoDF,
+        (s, t) => s.URtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoDF(i), c => unchecked((short)c.GetURtoDF())));
+
+    private static readonly MoveTableKind MergeKind = new(MergeMoveFile, N_MERGE, N_MERGE,
+        (s, t) => s.mergeURtoULandUBtoDF = t, (_, t) => FillMergeTable(t));
+
+    private static readonly MoveTableKind[] MoveTableKinds =
+        [TwistKind, FlipKind, FRtoBRKind, URFtoDLFKind, URtoULKind, UBtoDFKind, URtoDFKind, MergeKind];
+
+    /// <summary>
+    /// The first table step: the move cubes, then every move table loaded from its file or built and written.
+    /// All files are read and parsed together; the tables that have to be built depend only on the move
+    /// cubes, so those are built side by side.
+    /// </summary>
+    public void InitMoveTables()
+    {
+        InitMoves();
+        InitParityMove();
+        var loaded = TableFile.TryReadMoveTables(
+            MoveTableKinds.Select(k => new TableFile.MoveTableFile(TableFilePath(k.FileName), k.Columns, k.Rows)).ToArray());
+        var builds = new List<Action>();
+        for (var i = 0; i < MoveTableKinds.Length; i++)
+        {
+            var kind = MoveTableKinds[i];
+            if (loaded[i] is { } table)
+                kind.Store(this, table);
+            else
+                builds.Add(() => Build(kind, new short[kind.Rows, kind.Columns]));
+        }
+        Parallel.Invoke([.. builds]);
+    }
+
+    public void InitMoves() => moves = CoordCube.BuildMoveCubes();
+
+    public void InitParityMove() => parityMove = (short[,])FixedParityMove.Clone();
+
+    public void InitTwistMoveTable() => LoadOrBuild(TwistKind);
+
+    public void InitFlipMoveTable() => LoadOrBuild(FlipKind);
+
+    public void InitFRtoBR_MoveTable() => LoadOrBuild(FRtoBRKind);
+
+    public void InitURFtoDLF_MoveTable() => LoadOrBuild(URFtoDLFKind);
+
+    public void InitURtoUL_MoveTable() => LoadOrBuild(URtoULKind);
+
+    public void InitUBtoDF_MoveTable() => LoadOrBuild(UBtoDFKind);
+
+    public void InitURtoDF_MoveTable() => LoadOrBuild(URtoDFKind);
+
+    public void InitMergeURtoULandUBtoDF() => LoadOrBuild(MergeKind);
+
+    private void LoadOrBuild(MoveTableKind kind)
+    {
+        if (TryLoad(kind, out var table))
+            kind.Store(this, table);
+        else
+            Build(kind, table);
+    }
+
+    private bool TryLoad(MoveTableKind kind, out short[,] table) =>
+        LoadMoveTableSuccessful(TableFilePath(kind.FileName), kind.Columns, kind.Rows, out table);
+
+    private void Build(MoveTableKind kind, short[,] table)
+    {
+        kind.Fill(this, table);
+        SaveMoveTable(TableFilePath(kind.FileName), table);
+        NoteRebuilt(kind.FileName);
+        kind.Store(this, table);
+    }
+
+    // One scratch cube serves the whole table: whatever the coordinate does not set carries over from the
+    // previous entry and does not influence the coordinate read back.
+    private void FillMoveTable(short[,] table, Action<CoordCube, int> set, Func<CoordCube, short> get)
+    {
+        var cube = new CoordCube();
+        for (var row = 0; row < table.GetLength(0); row++)
+        {
+            for (var move = 0; move < N_MOVE; move++)
+            {
+                set(cube, row);
+                cube.Multiply(moves[move]);
+                table[row, move] = get(cube);
+            }
+        }
+    }
+
+    private static void FillMergeTable(short[,] table)
+    {
+        for (short uRtoUL = 0; uRtoUL < N_MERGE; uRtoUL++)
+            for (short uBtoDF = 0; uBtoDF < N_MERGE; uBtoDF++)
+                table[uRtoUL, uBtoDF] = (short)CoordCube.GetURtoDF(uRtoUL, uBtoDF);
+    }
+
+    private sealed record MoveTableKind(
+        string FileName, int Columns, int Rows, Action<TwoPhaseAlgorithm, short[,]> Store,
+        Action<TwoPhaseAlgorithm, short[,]> Fill);
+}

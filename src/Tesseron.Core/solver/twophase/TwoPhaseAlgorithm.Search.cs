@@ -1,0 +1,234 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Tesseron.Core.Solver.TwoPhase;
+
+// Iterative deepening in two phases: phase 1 reaches the subgroup with all pieces oriented and the middle
+// edges in the middle layer; phase 2 solves inside it with the ten phase-2 moves. All state lives in the
+// fixed per-depth arrays, so a node costs a few table lookups and no allocation.
+public partial class TwoPhaseAlgorithm
+{
+    /// <summary>
+    /// Searches for the first solution of <c>_coordCube</c>; its moves are then in <c>ax</c>/<c>po</c>
+    /// [0 … length − 1]. Returns the length, or −1 when the depth or time limit ends the search. A cube that
+    /// no sequence of turns can solve ends it at once: the search would otherwise only stop at its limits,
+    /// hours later.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal int Search()
+    {
+        if (!_coordCube.IsSolvable())
+            return -1;
+        ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove), frbrMv = Flat(FRtoBR_Move);
+        ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun;
+        Span<int> ax = this.ax, po = this.po, flip = this.flip, twist = this.twist, slice = this.slice,
+            minDistPhase1 = this.minDistPhase1;
+        po[0] = 0;
+        ax[0] = 0;
+        flip[0] = _coordCube.Flip;
+        twist[0] = _coordCube.Twist;
+        parity[0] = _coordCube.Parity;
+        slice[0] = _coordCube.FRtoBR / 24;
+        urfdlf[0] = _coordCube.URFtoDLF;
+        frbr[0] = _coordCube.FRtoBR;
+        urul[0] = _coordCube.URtoUL;
+        ubdf[0] = _coordCube.UBtoDF;
+        minDistPhase1[1] = 1;
+
+        var clock = Stopwatch.StartNew();
+        var n = 0;
+        var busy = false;
+        var depthPhase1 = 1;
+
+        while (true)
+        {
+            do
+            {
+                if (depthPhase1 - n > minDistPhase1[n + 1] && !busy)
+                {
+                    ax[n + 1] = ax[n] is 0 or 3 ? 1 : 0;
+                    po[n + 1] = 1;
+                    n++;
+                }
+                else if (++po[n] > 3)
+                {
+                    do
+                    {
+                        if (++ax[n] > 5)
+                        {
+                            if (clock.ElapsedMilliseconds > TimeOut << 10)
+                                return -1;
+                            if (n == 0)
+                            {
+                                if (depthPhase1 >= MaxDepth)
+                                    return -1;
+                                depthPhase1++;
+                                ax[n] = 0;
+                                po[n] = 1;
+                                busy = false;
+                                break;
+                            }
+                            n--;
+                            busy = true;
+                            break;
+                        }
+                        po[n] = 1;
+                        busy = false;
+                    } while (n != 0 && (ax[n - 1] == ax[n] || ax[n - 1] - 3 == ax[n]));
+                }
+                else
+                {
+                    busy = false;
+                }
+            } while (busy);
+
+            var move = 3 * ax[n] + po[n] - 1;
+            flip[n + 1] = flipMv[flip[n] * N_MOVE + move];
+            slice[n + 1] = frbrMv[slice[n] * 24 * N_MOVE + move] / 24;
+            minDistPhase1[n + 1] = Phase1Bound(depthPhase1 - n, flip[n + 1], slice[n + 1], twist[n], move,
+                ref twist[n + 1], flipPrun, twistPrun, twistMv);
+
+            if (minDistPhase1[n + 1] == 0 && n >= depthPhase1 - 5)
+            {
+                // Already in the subgroup: never descend further from here.
+                minDistPhase1[n + 1] = 10;
+                if (n == depthPhase1 - 1)
+                {
+                    var length = TotalDepth(depthPhase1, MaxDepth);
+                    if (length >= 0)
+                        return length;
+                }
+            }
+        }
+    }
+
+    // The bound of a node is only ever compared with the depth left (descend or not) and with 0, so it is
+    // computed only as far as those answers need: a flip bound that already reaches the depth left settles
+    // both, and the search never descends from the node, so neither its twist nor the twist bound is needed.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Phase1Bound(int depthLeft, int flip, int slice, int twistBefore, int move, ref int twist,
+        ReadOnlySpan<byte> flipPrun, ReadOnlySpan<byte> twistPrun, ReadOnlySpan<short> twistMv)
+    {
+        var bound = Pruning(flipPrun, N_SLICE1 * flip + slice);
+        if (bound >= depthLeft)
+            return bound;
+        twist = twistMv[twistBefore * N_MOVE + move];
+        return Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist + slice));
+    }
+
+    private static ReadOnlySpan<short> Flat(short[,] table) =>
+        MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Pruning(ReadOnlySpan<byte> table, int index) => (table[index >> 1] >> ((index & 1) << 2)) & 0x0F;
+
+    /// <summary>Phase 2 after the phase-1 moves now in ax/po; the total solution length, or −1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int TotalDepth(int depthPhase1, int maxDepth)
+    {
+        ReadOnlySpan<short> urfdlfMv = Flat(URFtoDLF_Move), frbrMv = Flat(FRtoBR_Move), parityMv = Flat(parityMove),
+            urdfMv = Flat(URtoDF_Move);
+        ReadOnlySpan<byte> urdfPrun = sliceURtoDF_Prun, urfdlfPrun = sliceURFtoDLF_Prun;
+        Span<int> ax = this.ax, po = this.po, urfdlf = this.urfdlf, frbr = this.frbr, parity = this.parity,
+            urdf = this.urdf, minDistPhase2 = this.minDistPhase2;
+        var limit = Math.Min(10, maxDepth - depthPhase1);
+        for (var i = 0; i < depthPhase1; i++)
+        {
+            var move = 3 * ax[i] + po[i] - 1;
+            urfdlf[i + 1] = URFtoDLF_Move[urfdlf[i], move];
+            frbr[i + 1] = FRtoBR_Move[frbr[i], move];
+            parity[i + 1] = parityMove[parity[i], move];
+        }
+        var d1 = GetPruning(sliceURFtoDLF_Prun,
+            (N_SLICE2 * urfdlf[depthPhase1] + frbr[depthPhase1]) * 2 + parity[depthPhase1]);
+        if (d1 > limit)
+            return -1;
+
+        for (var i = 0; i < depthPhase1; i++)
+        {
+            var move = 3 * ax[i] + po[i] - 1;
+            urul[i + 1] = URtoUL_Move[urul[i], move];
+            ubdf[i + 1] = UBtoDF_Move[ubdf[i], move];
+        }
+        urdf[depthPhase1] = mergeURtoULandUBtoDF[urul[depthPhase1], ubdf[depthPhase1]];
+
+        var d2 = GetPruning(sliceURtoDF_Prun,
+            (N_SLICE2 * urdf[depthPhase1] + frbr[depthPhase1]) * 2 + parity[depthPhase1]);
+        if (d2 > limit)
+            return -1;
+
+        if ((minDistPhase2[depthPhase1] = Math.Max(d1, d2)) == 0)
+            return depthPhase1;
+
+        var depthPhase2 = 1;
+        var n = depthPhase1;
+        var busy = false;
+        po[depthPhase1] = 0;
+        ax[depthPhase1] = 0;
+        minDistPhase2[n + 1] = 1;
+        do
+        {
+            do
+            {
+                if (depthPhase1 + depthPhase2 - n > minDistPhase2[n + 1] && !busy)
+                {
+                    if (ax[n] is 0 or 3)
+                    {
+                        ax[n + 1] = 1;
+                        po[n + 1] = 2;
+                    }
+                    else
+                    {
+                        ax[n + 1] = 0;
+                        po[n + 1] = 1;
+                    }
+                    n++;
+                }
+                else if (ax[n] is 0 or 3 ? ++po[n] > 3 : (po[n] += 2) > 3)
+                {
+                    do
+                    {
+                        if (++ax[n] > 5)
+                        {
+                            if (n == depthPhase1)
+                            {
+                                if (depthPhase2 >= limit)
+                                    return -1;
+                                depthPhase2++;
+                                ax[n] = 0;
+                                po[n] = 1;
+                                busy = false;
+                                break;
+                            }
+                            n--;
+                            busy = true;
+                            break;
+                        }
+                        po[n] = ax[n] is 0 or 3 ? 1 : 2;
+                        busy = false;
+                    } while (n != depthPhase1 && (ax[n - 1] == ax[n] || ax[n - 1] - 3 == ax[n]));
+                }
+                else
+                {
+                    busy = false;
+                }
+            } while (busy);
+
+            var move = 3 * ax[n] + po[n] - 1;
+            frbr[n + 1] = frbrMv[frbr[n] * N_MOVE + move];
+            parity[n + 1] = parityMv[parity[n] * N_MOVE + move];
+            urdf[n + 1] = urdfMv[urdf[n] * N_MOVE + move];
+            // As in phase 1: a first bound that already reaches depthPhase1 + depthPhase2 − n settles both the
+            // descent and the test for 0, so the corner coordinate and its bound are only needed below it.
+            var bound = Pruning(urdfPrun, (N_SLICE2 * urdf[n + 1] + frbr[n + 1]) * 2 + parity[n + 1]);
+            if (bound < depthPhase1 + depthPhase2 - n)
+            {
+                urfdlf[n + 1] = urfdlfMv[urfdlf[n] * N_MOVE + move];
+                bound = Math.Max(bound, Pruning(urfdlfPrun, (N_SLICE2 * urfdlf[n + 1] + frbr[n + 1]) * 2 + parity[n + 1]));
+            }
+            minDistPhase2[n + 1] = bound;
+        } while (minDistPhase2[n + 1] != 0);
+        return depthPhase1 + depthPhase2;
+    }
+}

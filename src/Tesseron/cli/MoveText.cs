@@ -1,0 +1,34 @@
+using Tesseron.Core.Model;
+
+namespace Tesseron.Cli;
+
+/// <summary>
+/// Reads a typed move sequence: tokens separated by exactly one "," or one " ", each a layer letter
+/// (U, E, D, F, S, B, L, M, R in either case) optionally followed by "'" or "2".
+/// </summary>
+internal static class MoveText
+{
+    public static bool TryParse(string text, out List<LayerMove> moves, out string error)
+    {
+        moves = [];
+        error = "";
+        var tokens = text.Split([',', ' ']);
+        for (var i = 0; i < tokens.Length; i++)
+        {
+            var token = tokens[i];
+            if (token.Length == 0)
+            {
+                error = $"move {i + 1} is empty (moves are separated by exactly one space or comma)";
+                return false;
+            }
+            var wellFormed = token.Length <= 2 && (token.Length == 1 || token[1] is '\'' or '2');
+            if (!wellFormed || !LayerMove.TryParse(token.ToUpperInvariant(), out var move))
+            {
+                error = $"\"{token}\" is not a move (a layer letter U, E, D, F, S, B, L, M or R, optionally followed by ' or 2)";
+                return false;
+            }
+            moves.Add(move);
+        }
+        return true;
+    }
+}

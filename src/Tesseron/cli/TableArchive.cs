@@ -1,0 +1,73 @@
+using System.IO.Compression;
+using Tesseron.Core.Solver.TwoPhase;
+
+namespace Tesseron.Cli;
+
+/// <summary>Builds the twelve table files from nothing and packs them as data.zip, the archive the app ships.</summary>
+internal static class TableArchive
+{
+    public const string ArchiveName = "data.zip";
+
+    // A fixed entry time keeps the archive's bytes the same from one build of the tables to the next.
+    private static readonly DateTimeOffset EntryTime = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>
+    /// Builds every table into a staging folder inside <paramref name="folder"/> and renames the finished
+    /// files into place, so files already there are replaced whole, never left half rebuilt.
+    /// </summary>
+    public static void BuildTables(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var staging = Path.Combine(folder, $".tables-{Guid.NewGuid():N}");
+        try
+        {
+            var solver = new TwoPhaseAlgorithm(staging);
+            solver.InitMoveTables();
+            solver.InitPruningTables();
+            foreach (var name in TwoPhaseAlgorithm.TableFileNames)
+                File.Move(Path.Combine(staging, name), Path.Combine(folder, name), overwrite: true);
+        }
+        finally
+        {
+            if (Directory.Exists(staging))
+                Directory.Delete(staging, recursive: true);
+        }
+    }
+
+    /// <summary>Writes the archive of the twelve table files of <paramref name="folder"/>, all at its top level.</summary>
+    public static void Write(string folder, string archivePath)
+    {
+        using var buffer = new MemoryStream();
+        using (var archive = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var name in TwoPhaseAlgorithm.TableFileNames.Order(StringComparer.Ordinal))
+            {
+                var entry = archive.CreateEntry(name, CompressionLevel.SmallestSize);
+                entry.LastWriteTime = EntryTime;
+                using var content = entry.Open();
+                using var file = File.OpenRead(Path.Combine(folder, name));
+                file.CopyTo(content);
+            }
+        }
+        WriteAtomically(archivePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+
+    private static void WriteAtomically(string path, ReadOnlySpan<byte> content)
+    {
+        var temporary = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+                File.Delete(temporary);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Tesseron.Core.Model;
+using Tesseron.Engine;
+using Tesseron.Storage;
+
+namespace Tesseron.CubeScene;
+
+public sealed partial class RubikCube
+{
+    // The keys in the order they are tested; the first one pressed in a frame wins.
+    private static readonly (Key Key, CubeFlag Layer)[] TurnKeys =
+    [
+        (Key.F, CubeFlag.FrontSlice),
+        (Key.R, CubeFlag.RightSlice),
+        (Key.U, CubeFlag.TopLayer),
+        (Key.L, CubeFlag.LeftSlice),
+        (Key.B, CubeFlag.BackSlice),
+        (Key.D, CubeFlag.BottomLayer),
+        (Key.M, CubeFlag.MiddleSliceSides),
+        (Key.E, CubeFlag.MiddleLayer),
+        (Key.S, CubeFlag.MiddleSlice),
+    ];
+
+    protected override void Update()
+    {
+        if (Rotating)
+            return;
+
+        // Shift turns counter-clockwise, Control makes a half turn.
+        foreach (var (key, layer) in TurnKeys)
+        {
+            if (!Input.GetKeyDown(key))
+                continue;
+            RotateLayer(layer, !Input.Shift, REParameters.animation_speed, Input.Control);
+            break;
+        }
+
+        if (alhoritm_finished && !Rotating)
+        {
+            alhoritm_finished = false;
+            HandOverSolution();
+            solve_complete_event.Invoke(solving_move_list);
+            DevLog.Write(SecondsSinceRequest());
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Tesseron.Engine;
+
+namespace Tesseron.CubeScene;
+
+/// <summary>
+/// The cube manager: the first one created makes the drawn cube from its template, the cube's picture rig
+/// and the object for the touch commands, all under one root that stays off until the screens switch it on.
+/// </summary>
+public sealed class RubikManager : Component
+{
+    public const string RootName = "TesseronRootObject";
+    public const string TouchName = "TesseronTouch";
+
+    public static RubikManager? instance;
+    public static SceneObject? virtual_cube_root;
+    public static RubikCube? virtual_cube_instance;
+    public static SceneObject? virtual_cube_render_instance;
+
+    /// <summary>The cube template, set in the scene.</summary>
+    public RubikCube? cube_template;
+
+    /// <summary>The template of the cube's camera rig, set in the scene.</summary>
+    public SceneObject? render_template;
+
+    /// <summary>The rig's start orientation: the front view.</summary>
+    public static readonly System.Numerics.Vector3 FrontViewEuler = new(35f, -45f, 0f);
+
+    protected override void Awake()
+    {
+        if (!OneInstance.Claim(ref instance, this, OneInstance.Removal.Object))
+            return;
+        if (cube_template == null || render_template == null)
+            throw new InvalidOperationException("The cube manager needs its cube and render templates.");
+
+        var root = Scene.CreateObject(RootName);
+        virtual_cube_root = root;
+
+        var cube = Scene.Instantiate(cube_template, root);
+        cube.SceneObject.Name = cube_template.Name;
+        cube.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        cube.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        virtual_cube_instance = cube;
+
+        var rig = Scene.Instantiate(render_template, root);
+        rig.Name = render_template.Name;
+        rig.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        rig.Transform.LocalRotation = Engine.Rotation.Euler(FrontViewEuler.X, FrontViewEuler.Y, FrontViewEuler.Z);
+        virtual_cube_render_instance = rig;
+
+        // The touch commands component joins this object when the touch input is built.
+        Scene.CreateObject(TouchName, root);
+
+        SetActiveVirtualCubeComponents(false);
+    }
+
+    protected override void OnDestroy() => OneInstance.Release(ref instance, this);
+
+    /// <summary>Switches the cube, its camera rig and its touch input on or off together.</summary>
+    public static void SetActiveVirtualCubeComponents(bool value) => virtual_cube_root?.SetActive(value);
+}

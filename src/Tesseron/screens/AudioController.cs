@@ -1,0 +1,68 @@
+using Tesseron.Engine;
+
+namespace Tesseron.Screens;
+
+/// <summary>
+/// The app's sound effects: a click, a sound when a layer turn starts and one when a finger turn ends. The
+/// operations are class-wide, so any component can call them; the first component created plays them for
+/// the whole run, on its <see cref="source"/>, each sound overlapping any that is still playing.
+/// </summary>
+public sealed class AudioController : Component
+{
+    public static AudioController? instance;
+
+    private static readonly Random Pick = new();
+
+    /// <summary>The audio player the sounds are played on, set in the scene.</summary>
+    public AudioSource? source;
+
+    public AudioClip? click;
+
+    /// <summary>Sounds for the start of a turn; may be empty.</summary>
+    public AudioClip[] turn_start = [];
+
+    /// <summary>Sounds for the end of a finger turn; may be empty.</summary>
+    public AudioClip[] turn_end = [];
+
+    protected override void Awake() => OneInstance.Claim(ref instance, this);
+
+    protected override void OnDestroy() => OneInstance.Release(ref instance, this);
+
+    /// <summary>Plays the click once.</summary>
+    public static void OnClick()
+    {
+        if (instance is { click: { } clip } controller)
+            controller.source?.PlayOneShot(clip);
+    }
+
+    /// <summary>Plays one of the turn-start sounds, picked at random; nothing when there are none.</summary>
+    public static void OnTurnStart() => PlayOneOf(instance?.turn_start);
+
+    /// <summary>Plays one of the turn-end sounds, picked at random; nothing when there are none.</summary>
+    public static void OnTurnEnd() => PlayOneOf(instance?.turn_end);
+
+    private static void PlayOneOf(AudioClip[]? clips)
+    {
+        if (instance?.source is not { } player || clips == null || clips.Length == 0)
+            return;
+        player.PlayOneShot(clips[Pick.Next(clips.Length)]);
+    }
+
+    /// <summary>The app's sound object: a player and the synthesised click and turn sounds.</summary>
+    public static AudioController Build(Engine.Scene scene)
+    {
+        var holder = scene.CreateObject("audio");
+        var player = holder.AddComponent(new AudioSource { Volume = 0.6f });
+        return holder.AddComponent(new AudioController
+        {
+            source = player,
+            click = AudioClip.FromSamples("click", SoundSynthesis.Click(), SoundSynthesis.SampleRate),
+            turn_start = Enumerable.Range(0, 3)
+                .Select(v => AudioClip.FromSamples($"turn start {v}", SoundSynthesis.TurnStart(v), SoundSynthesis.SampleRate))
+                .ToArray(),
+            turn_end = Enumerable.Range(0, 3)
+                .Select(v => AudioClip.FromSamples($"turn end {v}", SoundSynthesis.TurnEnd(v), SoundSynthesis.SampleRate))
+                .ToArray(),
+        });
+    }
+}

@@ -1,0 +1,69 @@
+using Tesseron.Engine;
+
+namespace Tesseron.Storage;
+
+public sealed partial class REParameters
+{
+    public static readonly Color32 m_Blue = new(7, 72, 197, 255);
+    public static readonly Color32 m_Red = new(248, 11, 18, 255);
+    public static readonly Color32 m_Green = new(6, 168, 44, 255);
+    public static readonly Color32 m_Orange = new(250, 78, 8, 255);
+    public static readonly Color32 m_Yellow = new(245, 223, 41, 255);
+    public static readonly Color32 m_White = new(255, 255, 255, 255);
+    public static readonly Color32 m_Black = new(0, 0, 0, 255);
+
+    /// <summary>The display text of a locked sticker; never a model colour.</summary>
+    public const string GreyText = "Color [Grey]";
+
+    private const string GreyHtml = "#6D6D6D";
+
+    private static readonly Color32[] DefaultCalibrateColors =
+    [
+        new(0, 0, 255, 255),
+        new(255, 0, 0, 255),
+        new(0, 255, 0, 255),
+        new(255, 165, 0, 255),
+        new(255, 235, 4, 255),
+        new(255, 255, 255, 255),
+    ];
+
+    /// <summary>The scanner's six reference colours: blue, red, green, orange, yellow, white.</summary>
+    public static readonly Color32[] calibrate_colors = DefaultCalibrateColors.ToArray();
+
+    private static readonly string[] CalibrateNames =
+        ["Color [Blue]", "Color [Red]", "Color [Green]", "Color [Orange]", "Color [Yellow]", "Color [White]"];
+
+    private static readonly string[] CalibrateKeys =
+        ["blue_calibrate", "red_calibrate", "green_calibrate", "orange_calibrate", "yellow_calibrate", "white_calibrate"];
+
+    /// <summary>Stores a new reference colour for a colour name (other names store nothing), then rereads all six.</summary>
+    public static void SaveCalibrateColor(string value, Color32 color)
+    {
+        var index = Array.IndexOf(CalibrateNames, value);
+        var store = Store;
+        if (index >= 0)
+        {
+            if (store != null)
+                store.SetString(CalibrateKeys[index], StoredColorFormat.Write(color));
+            else
+                calibrate_colors[index] = color;
+        }
+        if (store == null)
+            return;
+        for (var i = 0; i < CalibrateKeys.Length; i++)
+            calibrate_colors[i] = Color32.FromColor(StoredColorFormat.Read(store.GetString(CalibrateKeys[i])));
+    }
+
+    /// <summary>The display colour of a colour text: the six face colours, grey for "Color [Grey]", black for anything else.</summary>
+    public static Color GetValidColor(string? value) => value switch
+    {
+        "Color [Blue]" => m_Blue.ToColor(),
+        "Color [Red]" => m_Red.ToColor(),
+        "Color [Green]" => m_Green.ToColor(),
+        "Color [Orange]" => m_Orange.ToColor(),
+        "Color [Yellow]" => m_Yellow.ToColor(),
+        "Color [White]" => m_White.ToColor(),
+        GreyText => Color.TryParseHtml(GreyHtml, out var grey) ? grey : m_Black.ToColor(),
+        _ => m_Black.ToColor(),
+    };
+}

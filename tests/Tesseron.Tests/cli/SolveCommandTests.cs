@@ -1,0 +1,148 @@
+using Tesseron.Core.Model;
+using Tesseron.Core.Solver;
+
+namespace Tesseron.Tests.Cli;
+
+public class SolveCommandTests
+{
+    private const string Letters = "UEDFSBLMR";
+
+    [Fact]
+    public void ThousandRandomScramblesArePrintedAsSolutionsThatSolveThem()
+    {
+        var random = new Random(314);
+        var scrambles = Enumerable.Range(0, 1000).Select(_ => RandomMoveText(random, 40)).ToArray();
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+
+        Parallel.ForEach(scrambles, new ParallelOptions { MaxDegreeOfParallelism = 4 }, scramble =>
+        {
+            var (status, output, error) = CliFixture.Run("solve", "--moves", scramble, "--tables", CliFixture.TableFolder);
+            var lines = output.Split('\n');
+            if (status != 0 || lines.Length != 2 || lines[1] != "")
+            {
+                failures.Add($"{scramble}: status {status}, output \"{output}\", error {error}");
+                return;
+            }
+            var cube = Apply(new Rubik(), scramble.Split(' ', ','));
+            var solution = lines[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (solution.Length > 30 || !CubeSolver.IsSolved(Apply(cube, solution)) || lines[0].Contains("  "))
+                failures.Add($"{scramble}: \"{lines[0]}\" does not solve it in at most 30 moves");
+        });
+
+        Assert.Empty(failures);
+    }
+
+    [Theory]
+    [InlineData("R R'")]
+    [InlineData("u,U'")]
+    public void ACubeThatNeedsNoMovesPrintsAnEmptyLine(string moves)
+    {
+        var (status, output, _) = CliFixture.Run("solve", "--moves", moves, "--tables", CliFixture.TableFolder);
+        Assert.Equal(0, status);
+        Assert.Equal(Environment.NewLine, output);
+    }
+
+    [Fact]
+    public void OneRFromSolvedPrintsTheFirstSolutionFound()
+    {
+        var (status, output, error) = CliFixture.Run("solve", "--moves", "R", "--tables", CliFixture.TableFolder);
+        Assert.Equal(0, status);
+        Assert.Equal("R R2" + Environment.NewLine, output);
+        Assert.Contains("IDA* search for solution", error);
+    }
+
+    [Theory]
+    [InlineData("R,,U")]
+    [InlineData(" R")]
+    [InlineData("R ")]
+    [InlineData("R, U")]
+    [InlineData("Rx")]
+    [InlineData("Ri")]
+    [InlineData("R'2")]
+    [InlineData("X")]
+    [InlineData("2")]
+    [InlineData("")]
+    public void AMalformedMoveTextExitsWithStatusTwo(string moves)
+    {
+        var (status, output, error) = CliFixture.Run("solve", "--moves", moves, "--tables", CliFixture.NewFolder());
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.StartsWith("Malformed move text", error);
+    }
+
+    [Theory]
+    [InlineData("solve")]
+    [InlineData("solve", "--moves")]
+    [InlineData("solve", "--moves", "R", "--colour", "x")]
+    [InlineData("tables")]
+    [InlineData("bench")]
+    [InlineData("bench", "walk")]
+    [InlineData("bench", "solve", "--count", "0")]
+    public void BadArgumentsExitWithStatusTwoAndTheUsage(params string[] args)
+    {
+        var (status, output, error) = CliFixture.Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.Contains("usage:", error);
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("--window")]
+    [InlineData("solved")]
+    public void OtherArgumentsAreLeftToTheApp(params string[] args) => Assert.Null(CliFixture.Run(args).Status);
+
+    [Fact]
+    public void TheProgramSolvesWithoutAWindowAndRebuildsMissingTables()
+    {
+        var folder = CliFixture.NewFolder();
+        var (status, output, error) = CliFixture.RunProgram("solve", "--moves", "F,R U'", "--tables", folder);
+        Assert.Equal(0, status);
+        var solution = output.TrimEnd('\n').Split(' ');
+        Assert.True(CubeSolver.IsSolved(Apply(Apply(new Rubik(), ["F", "R", "U'"]), solution)), output);
+        Assert.Contains("Rebuilt table files", error);
+        Assert.Equal(12, Directory.GetFiles(folder).Length);
+
+        var malformed = CliFixture.RunProgram("solve", "--moves", "F R,", "--tables", folder);
+        Assert.Equal(2, malformed.Status);
+        Assert.Equal("", malformed.Output);
+        Assert.Contains("Malformed move text", malformed.Error);
+    }
+
+    [Fact]
+    public void TwoSolvesStartedAtOnceOnAnEmptyFolderBothSucceedAndLeaveTwelveValidFiles()
+    {
+        var folder = CliFixture.NewFolder();
+        var runs = new[] { "B2 L D'", "M E S" }
+            .AsParallel()
+            .Select(moves => CliFixture.RunProgram("solve", "--moves", moves, "--tables", folder))
+            .ToArray();
+
+        Assert.All(runs, run => Assert.Equal(0, run.Status));
+        var names = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(Tesseron.Core.Solver.TwoPhase.TwoPhaseAlgorithm.TableFileNames.Order(), names);
+        foreach (var name in names)
+            Assert.Equal(File.ReadAllBytes(Path.Combine(CliFixture.TableFolder, name!)), File.ReadAllBytes(Path.Combine(folder, name!)));
+    }
+
+    private static Rubik Apply(Rubik cube, IEnumerable<string> moves)
+    {
+        foreach (var move in moves)
+            cube.RotateLayer(LayerMove.Parse(move.ToUpperInvariant()));
+        return cube;
+    }
+
+    private static string RandomMoveText(Random random, int length)
+    {
+        var text = new System.Text.StringBuilder();
+        for (var i = 0; i < length; i++)
+        {
+            if (i > 0)
+                text.Append(random.Next(2) == 0 ? ' ' : ',');
+            var letter = Letters[random.Next(Letters.Length)];
+            text.Append(random.Next(4) == 0 ? char.ToLowerInvariant(letter) : letter);
+            text.Append(random.Next(3) switch { 0 => "'", 1 => "2", _ => "" });
+        }
+        return text.ToString();
+    }
+}

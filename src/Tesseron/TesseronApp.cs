@@ -28,8 +28,8 @@ public static class TesseronApp
         var parts = Build(host.Scene);
         var strip = new TemporaryControlStrip(parts.Panel, parts.Cube, host.Scene.Screen,
             Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", "DejaVuSans.ttf"));
-        host.Scene.Layers.Add(new CubePictureLayer(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => TemporaryControlStrip.Height));
-        host.Scene.Layers.Add(strip);
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => TemporaryControlStrip.Height));
+        host.Scene.Overlays.Add(strip);
         parts.Cube.solve_complete_event.AddListener(moves =>
             DevLog.Write(moves.Count == 0 ? "Solution: none needed" : "Solution: " + string.Join(' ', moves)));
         return parts;

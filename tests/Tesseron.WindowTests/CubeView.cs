@@ -16,7 +16,7 @@ public sealed class CubeView
         var parts = TesseronApp.Build(host.Scene);
         host.RunFrame();
         _camera = CubeRenderRig.CameraOf(parts.Rig);
-        _rect = CubePictureLayer.PictureRect(host.Scene.Screen, TemporaryControlStrip.Height);
+        _rect = CubePictureOverlay.PictureRect(host.Scene.Screen, TemporaryControlStrip.Height);
     }
 
     public Vector2 StickerPoint(int cubie, string sticker)

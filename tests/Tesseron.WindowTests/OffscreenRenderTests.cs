@@ -14,9 +14,9 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>Draws a render texture in the top left corner of the window, as the UI's raw image will.</summary>
-    private sealed class Overlay(RaylibRenderer renderer, RenderTexture texture) : IFrameLayer
+    private sealed class Overlay(RaylibRenderer renderer, RenderTexture texture) : IOverlay
     {
-        public int Order => FrameLayers.CanvasOrder;
+        public int Order => Overlays.CanvasOrder;
         public int Draws;
         public void HandleInput(Input input) { }
         public void Draw(ScreenInfo screen)
@@ -107,7 +107,7 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
 
         // Drawn in the window by an overlay, the texture shows the same way up.
         var overlay = new Overlay(host.Renderer, texture);
-        scene.Layers.Add(overlay);
+        scene.Overlays.Add(overlay);
         scene.CreateObject("quit").AddComponent(new QuitAfter(3));
         var shotPath = Path.Combine(_folder, "window.png");
         host.Screenshot(shotPath);

@@ -6,7 +6,7 @@ namespace Tesseron.Engine;
 /// <summary>
 /// Runs a scene in a real window with raylib: resizable, 60 frames per second with vsync, 4× MSAA. Each
 /// frame reads the devices (or a script), advances the clock by the real frame time, runs the scene's
-/// logic, draws the cameras and then the overlays (<see cref="FrameLayers"/>), saves any screenshot
+/// logic, draws the cameras and then the overlays (<see cref="Overlays"/>), saves any screenshot
 /// asked for, and ends the frame. Escape is left to the program (it is its Back key); closing the window
 /// or <see cref="Scene.Quit"/> ends the loop.
 /// </summary>
@@ -72,7 +72,7 @@ public sealed unsafe class WindowHost : IDisposable
         RL.Raylib.BeginDrawing();
         RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(Background));
         _renderer.RenderFrame(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
-        Scene.Layers.Draw(Scene.Screen);
+        Scene.Overlays.Draw(Scene.Screen);
         if (script != null)
             _screenshots.AddRange(script.TakeScreenshotRequests());
         if (_screenshots.Count > 0)

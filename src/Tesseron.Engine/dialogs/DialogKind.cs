@@ -1,6 +1,6 @@
 namespace Tesseron.Engine.Dialogs;
 
-/// <summary>The kinds of modal dialog the layer shows.</summary>
+/// <summary>The kinds of modal dialog the overlay shows.</summary>
 public enum DialogKind
 {
     Message,

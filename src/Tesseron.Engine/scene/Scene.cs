@@ -32,7 +32,7 @@ public sealed partial class Scene
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>Overlays drawn above the 3D picture that see the pointer before the scene does (the UI, dialogs).</summary>
-    public FrameLayers Layers { get; } = new();
+    public Overlays Overlays { get; } = new();
 
     /// <summary>What draws cameras; the window host puts its backend here.</summary>
     public IRenderer Renderer { get; set; } = new HeadlessRenderer();
@@ -135,7 +135,7 @@ public sealed partial class Scene
     public void RunFrameLogic()
     {
         InFrame = true;
-        Layers.HandleInput(Input);
+        Overlays.HandleInput(Input);
         MergeAdded();
         RunPendingStarts();
         foreach (var c in _components)

@@ -49,14 +49,14 @@ public sealed class UiImage : Graphic
 
     private void PaintShadow(UiPaintContext context, PixelRect rect, float radius, float alpha)
     {
-        // Layers of growing, fading rounded rectangles read as a soft shadow falling slightly downward.
-        const int layers = 8;
+        // Rings of growing, fading rounded rectangles read as a soft shadow falling slightly downward.
+        const int rings = 8;
         var reach = ShadowSize * context.Scale;
-        for (var i = layers; i >= 1; i--)
+        for (var i = rings; i >= 1; i--)
         {
-            var grow = reach * i / layers;
+            var grow = reach * i / rings;
             var shadow = new PixelRect(rect.X - grow, rect.Y - grow + reach * 0.35f, rect.Width + 2 * grow, rect.Height + 2 * grow);
-            var a = ShadowColor.A * alpha * Tint.A / layers * (1.15f - i / (float)layers);
+            var a = ShadowColor.A * alpha * Tint.A / rings * (1.15f - i / (float)rings);
             context.Painter.FillRect(shadow, ShadowColor with { A = a }, radius + grow);
         }
     }

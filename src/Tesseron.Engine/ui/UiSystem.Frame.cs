@@ -4,7 +4,7 @@ namespace Tesseron.Engine.UI;
 
 public sealed partial class UiSystem
 {
-    /// <summary>Canvases with at least this sort order draw in the dialog layer, above everything else.</summary>
+    /// <summary>Canvases with at least this sort order draw in the dialog overlay, above everything else.</summary>
     public const int DialogSortOrder = 1000;
 
     private bool _registered;
@@ -17,17 +17,17 @@ public sealed partial class UiSystem
         set => _clipboard = value;
     }
 
-    /// <summary>Whether a modal layer is open: the scene below gets no keys and no pointer.</summary>
-    public bool IsModalOpen => _scene.FindComponents<IModalLayer>().Any(m => m.IsModalOpen);
+    /// <summary>Whether a modal overlay is open: the scene below gets no keys and no pointer.</summary>
+    public bool IsModalOpen => _scene.FindComponents<IModalOverlay>().Any(m => m.IsModalOpen);
 
-    /// <summary>Puts the UI into the scene's overlay layers; done once, by the first canvas.</summary>
+    /// <summary>Puts the UI into the scene's overlays; done once, by the first canvas.</summary>
     internal void EnsureRegistered()
     {
         if (_registered)
             return;
         _registered = true;
-        _scene.Layers.Add(new Layer(this, FrameLayers.CanvasOrder, dialogs: false));
-        _scene.Layers.Add(new Layer(this, FrameLayers.DialogOrder, dialogs: true));
+        _scene.Overlays.Add(new Overlay(this, Overlays.CanvasOrder, dialogs: false));
+        _scene.Overlays.Add(new Overlay(this, Overlays.DialogOrder, dialogs: true));
     }
 
     /// <summary>
@@ -90,7 +90,7 @@ public sealed partial class UiSystem
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    private void DrawLayer(ScreenInfo screen, bool dialogs)
+    private void DrawOverlay(ScreenInfo screen, bool dialogs)
     {
         if (_clipboard == null)
             _clipboard = new RaylibClipboard();
@@ -126,17 +126,17 @@ public sealed partial class UiSystem
     /// <summary>The painter the window host draws with (made on the first drawn frame).</summary>
     internal IUiPainter? Painter { get; set; }
 
-    private sealed class Layer(UiSystem system, int order, bool dialogs) : IFrameLayer
+    private sealed class Overlay(UiSystem system, int order, bool dialogs) : IOverlay
     {
         public int Order => order;
 
         public void HandleInput(Input input)
         {
-            // The top layer routes input for every canvas, so the topmost element wins across both layers.
+            // The top overlay routes input for every canvas, so the topmost element wins across both overlays.
             if (dialogs)
                 system.HandleInput(input);
         }
 
-        public void Draw(ScreenInfo screen) => system.DrawLayer(screen, dialogs);
+        public void Draw(ScreenInfo screen) => system.DrawOverlay(screen, dialogs);
     }
 }

@@ -9,7 +9,7 @@ namespace Tesseron.CubeScene;
 /// the developer log) and play the solution — standing in until the screens with their side menu, timer
 /// and solution player replace it. It is a plain drawn overlay, so it needs nothing of a UI toolkit.
 /// </summary>
-public sealed class TemporaryControlStrip : IFrameLayer
+public sealed class TemporaryControlStrip : IOverlay
 {
     public const int Height = 72;
     private const int ButtonWidth = 170;
@@ -33,7 +33,7 @@ public sealed class TemporaryControlStrip : IFrameLayer
         Panel = panel;
     }
 
-    public int Order => FrameLayers.CanvasOrder;
+    public int Order => Overlays.CanvasOrder;
 
     public StripButton Reset { get; }
 

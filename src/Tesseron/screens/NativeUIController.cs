@@ -30,7 +30,7 @@ public sealed class NativeUIController : Component
     public static Action<string>? multiline_dialogue_callback;
 
     /// <summary>The dialog layer the requests go to; set when the scene is built.</summary>
-    public DialogLayer? dialogue_layer;
+    public DialogOverlay? dialogue_layer;
 
     /// <summary>Where diagnostics go.</summary>
     public static Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
@@ -41,7 +41,7 @@ public sealed class NativeUIController : Component
     /// </summary>
     public static NativeUIController CreateIn(Scene scene)
     {
-        var layer = DialogLayer.Create(scene);
+        var layer = DialogOverlay.Create(scene);
         var controller = scene.CreateObject(nameof(NativeUIController)).AddComponent<NativeUIController>();
         controller.dialogue_layer = layer;
         return controller;
@@ -133,7 +133,7 @@ public sealed class NativeUIController : Component
 
     private static DialogReply Reply(string method) => new(Instance!.Name, method);
 
-    private static DialogLayer? Layer()
+    private static DialogOverlay? Layer()
     {
         if (Instance is not { IsDestroyed: false } instance)
         {

@@ -59,9 +59,9 @@ public class InputTests
         Assert.Equal(0, Input.TouchCount);
     }
 
-    private sealed class Blocker(Func<Vector2, bool> covers) : IFrameLayer
+    private sealed class Blocker(Func<Vector2, bool> covers) : IOverlay
     {
-        public int Order => FrameLayers.CanvasOrder;
+        public int Order => Overlays.CanvasOrder;
         public int Seen;
 
         public void HandleInput(Input input)
@@ -92,7 +92,7 @@ public class InputTests
     public void An_overlay_that_consumes_the_pointer_hides_it_from_the_scene()
     {
         var layer = new Blocker(p => p.X < 100);
-        _host.Scene.Layers.Add(layer);
+        _host.Scene.Overlays.Add(layer);
         var watcher = _host.Scene.CreateObject("w").AddComponent<PointerWatcher>();
         var fake = _host.Input;
 
@@ -115,18 +115,18 @@ public class InputTests
     }
 
     [Fact]
-    public void Layers_get_input_from_the_top_down()
+    public void Overlays_get_input_from_the_top_down()
     {
         var order = new List<int>();
-        var layers = _host.Scene.Layers;
+        var overlays = _host.Scene.Overlays;
         foreach (var o in new[] { 100, 0, 50 })
-            layers.Add(new Recorder(o, order));
+            overlays.Add(new Recorder(o, order));
         _host.RunFrame();
         Assert.Equal([100, 50, 0], order);
-        Assert.Equal([0, 50, 100], layers.BottomUp.Select(l => l.Order));
+        Assert.Equal([0, 50, 100], overlays.BottomUp.Select(l => l.Order));
     }
 
-    private sealed class Recorder(int order, List<int> log) : IFrameLayer
+    private sealed class Recorder(int order, List<int> log) : IOverlay
     {
         public int Order => order;
         public void HandleInput(Input input) => log.Add(order);

@@ -31,7 +31,7 @@ public class DialogLayoutTests
     public void Text_fits_and_nothing_overlaps(int width, int height, string kind)
     {
         var host = new HeadlessHost(width, height);
-        var layer = DialogLayer.Create(host.Scene);
+        var layer = DialogOverlay.Create(host.Scene);
         host.RunFrame();
         var dialog = kind switch
         {
@@ -88,7 +88,7 @@ public class DialogLayoutTests
     public void A_resized_window_keeps_the_typed_text_and_the_caret()
     {
         var host = new HeadlessHost(1280, 800);
-        var layer = DialogLayer.Create(host.Scene);
+        var layer = DialogOverlay.Create(host.Scene);
         host.RunFrame();
         var dialog = layer.ShowTextInput("Enter moves", "", "R U", 0, null, 5, Nowhere, "OK", "Cancel");
         host.RunFrame();
@@ -105,7 +105,7 @@ public class DialogLayoutTests
         Assert.True(card.XMax <= canvas.Size.X && card.YMax <= canvas.Size.Y);
     }
 
-    private static OpenDialog Progress(DialogLayer layer)
+    private static OpenDialog Progress(DialogOverlay layer)
     {
         layer.ShowProgress(true, "Lösung wird gesucht…");
         return layer.Progress!;

@@ -20,7 +20,7 @@ public sealed class NativeDialogsCollection
 public class NativeUIControllerTests
 {
     private readonly HeadlessHost _host = new(1280, 800);
-    private readonly DialogLayer _layer;
+    private readonly DialogOverlay _layer;
 
     public NativeUIControllerTests()
     {
@@ -287,9 +287,9 @@ public class NativeUIControllerTests
         _host.RunFrame();
         Assert.Equal("Cube saved", _layer.CurrentToast);
         Assert.False(_layer.IsModalOpen);
-        _host.RunFor(DialogLayer.ShortToastSeconds);
+        _host.RunFor(DialogOverlay.ShortToastSeconds);
         Assert.Equal("Cube loaded", _layer.CurrentToast);
-        _host.RunFor(DialogLayer.LongToastSeconds - 0.1);
+        _host.RunFor(DialogOverlay.LongToastSeconds - 0.1);
         Assert.Equal("Cube loaded", _layer.CurrentToast);
         _host.RunFor(0.2);
         Assert.Null(_layer.CurrentToast);

@@ -10,7 +10,7 @@ namespace Tesseron.Engine.Dialogs;
 /// the user gave them. Enter confirms the top dialog and Escape dismisses it (see each request for what is
 /// sent then); the key does not reach the scene.
 /// </summary>
-public sealed partial class DialogLayer : Component, IModalLayer, IKeyboardHandler
+public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardHandler
 {
     /// <summary>Seconds a short toast stays.</summary>
     public const float ShortToastSeconds = 2f;
@@ -41,11 +41,11 @@ public sealed partial class DialogLayer : Component, IModalLayer, IKeyboardHandl
     /// <summary>Answers given but not yet delivered.</summary>
     public int PendingAnswers => _answers.Count;
 
-    /// <summary>Makes the dialog canvas (sorted above every other canvas) with its layer.</summary>
-    public static DialogLayer Create(Scene scene, string name = "Dialogs")
+    /// <summary>Makes the dialog canvas (sorted above every other canvas) with its overlay.</summary>
+    public static DialogOverlay Create(Scene scene, string name = "Dialogs")
     {
         var canvas = UiFactory.Canvas(scene, name, UiSystem.DialogSortOrder);
-        return canvas.SceneObject.AddComponent<DialogLayer>();
+        return canvas.SceneObject.AddComponent<DialogOverlay>();
     }
 
     /// <summary>A message with one button, which sends <paramref name="okValue"/>; Enter and Escape press it.</summary>

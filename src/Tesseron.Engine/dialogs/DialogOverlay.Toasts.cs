@@ -3,7 +3,7 @@ using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Dialogs;
 
-public sealed partial class DialogLayer
+public sealed partial class DialogOverlay
 {
     private const float ToastFade = 0.2f;
     private readonly Queue<(string Message, float Seconds)> _toasts = new();

@@ -2,15 +2,15 @@ using Tesseron.Engine.Dialogs;
 
 namespace Tesseron.Engine.Tests.Dialogs;
 
-public class DialogLayerTests
+public class DialogOverlayTests
 {
     private readonly HeadlessHost _host = new();
-    private readonly DialogLayer _layer;
+    private readonly DialogOverlay _layer;
     private readonly List<string> _log = [];
 
-    public DialogLayerTests()
+    public DialogOverlayTests()
     {
-        _layer = DialogLayer.Create(_host.Scene);
+        _layer = DialogOverlay.Create(_host.Scene);
         _layer.Log = _log.Add;
         _host.RunFrame();
     }

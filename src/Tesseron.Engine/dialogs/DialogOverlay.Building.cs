@@ -3,7 +3,7 @@ using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Dialogs;
 
-public sealed partial class DialogLayer
+public sealed partial class DialogOverlay
 {
     private const float AppearSeconds = 0.14f;
 
@@ -11,7 +11,7 @@ public sealed partial class DialogLayer
     {
         _dim = UiFactory.Panel(SceneObject, "Dim", Theme.Dim);
         _dim.Group();
-        _dim.SceneObject.AddComponent<OutsideClick>().Layer = this;
+        _dim.SceneObject.AddComponent<OutsideClick>().Overlay = this;
         _dim.SceneObject.SetActive(false);
         _toastHost = UiFactory.Element(SceneObject, "Toasts").SceneObject;
     }
@@ -135,11 +135,11 @@ public sealed partial class DialogLayer
     /// </summary>
     private sealed class OutsideClick : Component, IPointerClickHandler
     {
-        public DialogLayer? Layer { get; set; }
+        public DialogOverlay? Overlay { get; set; }
 
         public void OnPointerClick(PointerEventData e)
         {
-            if (Layer?.Top is { Kind: DialogKind.Selection } top)
+            if (Overlay?.Top is { Kind: DialogKind.Selection } top)
                 top.Dismiss?.Invoke();
         }
     }

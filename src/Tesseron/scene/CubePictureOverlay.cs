@@ -7,7 +7,7 @@ namespace Tesseron.CubeScene;
 /// Shows the cube's square picture in the window: a calm vertical gradient behind it, and the picture as
 /// large as fits above the control strip, centred. Drawn below every other layer.
 /// </summary>
-public sealed class CubePictureLayer(Camera cubeCamera, RaylibRenderer renderer, Func<int> reservedBottom) : IFrameLayer
+public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer renderer, Func<int> reservedBottom) : IOverlay
 {
     public const int LayerOrder = -100;
 

@@ -8,6 +8,8 @@ public sealed partial class Cube
 {
     private readonly Face[] _faces;
     private readonly Color[] _colors = new Color[6];
+    private readonly IReadOnlyList<Face> _facesView;
+    private readonly IReadOnlyList<Color> _colorsView;
 
     public Cube(CubeFlag position)
         : this(UniCube.GenFaces().ToArray(), new CubePosition(position))
@@ -24,14 +26,16 @@ public sealed partial class Cube
     private Cube(Face[] faces, CubePosition position)
     {
         _faces = faces;
+        _facesView = Array.AsReadOnly(_faces);
+        _colorsView = Array.AsReadOnly(_colors);
         Position = position;
         RebuildColors();
     }
 
-    public IReadOnlyList<Face> Faces => _faces;
+    public IReadOnlyList<Face> Faces => _facesView;
 
     /// <summary>The six sticker colours in slot order.</summary>
-    public IReadOnlyList<Color> Colors => _colors;
+    public IReadOnlyList<Color> Colors => _colorsView;
 
     public CubePosition Position { get; }
 

@@ -14,7 +14,11 @@ public sealed class Face
         Position = position;
     }
 
-    public Color Color { get; set; }
+    /// <summary>
+    /// The sticker's colour. Painted through its cubie (<see cref="Cube.SetFaceColor"/>), which keeps the
+    /// cubie's colour list in step with its stickers.
+    /// </summary>
+    public Color Color { get; internal set; }
 
     public FacePosition Position { get; }
 

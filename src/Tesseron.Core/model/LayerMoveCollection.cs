@@ -33,13 +33,13 @@ public sealed class LayerMoveCollection : IMove, IList<LayerMove>, IEquatable<La
         get => _moves[index];
         set
         {
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_moves.Count, nameof(index));
             var others = CubeFlag.None;
             for (var i = 0; i < _moves.Count; i++)
             {
                 if (i != index)
                     others |= _moves[i].Layer;
             }
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_moves.Count, nameof(index));
             EnsureParallel(others, value);
             _moves[index] = value;
         }

@@ -23,11 +23,17 @@ public static partial class Solvability
 
     /// <summary>
     /// True when the cubies' colour sets are exactly those of the solved cube with this cube's centres: every
-    /// solved cubie has exactly one counterpart, every cubie has a solved counterpart, and each cubie's
-    /// colours belong to a place of the kind it sits in (corner, edge, centre or core).
+    /// solved cubie has exactly one counterpart, every cubie has a solved counterpart of its own place's kind
+    /// (corner, edge, centre or core), and every sticker facing the inside of the cube is black.
     /// </summary>
     public static bool CorrectColors(Rubik r)
     {
+        // Equal or black centres make the solved cube repeat a colour set, which the test below can never
+        // match one to one; saying so at once spares building that solved cube for hopeless input.
+        Color[] centres = [r.FrontColor, r.BackColor, r.TopColor, r.BottomColor, r.RightColor, r.LeftColor];
+        if (centres.Contains(Color.Black) || centres.Distinct().Count() != centres.Length)
+            return false;
+
         var homes = HomePlaces.For(r);
         var cubiesPerColorSet = new Dictionary<int, int>();
         foreach (var cube in r.Cubes)
@@ -37,14 +43,29 @@ public static partial class Solvability
         if (matched != r.Cubes.Count)
             return false;
 
-        // The count alone lets through cubes whose solved cube repeats a colour set (two equal centres) and
-        // cubies holding another kind's colours; the parity tests cannot read those, so they fail here.
+        // The count alone lets through cubes the parity tests cannot read and no real cube shows: a solved cube
+        // that repeats a colour set (two equal centres) leaves room for cubies matching nothing; a cubie may hold
+        // another kind's colours, or colours on its inner stickers, which a turn wipes out.
         foreach (var cube in r.Cubes)
         {
-            if (!homes.TryOf(cube, out var home) || KindOf(home) != KindOf(cube.Position.Flags))
+            if (!homes.TryOf(cube, out var home) || KindOf(home) != KindOf(cube.Position.Flags) || !InnerStickersBlack(cube))
                 return false;
         }
         return true;
+    }
+
+    private static bool InnerStickersBlack(Cube cube)
+    {
+        var outward = FacesOf(cube.Position.Flags);
+        return cube.Faces.All(face => (outward & face.Position) != 0 || face.Color == Color.Black);
+    }
+
+    private static FacePosition FacesOf(CubeFlag place)
+    {
+        var faces = FacePosition.None;
+        foreach (var layer in CubeFlagService.GetFlags(place))
+            faces |= CubeFlagService.ToFacePosition(layer);
+        return faces;
     }
 
     /// <summary>The first cubie of <paramref name="r"/> with the same colours as <paramref name="c"/>, in any order.</summary>

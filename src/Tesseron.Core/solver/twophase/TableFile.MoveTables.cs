@@ -205,5 +205,5 @@ internal static partial class TableFile
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsBlank(byte c) => c == (byte)' ' || c == (byte)'\t' || c == 0x0B || c == 0x0C;
+    private static bool IsBlank(byte c) => c <= (byte)' ' && (c == (byte)' ' || c == (byte)'\t' || c == 0x0B || c == 0x0C);
 }

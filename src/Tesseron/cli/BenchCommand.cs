@@ -75,7 +75,11 @@ internal static class BenchCommand
             searches.Add(searchDone - tablesDone);
             longest = Math.Max(longest, result.Moves.Count);
             if (result.Error is not null || !SolveCommand.Solves(result.Moves, cube))
+            {
+                if (unsolved == 0)
+                    diagnostics.WriteLine($"First scramble not solved: {result.Error ?? "the solution does not solve it"}");
                 unsolved++;
+            }
         }
         output.WriteLine($"solve, tables loaded from {folder}, {count} scrambles of {ScrambleLength} moves (seed {Seed}):");
         output.WriteLine($"  whole solve: {BenchStatistics.Of(times)}; longest solution {longest} moves; not solved {unsolved}");

@@ -1,7 +1,4 @@
-using System.Buffers;
 using System.Buffers.Text;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Tesseron.Core.Solver.TwoPhase;
 
@@ -11,7 +8,7 @@ namespace Tesseron.Core.Solver.TwoPhase;
 /// renamed into place, so a solve reading the file at the same time sees the old file or the new one, never
 /// half of one.
 /// </summary>
-internal static class TableFile
+internal static partial class TableFile
 {
     public const string MissingFile = "File does not exist!";
     public const string InvalidMoveFile = "Invalid input file!";
@@ -19,133 +16,6 @@ internal static class TableFile
 
     private const int MaxValueLength = 6; // "-32768"
     private const int SegmentSize = 64 * 1024;
-
-    public static short[,] ReadMoveTable(string path, int lengthX, int lengthY)
-    {
-        if (!File.Exists(path))
-            throw new FileNotFoundException(MissingFile, path);
-        return TryReadMoveTables([new MoveTableFile(path, lengthX, lengthY)])[0]
-            ?? throw new InvalidDataException(InvalidMoveFile);
-    }
-
-    /// <summary>
-    /// Loads several move table files at once: each entry is the table, or null for a file that is missing
-    /// or breaks a reading rule. Every file is cut at line ends into segments, and all segments of all files
-    /// are parsed side by side; a segment knows its first row from the line feeds before it.
-    /// </summary>
-    public static short[,]?[] TryReadMoveTables(IReadOnlyList<MoveTableFile> files)
-    {
-        var loads = new PendingLoad?[files.Count];
-        try
-        {
-            Parallel.For(0, files.Count, i => loads[i] = PendingLoad.TryOpen(files[i]));
-            var work = new List<(PendingLoad Load, int Segment)>();
-            foreach (var load in loads)
-                if (load is not null)
-                    for (var segment = 0; segment < load.SegmentCount; segment++)
-                        work.Add((load, segment));
-            Parallel.For(0, work.Count, w => work[w].Load.Parse(work[w].Segment));
-            return loads.Select(load => load?.Result()).ToArray();
-        }
-        finally
-        {
-            foreach (var load in loads)
-                load?.Dispose();
-        }
-    }
-
-    internal sealed record MoveTableFile(string Path, int LengthX, int LengthY);
-
-    // One file read into a pooled buffer and cut into segments of whole lines. Cutting needs line feeds to be
-    // the only line ends, which is what this program writes; a file with carriage returns is one segment.
-    private sealed class PendingLoad : IDisposable
-    {
-        private readonly MoveTableFile _file;
-        private readonly byte[] _buffer;
-        private readonly int _start;
-        private readonly int[] _bounds;
-        private readonly int[] _firstRows;
-        private readonly int[] _rowsAfter;
-        private readonly short[,] _table;
-        private volatile bool _invalid;
-
-        private PendingLoad(MoveTableFile file, byte[] buffer, int length)
-        {
-            _file = file;
-            _buffer = buffer;
-            _start = buffer.AsSpan(0, length).StartsWith("\uFEFF"u8) ? 3 : 0;
-            var data = buffer.AsSpan(_start, length - _start);
-            var count = data.Contains((byte)'\r') ? 1 : Math.Max(1, data.Length / SegmentSize);
-            _bounds = new int[count + 1];
-            _firstRows = new int[count];
-            _rowsAfter = new int[count];
-            _bounds[count] = data.Length;
-            for (var i = 1; i < count; i++)
-            {
-                var from = Math.Max(_bounds[i - 1], (int)((long)data.Length * i / count));
-                var lineFeed = data[from..].IndexOf((byte)'\n');
-                _bounds[i] = lineFeed < 0 ? data.Length : from + lineFeed + 1;
-                _firstRows[i] = _firstRows[i - 1] + data[_bounds[i - 1].._bounds[i]].Count((byte)'\n');
-            }
-            _table = new short[file.LengthY, file.LengthX];
-        }
-
-        public int SegmentCount => _firstRows.Length;
-
-        public static PendingLoad? TryOpen(MoveTableFile file)
-        {
-            byte[]? buffer = null;
-            try
-            {
-                using var stream = OpenForReading(file.Path);
-                (buffer, var length) = ReadAll(stream);
-                return new PendingLoad(file, buffer, length);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (buffer is not null)
-                    ArrayPool<byte>.Shared.Return(buffer);
-                return null;
-            }
-        }
-
-        public void Parse(int segment)
-        {
-            var row = _firstRows[segment];
-            var data = _buffer.AsSpan(_start + _bounds[segment], _bounds[segment + 1] - _bounds[segment]);
-            if (!TryParseLines(data, _file.LengthX, _file.LengthY, Cells(_table), ref row))
-                _invalid = true;
-            _rowsAfter[segment] = row;
-        }
-
-        public short[,]? Result() => !_invalid && _rowsAfter[^1] == _file.LengthY ? _table : null;
-
-        public void Dispose() => ArrayPool<byte>.Shared.Return(_buffer);
-    }
-
-    private static Span<short> Cells(short[,] table) =>
-        MemoryMarshal.CreateSpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);
-
-    // The whole file in a pooled buffer, so a load allocates nothing but the table itself.
-    private static (byte[] Buffer, int Length) ReadAll(FileStream stream)
-    {
-        var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Min(stream.Length + 1, Array.MaxLength));
-        var length = 0;
-        while (true)
-        {
-            if (length == buffer.Length)
-            {
-                var larger = ArrayPool<byte>.Shared.Rent(buffer.Length * 2);
-                buffer.AsSpan(0, length).CopyTo(larger);
-                ArrayPool<byte>.Shared.Return(buffer);
-                buffer = larger;
-            }
-            var read = stream.Read(buffer, length, buffer.Length - length);
-            if (read == 0)
-                return (buffer, length);
-            length += read;
-        }
-    }
 
     public static byte[] ReadPruningTable(string path, int length)
     {
@@ -202,78 +72,6 @@ internal static class TableFile
                 File.Delete(temporary);
         }
     }
-
-    // The reading rules of the text format: a line ends at "\n", "\r" or "\r\n" (the last line may lack
-    // one); each of its lengthX parts is a 16-bit decimal with optional sign and surrounding blanks
-    // (space, tab, vertical tab, form feed). Loading is on every solve's path, so this is one flat loop.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool TryParseLines(ReadOnlySpan<byte> data, int lengthX, int lengthY, Span<short> cells, ref int rowsRead)
-    {
-        var row = rowsRead;
-        var pos = 0;
-        var end = data.Length;
-        var cell = row * lengthX;
-        while (pos < end)
-        {
-            if (row >= lengthY)
-                return false;
-            var column = 0;
-            while (true)
-            {
-                if (column == lengthX)
-                    return false;
-                while (pos < end && IsBlank(data[pos]))
-                    pos++;
-                var negative = false;
-                if (pos < end && (data[pos] == (byte)'-' || data[pos] == (byte)'+'))
-                {
-                    negative = data[pos] == (byte)'-';
-                    pos++;
-                }
-                var digitsStart = pos;
-                var magnitude = 0;
-                while (pos < end)
-                {
-                    var digit = (uint)(data[pos] - '0');
-                    if (digit > 9)
-                        break;
-                    magnitude = magnitude * 10 + (int)digit;
-                    if (magnitude > 32768)
-                        return false;
-                    pos++;
-                }
-                if (pos == digitsStart || (!negative && magnitude > short.MaxValue))
-                    return false;
-                cells[cell++] = (short)(negative ? -magnitude : magnitude);
-                column++;
-                while (pos < end && IsBlank(data[pos]))
-                    pos++;
-                if (pos == end)
-                    break;
-                var next = data[pos];
-                if (next == (byte)';')
-                {
-                    pos++;
-                    continue;
-                }
-                if (next == (byte)'\n' || next == (byte)'\r')
-                    break;
-                return false;
-            }
-            if (column != lengthX)
-                return false;
-            if (pos < end && data[pos] == (byte)'\r')
-                pos++;
-            if (pos < end && data[pos] == (byte)'\n')
-                pos++;
-            row++;
-        }
-        rowsRead = row;
-        return true;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsBlank(byte c) => c == (byte)' ' || c == (byte)'\t' || c == 0x0B || c == 0x0C;
 
     // Sharing delete lets a concurrent writer rename its new file over this one while it is being read.
     private static FileStream OpenForReading(string path) =>

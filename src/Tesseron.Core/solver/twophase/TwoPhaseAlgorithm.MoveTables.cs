@@ -58,7 +58,7 @@ public partial class TwoPhaseAlgorithm
             else
                 builds.Add(() => Build(kind, new short[kind.Rows, kind.Columns]));
         }
-        Parallel.Invoke([.. builds]);
+        BuildSideBySide(builds);
     }
 
     public void InitMoves() => moves = CoordCube.BuildMoveCubes();

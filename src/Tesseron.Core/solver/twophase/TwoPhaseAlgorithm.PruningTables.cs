@@ -66,7 +66,7 @@ public partial class TwoPhaseAlgorithm
             else
                 builds.Add(() => Build(kind, table));
         }
-        Parallel.Invoke([.. builds]);
+        BuildSideBySide(builds);
     }
 
     public void InitSliceFlipPruningTable() => LoadOrBuild(SliceFlipKind);

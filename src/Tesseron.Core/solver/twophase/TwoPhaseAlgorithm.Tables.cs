@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 
 namespace Tesseron.Core.Solver.TwoPhase;
 
@@ -63,6 +64,19 @@ public partial class TwoPhaseAlgorithm
 
     /// <summary>The table files this solver had to compute and write because they were missing or damaged.</summary>
     public IReadOnlyCollection<string> RebuiltTables => _rebuiltTables;
+
+    // A failed build (an unwritable folder, say) fails the step with its own message, not a wrapper's.
+    private static void BuildSideBySide(List<Action> builds)
+    {
+        try
+        {
+            Parallel.Invoke([.. builds]);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+    }
 
     private string TableFilePath(string fileName) => Path.Combine(TablePath, fileName);
 

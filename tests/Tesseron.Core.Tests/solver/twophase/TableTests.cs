@@ -254,6 +254,7 @@ public class TableTests
         solver.OnSolutionError += (_, e) => error = e.Message;
         solver.SolveAsync(new Rubik());
         Assert.NotNull(error);
+        Assert.DoesNotContain("One or more errors", error);
     }
 
     private static void Damage(string path, string damage)

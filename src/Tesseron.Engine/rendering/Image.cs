@@ -1,3 +1,5 @@
+using Tesseron.Engine.Settings;
+
 namespace Tesseron.Engine;
 
 /// <summary>An 8-bit RGBA picture in memory, top row first: what render textures read back into and PNG files hold.</summary>
@@ -53,18 +55,7 @@ public sealed class Image
     public byte[] EncodePng() => PngEncoder.Encode(this);
 
     /// <summary>Writes the picture as a PNG file, through a temporary file so a reader never sees half of it.</summary>
-    public void SavePng(string path)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temporary = full + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(EncodePng());
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, full, overwrite: true);
-    }
+    public void SavePng(string path) => AtomicFile.WriteAllBytes(path, EncodePng());
 
     /// <summary>Reads a PNG (or another format the backend knows) into RGBA; null when the file is missing or not a picture.</summary>
     public static Image? Load(string path)

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Tesseron.Core.Solver.TwoPhase;
+using Tesseron.Engine.Settings;
 
 namespace Tesseron.Cli;
 
@@ -49,25 +50,6 @@ internal static class TableArchive
                 file.CopyTo(content);
             }
         }
-        WriteAtomically(archivePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-    }
-
-    private static void WriteAtomically(string path, ReadOnlySpan<byte> content)
-    {
-        var temporary = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-                File.Delete(temporary);
-        }
+        AtomicFile.WriteAllBytes(archivePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 }

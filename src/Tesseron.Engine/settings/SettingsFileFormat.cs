@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -8,6 +9,13 @@ namespace Tesseron.Engine.Settings;
 /// </summary>
 internal static class SettingsFileFormat
 {
+    // The file is read by people too: keep "+" and non-ASCII text as they are instead of \u escapes.
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public static IEnumerable<(string Key, SettingValue Value)> Parse(string text)
     {
         var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the file holds no JSON object");
@@ -51,6 +59,6 @@ internal static class SettingsFileFormat
             }
         }
         var root = new JsonObject { ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        return root.ToJsonString(WriteOptions) + "\n";
     }
 }

@@ -1,3 +1,4 @@
+using Tesseron.CubeScene;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
 using Tesseron.Core.Solver.TwoPhase;
@@ -11,7 +12,7 @@ internal static class SolveCommand
     {
         if (options.Get("--moves") is not { } text)
             throw new UsageException("solve needs --moves \"<moves>\"");
-        if (!MoveText.TryParse(text, out var moves, out var error))
+        if (!TypedMoves.TryParse(text, out var moves, out var error))
         {
             diagnostics.WriteLine($"Malformed move text \"{text}\": {error}");
             return SolverCommands.UsageError;

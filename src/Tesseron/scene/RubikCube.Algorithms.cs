@@ -4,8 +4,6 @@ namespace Tesseron.CubeScene;
 
 public sealed partial class RubikCube
 {
-    private static readonly char[] AlgorithmSeparators = [',', ' '];
-
     /// <summary>
     /// Reads a typed algorithm: move tokens separated by exactly one "," or " " each. A token is one layer
     /// letter in either case, optionally followed by "'" or "2". Returns the moves with <paramref name="valid"/>
@@ -15,22 +13,9 @@ public sealed partial class RubikCube
 
     internal static List<LayerMove>? ParseTextAlgorithm(string? algorithm, out bool valid)
     {
-        valid = false;
-        if (algorithm == null)
-            return null;
-        var moves = new List<LayerMove>();
-        foreach (var token in algorithm.Split(AlgorithmSeparators))
-        {
-            if (token.Length == 0 || token.Length > 2)
-                return null;
-            if (token.Length == 2 && token[1] != '\'' && token[1] != '2')
-                return null;
-            if (!LayerMove.TryParse(token.ToUpperInvariant(), out var move))
-                return null;
-            moves.Add(move);
-        }
-        valid = true;
-        return moves;
+        List<LayerMove>? moves = null;
+        valid = algorithm != null && TypedMoves.TryParse(algorithm, out moves, out _);
+        return valid ? moves : null;
     }
 
     /// <summary>

@@ -1,12 +1,13 @@
 using Tesseron.Core.Model;
 
-namespace Tesseron.Cli;
+namespace Tesseron.CubeScene;
 
 /// <summary>
 /// Reads a typed move sequence: tokens separated by exactly one "," or one " ", each a layer letter
-/// (U, E, D, F, S, B, L, M, R in either case) optionally followed by "'" or "2".
+/// (U, E, D, F, S, B, L, M, R in either case) optionally followed by "'" or "2". The one reader of typed
+/// algorithms, for the cube's own and for the command line, which also wants to say what was wrong.
 /// </summary>
-internal static class MoveText
+internal static class TypedMoves
 {
     public static bool TryParse(string text, out List<LayerMove> moves, out string error)
     {

@@ -40,6 +40,7 @@ public partial class TwoPhaseAlgorithm
         var n = 0;
         var busy = false;
         var depthPhase1 = 1;
+        var exhausted = 0;
 
         while (true)
         {
@@ -57,7 +58,9 @@ public partial class TwoPhaseAlgorithm
                     {
                         if (++ax[n] > 5)
                         {
-                            if (clock.ElapsedMilliseconds > TimeOut << 10)
+                            // Reading the clock at every exhausted node costs a tenth of the search; every
+                            // 1024th one (and every new depth bound) still ends it within a blink of the limit.
+                            if ((n == 0 || (++exhausted & 1023) == 0) && clock.ElapsedMilliseconds > TimeOut << 10)
                                 return -1;
                             if (n == 0)
                             {

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -142,7 +144,7 @@ internal static partial class TableFile
     private static bool TryParseLines(ReadOnlySpan<byte> data, int lengthX, int lengthY, Span<short> cells, ref int rowsRead)
     {
         var row = rowsRead;
-        var pos = 0;
+        var pos = ParseWrittenRows(data, lengthX, lengthY, cells, ref row);
         var end = data.Length;
         var cell = row * lengthX;
         while (pos < end)
@@ -202,6 +204,64 @@ internal static partial class TableFile
         }
         rowsRead = row;
         return true;
+    }
+
+    // The files this program writes hold only "-", digits, ";" and "\n", with at most five digits to a value.
+    // Rows of exactly that form are parsed here eight bytes at a time; the first row of any other form, and
+    // the last few rows, are left to the full rules above, so what is accepted does not change. Returns where
+    // it stopped, always at the start of a row.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int ParseWrittenRows(ReadOnlySpan<byte> data, int lengthX, int lengthY, Span<short> cells, ref int rowsRead)
+    {
+        const int MaxDigits = 5;
+        // Sign, digits and separator of every value, plus the eight-byte read at the last one.
+        var longestRow = lengthX * (MaxDigits + 2) + sizeof(ulong);
+        var row = rowsRead;
+        var rowStart = 0;
+        var last = lengthX - 1;
+        while (data.Length - rowStart >= longestRow && row < lengthY)
+        {
+            var values = cells.Slice(row * lengthX, lengthX);
+            var pos = rowStart;
+            for (var column = 0; column < lengthX; column++)
+            {
+                var negative = data[pos] == (byte)'-';
+                if (negative)
+                    pos++;
+                var digits = BinaryPrimitives.ReadUInt64LittleEndian(data[pos..]) - 0x3030303030303030UL;
+                // High bit of each byte that is not a digit; bytes after the first such one may be garbled
+                // by borrows and carries, but they are not looked at.
+                var notDigit = ((digits + 0x7676767676767676UL) | digits) & 0x8080808080808080UL;
+                var count = BitOperations.TrailingZeroCount(notDigit) >> 3;
+                var separator = (byte)((digits >> (count << 3)) + '0');
+                if (count is 0 or > MaxDigits || separator != (column == last ? (byte)'\n' : (byte)';'))
+                {
+                    rowsRead = row;
+                    return rowStart;
+                }
+                var magnitude = (int)DigitsValue(digits << ((sizeof(ulong) - count) << 3));
+                if (magnitude > (negative ? 32768 : short.MaxValue))
+                {
+                    rowsRead = row;
+                    return rowStart;
+                }
+                values[column] = (short)(negative ? -magnitude : magnitude);
+                pos += count + 1;
+            }
+            rowStart = pos;
+            row++;
+        }
+        rowsRead = row;
+        return rowStart;
+    }
+
+    // Eight digit values (0-9), the first at the lowest byte, as one number: pairs, then fours, then all eight.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong DigitsValue(ulong digits)
+    {
+        digits = (digits * 10 + (digits >> 8)) & 0x00FF00FF00FF00FFUL;
+        digits = (digits * 100 + (digits >> 16)) & 0x0000FFFF0000FFFFUL;
+        return (digits * 10000 + (digits >> 32)) & 0xFFFFFFFFUL;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -20,7 +20,10 @@ public partial class TwoPhaseAlgorithm
     {
         if (!_coordCube.IsSolvable())
             return -1;
-        ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove), frbrMv = Flat(FRtoBR_Move);
+        // Phase 1 only ever reads the FRtoBR table at rows 24·slice and divides by 24: a 495-row table of slices
+        // keeps those reads in a few kilobytes instead of scattered over the whole table.
+        var sliceMv = SliceMoveTable();
+        ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove);
         ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun;
         Span<int> ax = this.ax, po = this.po, flip = this.flip, twist = this.twist, slice = this.slice,
             minDistPhase1 = this.minDistPhase1;
@@ -40,6 +43,7 @@ public partial class TwoPhaseAlgorithm
         var n = 0;
         var busy = false;
         var depthPhase1 = 1;
+        var exhausted = 0;
 
         while (true)
         {
@@ -57,7 +61,9 @@ public partial class TwoPhaseAlgorithm
                     {
                         if (++ax[n] > 5)
                         {
-                            if (clock.ElapsedMilliseconds > TimeOut << 10)
+                            // Reading the clock at every exhausted node costs a tenth of the search; every
+                            // 1024th one (and every new depth bound) still ends it within a blink of the limit.
+                            if ((n == 0 || (++exhausted & 1023) == 0) && clock.ElapsedMilliseconds > TimeOut << 10)
                                 return -1;
                             if (n == 0)
                             {
@@ -85,7 +91,7 @@ public partial class TwoPhaseAlgorithm
 
             var move = 3 * ax[n] + po[n] - 1;
             flip[n + 1] = flipMv[flip[n] * N_MOVE + move];
-            slice[n + 1] = frbrMv[slice[n] * 24 * N_MOVE + move] / 24;
+            slice[n + 1] = sliceMv[slice[n] * N_MOVE + move];
             minDistPhase1[n + 1] = Phase1Bound(depthPhase1 - n, flip[n + 1], slice[n + 1], twist[n], move,
                 ref twist[n + 1], flipPrun, twistPrun, twistMv);
 
@@ -115,6 +121,15 @@ public partial class TwoPhaseAlgorithm
             return bound;
         twist = twistMv[twistBefore * N_MOVE + move];
         return Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist + slice));
+    }
+
+    private short[] SliceMoveTable()
+    {
+        var table = new short[N_SLICE1 * N_MOVE];
+        for (var slice = 0; slice < N_SLICE1; slice++)
+            for (var move = 0; move < N_MOVE; move++)
+                table[slice * N_MOVE + move] = (short)(FRtoBR_Move[slice * 24, move] / 24);
+        return table;
     }
 
     private static ReadOnlySpan<short> Flat(short[,] table) =>

@@ -164,6 +164,36 @@ public class TableTests
         Assert.Equal(new short[,] { { 1, -2, 3 }, { -32768, 32767, 7 }, { 4, 5, 6 } }, table);
     }
 
+    // Files long enough for the quick reading of written rows, with rows it must take or hand to the full rules.
+    [Theory]
+    [InlineData("-32768;32767;-1", -32768, 32767, -1)]
+    [InlineData("00000;0;-0", 0, 0, 0)]
+    [InlineData("000007;+5; 6", 7, 5, 6)]
+    [InlineData("1;2;3", 1, 2, 3)]
+    public void LongFilesLoadEveryRowTheTextRulesAllow(string oddRow, short a, short b, short c)
+    {
+        var path = Path.Combine(BuiltTables.EmptyFolder(), "table.file");
+        var rows = Enumerable.Range(0, 40).Select(i => i == 20 ? oddRow : $"{i};-{i};{i * 800}").ToArray();
+        File.WriteAllText(path, string.Join("\n", rows) + "\n");
+        var table = TwoPhaseAlgorithm.LoadMoveTable(path, 3, 40);
+        Assert.Equal([a, b, c], new[] { table[20, 0], table[20, 1], table[20, 2] });
+        Assert.Equal([(short)39, (short)-39, (short)31200], new[] { table[39, 0], table[39, 1], table[39, 2] });
+    }
+
+    [Theory]
+    [InlineData("32768;0;0")]
+    [InlineData("-32769;0;0")]
+    [InlineData("1;2;3;4")]
+    [InlineData("1;2")]
+    [InlineData("1;-;3")]
+    public void LongFilesRejectEveryRowTheTextRulesForbid(string badRow)
+    {
+        var path = Path.Combine(BuiltTables.EmptyFolder(), "table.file");
+        var rows = Enumerable.Range(0, 40).Select(i => i == 20 ? badRow : $"{i};-{i};{i * 800}");
+        File.WriteAllText(path, string.Join("\n", rows) + "\n");
+        Assert.False(TwoPhaseAlgorithm.LoadMoveTableSuccessful(path, 3, 40, out _));
+    }
+
     [Fact]
     public void ALargeFileWithCarriageReturnLineEndsLoadsTheSameTable()
     {

@@ -1,4 +1,4 @@
-using Tesseron.demo;
+using Tesseron.Demo;
 using Tesseron.Engine;
 
 namespace Tesseron;
@@ -18,6 +18,8 @@ public static class Program
         {
             if (args.Length < 2)
                 return Fail("--script needs a file: --script FILE");
+            if (args.Length > 2)
+                return Fail($"unknown argument \"{args[2]}\"; see README.md for the command line");
             try
             {
                 script = new ScriptRunner(SessionScript.Load(args[1]), Console.Out);
@@ -26,6 +28,11 @@ public static class Program
             {
                 return Fail(e.Message);
             }
+        }
+        else if (args.Length > 0)
+        {
+            return Fail($"unknown argument \"{args[0]}\"; the program takes --script FILE, --demo, --data-dir DIR, " +
+                        "--config-dir DIR, or one of the commands solve, tables and bench");
         }
 
         using var host = new WindowHost("Tesseron");

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Tesseron.demo;
+using Tesseron.Demo;
 using Tesseron.Engine;
 
 namespace Tesseron.WindowTests;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tesseron.demo;
+using Tesseron.Demo;
 using Tesseron.Engine;
 
 namespace Tesseron.WindowTests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tesseron.Engine;
 
-namespace Tesseron.demo;
+namespace Tesseron.Demo;
 
 /// <summary>Turns the view pivot while the pointer is dragged: sideways about the world's up axis, up and down about its own right axis.</summary>
 public sealed class DemoOrbit : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tesseron.Engine;
 
-namespace Tesseron.demo;
+namespace Tesseron.Demo;
 
 /// <summary>
 /// The demo scene the window shows until the real screens arrive: a lit block of 3×3×3 cubes with coloured

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tesseron.Engine;
 
-namespace Tesseron.demo;
+namespace Tesseron.Demo;
 
 /// <summary>
 /// Turns an outer layer of the demo block on F, R, U, L, B or D: clockwise seen from that side, Shift for

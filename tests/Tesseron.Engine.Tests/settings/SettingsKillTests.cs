@@ -34,7 +34,7 @@ public sealed class SettingsKillTests : IDisposable
             var payload = store.GetString("payload");
             // The counter is written after its payload, so the payload is of this counter's write or the next.
             Assert.True(payload.EndsWith("x" + counter) || payload.EndsWith("x" + (counter + 1)),
-                $"counter {counter} does not match the payload's {payload[^8..]}");
+                $"counter {counter} does not match the payload's end {payload[Math.Max(0, payload.Length - 8)..]}");
             Assert.True(counter >= 0, "the writer was killed before its first write was whole");
         }
         Assert.Empty(Directory.GetFiles(_folder, "*.damaged*"));

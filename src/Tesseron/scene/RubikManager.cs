@@ -1,4 +1,4 @@
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.CubeScene;
 
@@ -44,7 +44,7 @@ public sealed class RubikManager : Component
         var rig = Scene.Instantiate(render_template, root);
         rig.Name = render_template.Name;
         rig.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        rig.Transform.LocalRotation = Engine.Rotation.Euler(FrontViewEuler.X, FrontViewEuler.Y, FrontViewEuler.Z);
+        rig.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(FrontViewEuler.X, FrontViewEuler.Y, FrontViewEuler.Z);
         virtual_cube_render_instance = rig;
 
         // The touch commands component joins this object when the touch input is built.

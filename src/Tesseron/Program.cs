@@ -43,7 +43,7 @@ public static class Program
         else
             TesseronApp.BuildForWindow(host);
         host.Run(script);
-        return 0;
+        return script is { Failed: true } ? 1 : 0;
     }
 
     private static int Fail(string message)

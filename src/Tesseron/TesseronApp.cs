@@ -3,6 +3,7 @@ using Tesseron.Diagnostics;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Settings;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Storage;
@@ -16,9 +17,19 @@ namespace Tesseron;
 /// </summary>
 public static class TesseronApp
 {
-    /// <summary>Side of the cube's square picture in pixels, drawn at twice that and averaged for smooth edges.</summary>
-    public const int PictureSize = 1024;
+    /// <summary>
+    /// Side of the cube's square picture in pixels until the window sizes it to the pixels it covers; it is
+    /// drawn at <see cref="PictureAntialiasing"/> times that and averaged down for smooth edges.
+    /// </summary>
+    public const int PictureSize = 512;
     public const int PictureAntialiasing = 2;
+
+    /// <summary>Where the app's fonts ship: the Assets/fonts folder beside the executable.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts");
+
+    /// <summary>Gives the UI the app's own faces.</summary>
+    public static void UseShippedFonts() =>
+        UiFont.UseFaces(UiFont.Load(Path.Combine(FontFolder, "DejaVuSans.ttf")), UiFont.Load(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf")));
 
     /// <summary>The parts of a built app that hosts and tests reach for.</summary>
     public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, RubikGUIController Panel);
@@ -29,9 +40,8 @@ public static class TesseronApp
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
         var parts = Build(host.Scene);
-        var strip = new TemporaryControlStrip(parts.Panel, parts.Cube, host.Scene.Screen,
-            Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", "DejaVuSans.ttf"));
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => TemporaryControlStrip.Height));
+        var strip = new TemporaryControlStrip(parts.Panel, parts.Cube, host.Scene.Screen, Path.Combine(FontFolder, "DejaVuSans.ttf"));
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene.Screen, () => TemporaryControlStrip.Height));
         host.Scene.Overlays.Add(strip);
         parts.Cube.solve_complete_event.AddListener(moves =>
             DevLog.Write(moves.Count == 0 ? "Solution: none needed" : "Solution: " + string.Join(' ', moves)));
@@ -41,6 +51,8 @@ public static class TesseronApp
     /// <summary>Builds the scene's objects; with a headless host this is the whole app but for what is drawn.</summary>
     public static Parts Build(Engine.SceneGraph.Scene scene)
     {
+        if (UiFont.Regular == null)
+            UseShippedFonts();
         AudioController.Build(scene);
 
         var templates = scene.CreateObject("templates");

@@ -6,6 +6,7 @@ using Tesseron.Engine.Hosting;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
 using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 
 namespace Tesseron.WindowTests;
@@ -19,15 +20,15 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>Draws a render texture in the top left corner of the window, as the UI's raw image will.</summary>
-    private sealed class Overlay(RaylibRenderer renderer, RenderTexture texture) : IOverlay
+    private sealed class Overlay(RenderTexture texture) : IOverlay
     {
         public int Order => Overlays.CanvasOrder;
         public int Draws;
         public void HandleInput(Input input) { }
-        public void Draw(ScreenInfo screen)
+        public void Draw(IUiPainter painter, ScreenInfo screen)
         {
             Draws++;
-            renderer.DrawTexture(texture, 0, 0, texture.Width, texture.Height, ViewRect.Full, Color.White);
+            painter.DrawTexture(texture, new UiRect(0, 0, 1, 1), new PixelRect(0, 0, texture.Width, texture.Height), Color.White);
         }
     }
 
@@ -111,7 +112,7 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
         tileCamera.Destroy();
 
         // Drawn in the window by an overlay, the texture shows the same way up.
-        var overlay = new Overlay(host.Renderer, texture);
+        var overlay = new Overlay(texture);
         scene.Overlays.Add(overlay);
         scene.CreateObject("quit").AddComponent(new QuitAfter(3));
         var shotPath = Path.Combine(_folder, "window.png");

@@ -9,6 +9,44 @@ internal sealed class RaylibInput : IInputSource
     private static readonly (Key Key, RL.KeyboardKey Native)[] Keys = BuildKeyTable();
     private static readonly Dictionary<RL.KeyboardKey, Key> ByNative = Keys.ToDictionary(k => k.Native, k => k.Key);
 
+    private readonly List<RL.KeyboardKey> _pendingKeys = [];
+    private readonly List<char> _pendingChars = [];
+    private float _pendingScroll;
+    private bool _wheelTaken;
+
+    /// <summary>
+    /// Whether the devices did anything since the last frame. Reads the events raylib gathered while the host
+    /// waited (its queues only last until the next poll), so <see cref="Fill"/> still sees them.
+    /// </summary>
+    public bool CollectWhileIdle()
+    {
+        var active = false;
+        for (var native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed(); native != RL.KeyboardKey.Null; native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed())
+        {
+            _pendingKeys.Add(native);
+            active = true;
+        }
+        for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+                _pendingChars.Add((char)c);
+            active = true;
+        }
+        // The wheel reading lasts until the next poll; taken here, the frame must not read it again.
+        var wheel = RL.Raylib.GetMouseWheelMove();
+        _pendingScroll += wheel;
+        _wheelTaken = true;
+        if (wheel != 0 || RL.Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero)
+            active = true;
+        foreach (var button in Buttons)
+            if (RL.Raylib.IsMouseButtonDown(button) || RL.Raylib.IsMouseButtonReleased(button))
+                active = true;
+        foreach (var (_, native) in Keys)
+            if (RL.Raylib.IsKeyDown(native) || RL.Raylib.IsKeyReleased(native))
+                return true;
+        return active;
+    }
+
     public void Fill(InputFrame frame)
     {
         frame.KeysDown.Clear();
@@ -22,21 +60,29 @@ internal sealed class RaylibInput : IInputSource
         }
         // The queue also holds keys pressed and released again between two frames (a quick tap, a sent key).
         for (var native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed(); native != RL.KeyboardKey.Null; native = (RL.KeyboardKey)RL.Raylib.GetKeyPressed())
+            _pendingKeys.Add(native);
+        foreach (var native in _pendingKeys)
             if (ByNative.TryGetValue(native, out var key) && !frame.KeysDown.Contains(key))
                 frame.KeysTapped.Add(key);
-        var buttons = new[] { RL.MouseButton.Left, RL.MouseButton.Right, RL.MouseButton.Middle };
+        _pendingKeys.Clear();
         for (var i = 0; i < 3; i++)
         {
-            frame.ButtonsDown[i] = RL.Raylib.IsMouseButtonDown(buttons[i]);
-            if (!frame.ButtonsDown[i] && RL.Raylib.IsMouseButtonPressed(buttons[i]))
+            frame.ButtonsDown[i] = RL.Raylib.IsMouseButtonDown(Buttons[i]);
+            if (!frame.ButtonsDown[i] && RL.Raylib.IsMouseButtonPressed(Buttons[i]))
                 frame.ButtonsClicked[i] = true;
         }
         frame.PointerPosition = RL.Raylib.GetMousePosition();
-        frame.Scroll = RL.Raylib.GetMouseWheelMove();
+        frame.Scroll = _pendingScroll + (_wheelTaken ? 0 : RL.Raylib.GetMouseWheelMove());
+        _pendingScroll = 0;
+        _wheelTaken = false;
+        frame.TypedChars.AddRange(_pendingChars);
+        _pendingChars.Clear();
         for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
             if (c <= char.MaxValue)
                 frame.TypedChars.Add((char)c);
     }
+
+    private static readonly RL.MouseButton[] Buttons = [RL.MouseButton.Left, RL.MouseButton.Right, RL.MouseButton.Middle];
 
     private static (Key, RL.KeyboardKey)[] BuildKeyTable()
     {

@@ -10,9 +10,10 @@ namespace Tesseron.Engine.Backend;
 /// Draws the scene's cameras with raylib: render-texture cameras first, then the window's in order of depth.
 /// This is the one place where the scene's left-handed frame meets raylib's right-handed one: positions
 /// and directions are mirrored in z on the way in (see <see cref="RaylibGpu"/>), so the picture is the one
-/// the scene describes. It also offers the overlays a way to draw engine textures.
+/// the scene describes. The picture of a camera that draws into a texture is drawn again only when
+/// something it shows has changed. It also draws engine textures for the overlays' painter.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
     private readonly Scene _scene;
@@ -24,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int WindowSupersampling = 2;
     private const long MaxSupersampledPixels = 2560L * 1600;
     private RenderTexture? _windowTarget;
+    private readonly PictureChanges _pictures = new();
 
     internal RaylibRenderer(Scene scene)
     {
@@ -42,8 +44,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     internal void RenderFrame(int windowWidth, int windowHeight)
     {
         var cameras = _scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
-        foreach (var camera in cameras.Where(c => c.TargetTexture != null))
-            Render(camera);
+        var textureCameras = cameras.Where(c => c.TargetTexture != null).ToArray();
+        if (textureCameras.Length > 0)
+        {
+            var renderers = DrawnRenderers();
+            foreach (var camera in textureCameras)
+                if (_pictures.Changed(camera, renderers, _scene.Lighting))
+                    Render(camera);
+        }
         var windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
         if (windowCameras.Length == 0)
             return;
@@ -69,8 +77,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawTexture(_windowTarget, 0, 0, windowWidth, windowHeight, ViewRect.Full, Color.White);
     }
 
+    /// <summary>Pictures of render-texture cameras drawn so far, on demand or because something in them changed.</summary>
+    internal long PicturesDrawn { get; private set; }
+
     public void Render(Camera camera)
     {
+        PicturesDrawn++;
         var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
         var target = _gpu.TargetOf(texture);
         RL.Raylib.BeginTextureMode(target);
@@ -86,6 +98,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Release(RenderTexture texture)
     {
         _gpu.Release(texture);
+        _pictures.Forget(texture);
         texture.DrawnBy = null;
     }
 
@@ -93,7 +106,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Draws an engine texture into a window rectangle (pixels, top left origin) for the overlays.
     /// <paramref name="uv"/> picks the part of the texture (0..1 from its top left); render textures come out upright.
     /// </summary>
-    public void DrawTexture(Texture texture, float x, float y, float width, float height, ViewRect uv, Color tint)
+    internal void DrawTexture(Texture texture, float x, float y, float width, float height, ViewRect uv, Color tint)
     {
         var native = _gpu.TextureOf(texture);
         var source = new RL.Rectangle(uv.X * native.Width, uv.Y * native.Height, uv.Width * native.Width, uv.Height * native.Height);
@@ -109,13 +122,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.Raylib.EndBlendMode();
     }
 
-    /// <summary>
-    /// The raylib texture behind an engine texture, for overlays that draw it themselves. Render textures are
-    /// stored bottom row first with premultiplied alpha: draw them flipped and with <c>BlendMode.AlphaPremultiply</c>.
-    /// </summary>
-    public RL.Texture2D NativeTexture(Texture texture) => _gpu.TextureOf(texture);
-
-    public static RL.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    internal static RL.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     private static Color Premultiply(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
@@ -152,10 +159,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.Rlgl.EnableBackfaceCulling();
         // Premultiplied blending: the picture keeps true colour and coverage over a clear background.
         // The factors must be set before the mode, which applies them.
-        RL.Rlgl.SetBlendFactorsSeparate(1, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        RL.Rlgl.SetBlendFactorsSeparate(GlBlend.One, GlBlend.OneMinusSourceAlpha, GlBlend.One, GlBlend.OneMinusSourceAlpha, GlBlend.Add, GlBlend.Add);
         RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
 
-        var renderers = _scene.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh != null).ToArray();
+        var renderers = DrawnRenderers();
         foreach (var r in renderers.Where(r => !r.Material.DrawsTransparent))
             DrawRenderer(r);
         var eye = camera.Transform.Position;
@@ -175,6 +182,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (partial)
             RL.Raylib.EndScissorMode();
     }
+
+    private MeshRenderer[] DrawnRenderers() =>
+        _scene.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh != null).ToArray();
 
     private static Matrix4x4 Projection(Camera camera, float aspect)
     {

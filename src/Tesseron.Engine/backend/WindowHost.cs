@@ -4,26 +4,42 @@ using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Scripting;
+using Tesseron.Engine.UI;
 using RL = Raylib_cs;
 
 namespace Tesseron.Engine.Backend;
 
 /// <summary>
-/// Runs a scene in a real window with raylib: resizable, 60 frames per second with vsync, 4× MSAA. Each
-/// frame reads the devices (or a script), advances the clock by the real frame time, runs the scene's
-/// logic, draws the cameras and then the overlays (<see cref="Overlays"/>), saves any screenshot
-/// asked for, and ends the frame. Escape is left to the program (it is its Back key); closing the window
-/// or <see cref="Scene.Quit"/> ends the loop.
+/// Runs a scene in a real window with raylib: resizable, 4× MSAA, frames presented at the display's rate
+/// (vsync, at most 60 a second). Each frame reads the devices (or a script), advances the clock by the
+/// real frame time, runs the scene's logic, draws the cameras and then the overlays
+/// (<see cref="Overlays"/>), saves any screenshot asked for, and ends the frame. When nothing moves
+/// (<see cref="FrameDemand"/>) and no input arrives, it runs no frames at all and waits for input. Escape is
+/// left to the program (it is its Back key); closing the window or <see cref="Scene.Quit"/> ends the loop.
 /// </summary>
 public sealed unsafe class WindowHost : IDisposable
 {
     /// <summary>The longest frame the clock is told about, so a stall does not make animations jump.</summary>
     public const double MaxFrameTime = 0.1;
 
+    /// <summary>How often the devices are looked at while the scene is at rest.</summary>
+    private static readonly TimeSpan IdlePollInterval = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// Frames still run after the last input or movement, so what a handler changed for the frame after
+    /// (a component added, a deferred destruction) is drawn too.
+    /// </summary>
+    private const int SettleFrames = 2;
+
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudio _audio;
     private readonly RaylibInput _devices = new();
+    private readonly RaylibUiPainter _painter;
     private readonly List<string> _screenshots = [];
+    private readonly ManualResetEventSlim _wake = new();
+    private int _settleFrames = SettleFrames;
+    private double _lastFrameStart;
+    private bool _focused;
     private bool _disposed;
 
     public WindowHost(string title = "Tesseron", int width = 1280, int height = 800)
@@ -43,15 +59,26 @@ public sealed unsafe class WindowHost : IDisposable
         Scene.Renderer = _renderer;
         _audio = new RaylibAudio();
         Scene.Audio = _audio;
+        _painter = new RaylibUiPainter(_renderer);
+        var ui = UiSystem.For(Scene);
+        ui.Clipboard = new RaylibClipboard();
+        ui.PointerCursor = new RaylibPointerCursor();
+        Scene.Frames.OnWake(_wake.Set);
     }
 
     public Scene Scene { get; }
 
-    /// <summary>The backend renderer, which overlays use to draw engine textures.</summary>
-    public RaylibRenderer Renderer => _renderer;
-
-    /// <summary>What the window shows where no camera draws.</summary>
+    /// <summary>What the window shows where no camera and no overlay draws.</summary>
     public Color Background { get; set; } = Color.FromBytes(24, 28, 36);
+
+    /// <summary>Frames run so far (logic and drawing); at rest the count stands still.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Pictures of render-texture cameras drawn so far; an unchanged picture is not drawn again.</summary>
+    public long PicturesDrawn => _renderer.PicturesDrawn;
+
+    /// <summary>Called after every frame, for benchmarks that watch the loop from outside the scene.</summary>
+    public event Action? FrameEnded;
 
     /// <summary>Saves the next drawn frame as a PNG file.</summary>
     public void Screenshot(string path) => _screenshots.Add(path);
@@ -59,13 +86,44 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed or the scene quits; with a script, the script drives the input until it ends.</summary>
     public void Run(ScriptRunner? script = null)
     {
+        using var capture = script?.CaptureConsole();
+        _lastFrameStart = RL.Raylib.GetTime();
         while (!RL.Raylib.WindowShouldClose() && !Scene.QuitRequested)
-            RunFrame(script);
+        {
+            if (script is { Finished: false } || _screenshots.Count > 0 || NeedsFrame())
+            {
+                RunFrame(script);
+                continue;
+            }
+            // The events of the last poll only last until the next one: look at them before polling again.
+            if (_devices.CollectWhileIdle())
+            {
+                _settleFrames = SettleFrames;
+                continue;
+            }
+            _wake.Wait(IdlePollInterval);
+            _wake.Reset();
+            RL.Raylib.PollInputEvents();
+        }
+    }
+
+    private bool NeedsFrame()
+    {
+        if (_settleFrames > 0 || Scene.Frames.IsAnimating)
+            return true;
+        // A resized, or newly focused (perhaps uncovered), window is drawn again.
+        var focused = RL.Raylib.IsWindowFocused();
+        var changed = focused != _focused || RL.Raylib.GetScreenWidth() != Scene.Screen.Width || RL.Raylib.GetScreenHeight() != Scene.Screen.Height;
+        _focused = focused;
+        return changed;
     }
 
     private void RunFrame(ScriptRunner? script)
     {
-        var seconds = Math.Clamp(RL.Raylib.GetFrameTime(), 0, MaxFrameTime);
+        var now = RL.Raylib.GetTime();
+        var seconds = Math.Clamp(now - _lastFrameStart, 0, MaxFrameTime);
+        _lastFrameStart = now;
+        Scene.Frames.FrameRan();
         Scene.Screen.Resize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         var scripted = script is { Finished: false };
         if (scripted)
@@ -77,7 +135,7 @@ public sealed unsafe class WindowHost : IDisposable
         RL.Raylib.BeginDrawing();
         RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(Background));
         _renderer.RenderFrame(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
-        Scene.Overlays.Draw(Scene.Screen);
+        Scene.Overlays.Draw(_painter, Scene.Screen);
         if (script != null)
             _screenshots.AddRange(script.TakeScreenshotRequests());
         if (_screenshots.Count > 0)
@@ -85,6 +143,9 @@ public sealed unsafe class WindowHost : IDisposable
         RL.Raylib.EndDrawing();
 
         Scene.EndFrame();
+        FramesRun++;
+        _settleFrames = Scene.Frames.IsAnimating ? SettleFrames : Math.Max(0, _settleFrames - 1);
+        FrameEnded?.Invoke();
     }
 
     private void SaveScreenshots()
@@ -131,7 +192,10 @@ public sealed unsafe class WindowHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        Scene.Frames.OnWake(null);
+        _wake.Dispose();
         _audio.Dispose();
+        _painter.Dispose();
         _renderer.Dispose();
         RL.Raylib.CloseWindow();
     }

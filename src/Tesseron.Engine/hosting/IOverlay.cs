@@ -1,3 +1,4 @@
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Engine.Hosting;
@@ -8,8 +9,8 @@ namespace Tesseron.Engine.Hosting;
 /// (<see cref="HandleInput"/>, highest <see cref="Order"/> first), so the top one can claim the pointer with
 /// <see cref="Input.ConsumePointer"/> (or a key with <see cref="Input.ConsumeKey"/>) and the scene below
 /// does not also react. After the cameras have drawn, the window host calls <see cref="Draw"/> from the
-/// bottom up (lowest order first). The headless host never draws, so overlays keep their logic in
-/// <see cref="HandleInput"/> and their own components, and raylib calls in <see cref="Draw"/> only.
+/// bottom up (lowest order first), with the painter it supplies. The headless host never draws, so overlays
+/// keep their logic in <see cref="HandleInput"/> and their own components.
 /// </summary>
 public interface IOverlay
 {
@@ -19,8 +20,11 @@ public interface IOverlay
     /// <summary>Sees this frame's input before the scene's components; may consume the pointer or keys.</summary>
     void HandleInput(Input input);
 
-    /// <summary>Draws the overlay over the picture in window pixels; called by the window host only.</summary>
-    void Draw(ScreenInfo screen);
+    /// <summary>Draws the overlay over the picture in window pixels with the host's painter; called by the window host only.</summary>
+    void Draw(IUiPainter painter, ScreenInfo screen) => Draw(screen);
+
+    /// <summary>For an overlay that draws by other means than the painter.</summary>
+    void Draw(ScreenInfo screen) { }
 }
 
 /// <summary>The scene's overlays, kept in order.</summary>
@@ -37,7 +41,7 @@ public sealed class Overlays
     /// <summary>The overlays from the bottom up.</summary>
     public IReadOnlyList<IOverlay> BottomUp => _stack;
 
-    /// <summary>Adds a overlay; overlays of equal order stack in the order they were added.</summary>
+    /// <summary>Adds an overlay; overlays of equal order stack in the order they were added.</summary>
     public void Add(IOverlay overlay)
     {
         if (_stack.Contains(overlay))
@@ -55,9 +59,9 @@ public sealed class Overlays
     }
 
     /// <summary>Draws all overlays, bottom first; for the window host.</summary>
-    public void Draw(ScreenInfo screen)
+    public void Draw(IUiPainter painter, ScreenInfo screen)
     {
         foreach (var overlay in _stack.ToArray())
-            overlay.Draw(screen);
+            overlay.Draw(painter, screen);
     }
 }

@@ -49,6 +49,12 @@ public sealed class Camera : Component
     /// <summary>Fixed width over height; null follows the target's shape.</summary>
     public float? AspectOverride { get; set; }
 
+    /// <summary>
+    /// Where the window shows this camera's target texture, in window pixels; set by whatever draws the
+    /// picture, so window points can be traced back into it. Null while the picture is not on screen.
+    /// </summary>
+    public WindowRect? ShownAt { get; set; }
+
     public int PixelWidth => Math.Max(1, (int)MathF.Round(TargetWidth * Rect.Width));
 
     public int PixelHeight => Math.Max(1, (int)MathF.Round(TargetHeight * Rect.Height));
@@ -108,6 +114,24 @@ public sealed class Camera : Component
             (pixel.X - Rect.X * TargetWidth) / PixelWidth,
             (pixel.Y - Rect.Y * TargetHeight) / PixelHeight));
 
+    /// <summary>
+    /// The ray through a pixel of the window as a person sees it: for a camera that draws into the window
+    /// the same as <see cref="ScreenPointToRay"/>; for one that draws into a texture, through the spot of the
+    /// texture shown there (<see cref="ShownAt"/>). Null where the window does not show the picture.
+    /// </summary>
+    public Ray? WindowPointToRay(Vector2 windowPixel)
+    {
+        if (TargetTexture is not { } texture)
+            return ScreenPointToRay(windowPixel);
+        if (ShownAt is not { } shown || shown.Width <= 0 || shown.Height <= 0)
+            return null;
+        var u = (windowPixel.X - shown.X) / shown.Width;
+        var v = (windowPixel.Y - shown.Y) / shown.Height;
+        if (u < 0 || u > 1 || v < 0 || v > 1)
+            return null;
+        return ScreenPointToRay(new Vector2(u * texture.Width, v * texture.Height));
+    }
+
     /// <summary>Draws this camera into its target texture now (for a thumbnail); without a window only the clear happens.</summary>
     public void Render()
     {
@@ -131,3 +155,6 @@ public readonly record struct ViewRect(float X, float Y, float Width, float Heig
 {
     public static readonly ViewRect Full = new(0, 0, 1, 1);
 }
+
+/// <summary>A rectangle in window pixels, from the top left.</summary>
+public readonly record struct WindowRect(float X, float Y, float Width, float Height);

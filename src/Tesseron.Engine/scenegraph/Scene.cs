@@ -28,6 +28,7 @@ public sealed partial class Scene
         Input = input ?? new Input();
         Tweens = new TweenRunner(this);
         Routines = new CoroutineRunner();
+        Frames = new FrameDemand(this);
     }
 
     public FrameClock Clock { get; }
@@ -38,6 +39,9 @@ public sealed partial class Scene
 
     /// <summary>The window's (or the headless host's) size in pixels.</summary>
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Whether the host must keep running frames, and the way to ask it for more.</summary>
+    public FrameDemand Frames { get; }
 
     /// <summary>Overlays drawn above the 3D picture that see the pointer before the scene does (the UI, dialogs).</summary>
     public Overlays Overlays { get; } = new();

@@ -32,3 +32,12 @@ public sealed record PickCommand(int Line, Vector2 Position) : ScriptCommand(Lin
 
 /// <summary><c>quit</c>: closes the program.</summary>
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);
+
+/// <summary><c>waitfor log TEXT [SECONDS]</c>: waits until the program writes a line containing the text.</summary>
+public sealed record WaitForLogCommand(int Line, string Text, float Timeout) : ScriptCommand(Line);
+
+/// <summary><c>waitfor pick X Y TEXT [SECONDS]</c>: waits until what the pixel shows contains the text.</summary>
+public sealed record WaitForPickCommand(int Line, Vector2 Position, string Text, float Timeout) : ScriptCommand(Line);
+
+/// <summary><c>waitidle [SECONDS]</c>: waits until nothing in the program moves by itself.</summary>
+public sealed record WaitIdleCommand(int Line, float Timeout) : ScriptCommand(Line);

@@ -6,10 +6,18 @@ namespace Tesseron.Engine.Scripting;
 
 /// <summary>
 /// Plays a <see cref="SessionScript"/> frame by frame as the input of a host. Each input command takes one
-/// frame, so the program sees it before the next line; waits and drags take their time on the frame clock.
+/// frame, so the program sees it before the next line; a screenshot ends the lines of its frame, so it shows
+/// the program before the next line's input; waits and drags take their time on the frame clock, and the
+/// <c>waitfor</c> lines wait, up to their limit, for something the program does. A limit that runs out
+/// ends the session with a message (<see cref="Failed"/>).
 /// </summary>
-public sealed class ScriptRunner(SessionScript script, TextWriter output) : IInputSource
+public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWriter? errors = null) : IInputSource
 {
+    private readonly TextWriter _errors = errors ?? Console.Error;
+    private ConsoleCapture? _capture;
+    private int _logCursor;
+    private ScriptCommand? _waitingFor;
+    private double _waitedFor;
     private readonly FakeInput _input = new();
     private readonly List<string> _screenshots = [];
     private int _index;
@@ -19,7 +27,17 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output) : IInp
     private bool _dragReachedEnd;
 
     /// <summary>True once every line has run (the program then goes on as it is, unless the script quit).</summary>
-    public bool Finished => _index >= script.Commands.Count && _drag == null && _waitLeft <= 0;
+    public bool Finished => _index >= script.Commands.Count && _drag == null && _waitLeft <= 0 && _waitingFor == null;
+
+    /// <summary>True when a <c>waitfor</c> or <c>waitidle</c> ran out of time; the session then ended.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>Starts copying the program's console lines for <c>waitfor log</c>; dispose to stop.</summary>
+    public IDisposable CaptureConsole()
+    {
+        _capture = new ConsoleCapture();
+        return _capture;
+    }
 
     /// <summary>Runs the script's lines due this frame; call before the frame's input is read.</summary>
     public void BeginFrame(Scene scene, double seconds)
@@ -35,6 +53,17 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output) : IInp
         {
             StepDrag(seconds);
             return;
+        }
+        if (_waitingFor != null)
+        {
+            if (!Happened(scene, _waitingFor))
+            {
+                _waitedFor += seconds;
+                if (_waitedFor >= TimeoutOf(_waitingFor))
+                    GiveUp(scene, _waitingFor);
+                return;
+            }
+            _waitingFor = null;
         }
         while (_index < script.Commands.Count)
         {
@@ -68,8 +97,15 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output) : IInp
                     _dragReachedEnd = false;
                     return;
                 case ScreenshotCommand shot:
+                    // This frame is drawn with no new input, so the picture shows what the lines before did.
                     _screenshots.Add(shot.Path);
-                    continue;
+                    return;
+                case WaitForLogCommand or WaitForPickCommand or WaitIdleCommand:
+                    if (Happened(scene, command))
+                        continue;
+                    _waitingFor = command;
+                    _waitedFor = 0;
+                    return;
                 case PickCommand pick:
                     output.WriteLine($"pick {pick.Position.X} {pick.Position.Y}: {Pick(scene, pick.Position)}");
                     continue;
@@ -90,12 +126,57 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output) : IInp
 
     public void Fill(InputFrame frame) => _input.Fill(frame);
 
-    /// <summary>The path of names of the object under a window pixel, seen by the main camera, or "nothing".</summary>
+    private bool Happened(Scene scene, ScriptCommand command)
+    {
+        switch (command)
+        {
+            case WaitForLogCommand log:
+                var found = _capture?.Find(log.Text, _logCursor) ?? -1;
+                if (found < 0)
+                    return false;
+                _logCursor = found + 1;
+                return true;
+            case WaitForPickCommand pick:
+                return Pick(scene, pick.Position).Contains(pick.Text, StringComparison.Ordinal);
+            case WaitIdleCommand:
+                return !scene.Frames.IsAnimating;
+            default:
+                return true;
+        }
+    }
+
+    private static float TimeoutOf(ScriptCommand command) => command switch
+    {
+        WaitForLogCommand log => log.Timeout,
+        WaitForPickCommand pick => pick.Timeout,
+        WaitIdleCommand idle => idle.Timeout,
+        _ => 0,
+    };
+
+    private void GiveUp(Scene scene, ScriptCommand command)
+    {
+        var what = command switch
+        {
+            WaitForLogCommand log => $"no line with \"{log.Text}\" was written",
+            WaitForPickCommand pick => $"pick {pick.Position.X} {pick.Position.Y} still shows {Pick(scene, pick.Position)}, not \"{pick.Text}\"",
+            _ => $"the program was still busy ({scene.Frames.Reasons})",
+        };
+        _errors.WriteLine($"{script.Name}:{command.Line}: gave up after {TimeoutOf(command)} s: {what}");
+        _waitingFor = null;
+        _index = script.Commands.Count;
+        Failed = true;
+        scene.Quit();
+    }
+
+    /// <summary>
+    /// The path of names of the object under a window pixel, or "nothing". The main camera's picture is
+    /// looked up where the window shows it, so the pixel is the one a person points at.
+    /// </summary>
     public static string Pick(Scene scene, Vector2 pixel)
     {
         if (scene.MainCamera is not { } camera)
             return "nothing (no camera)";
-        if (!scene.Raycast(camera.ScreenPointToRay(pixel), out var hit))
+        if (camera.WindowPointToRay(pixel) is not { } ray || !scene.Raycast(ray, out var hit))
             return "nothing";
         var names = new List<string>();
         for (var o = hit.SceneObject; o != null; o = o.Parent)

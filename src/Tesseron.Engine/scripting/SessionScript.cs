@@ -65,6 +65,12 @@ public sealed class SessionScript
             return value;
         }
 
+        float Timeout(int index)
+        {
+            var limit = Number(index);
+            return limit > 0 ? limit : throw Bad("a time limit must be positive");
+        }
+
         void Count(int expected)
         {
             if (args.Length != expected)
@@ -105,12 +111,58 @@ public sealed class SessionScript
             case "pick":
                 Count(2);
                 return new PickCommand(number, new Vector2(Number(0), Number(1)));
+            case "waitfor":
+                return ParseWaitFor(args, number, Bad);
+            case "waitidle":
+                if (args.Length > 1)
+                    throw Bad("'waitidle' takes at most a time limit");
+                return new WaitIdleCommand(number, args.Length == 0 ? DefaultTimeout : Timeout(0));
             case "quit":
                 Count(0);
                 return new QuitCommand(number);
             default:
                 throw Bad($"unknown command '{parts[0]}'");
         }
+    }
+
+    /// <summary>How long a <c>waitfor</c> or <c>waitidle</c> waits when the line gives no limit.</summary>
+    public const float DefaultTimeout = 60;
+
+    /// <summary>
+    /// <c>waitfor log TEXT [SECONDS]</c> or <c>waitfor pick X Y TEXT [SECONDS]</c>. The text may hold spaces;
+    /// a last word that is a number, after at least one word of text, is the time limit.
+    /// </summary>
+    private static ScriptCommand ParseWaitFor(string[] args, int number, Func<string, ScriptException> bad)
+    {
+        if (args.Length == 0)
+            throw bad("'waitfor' needs 'log' or 'pick'");
+        var kind = args[0].ToLowerInvariant();
+        var first = kind switch
+        {
+            "log" => 1,
+            "pick" => 3,
+            _ => throw bad($"'waitfor' waits for 'log' or 'pick', not '{args[0]}'"),
+        };
+        if (args.Length <= first)
+            throw bad(kind == "log" ? "'waitfor log' needs the text to wait for" : "'waitfor pick' takes X, Y and the text to wait for");
+        var words = args[first..];
+        var timeout = DefaultTimeout;
+        if (words.Length >= 2 && float.TryParse(words[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var limit))
+        {
+            if (!float.IsFinite(limit) || limit <= 0)
+                throw bad("a time limit must be positive");
+            timeout = limit;
+            words = words[..^1];
+        }
+        if (words.Length == 0)
+            throw bad($"'waitfor {kind}' needs the text to wait for");
+        var text = string.Join(' ', words);
+        if (kind == "log")
+            return new WaitForLogCommand(number, text, timeout);
+        if (!float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !float.IsFinite(x)
+            || !float.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) || !float.IsFinite(y))
+            throw bad("expected a number");
+        return new WaitForPickCommand(number, new Vector2(x, y), text, timeout);
     }
 
     /// <summary>"R", "shift+R", "ctrl+shift+F", "escape", "space"... into the keys to hold, modifiers first.</summary>

@@ -1,8 +1,6 @@
-using Raylib_cs;
-
 namespace Tesseron.Engine.UI;
 
-/// <summary>The text clipboard that text inputs paste from.</summary>
+/// <summary>The text clipboard that text inputs paste from; the window host supplies the desktop's.</summary>
 public interface IClipboard
 {
     string GetText();
@@ -18,12 +16,4 @@ public sealed class MemoryClipboard : IClipboard
     public string GetText() => _text;
 
     public void SetText(string text) => _text = text ?? "";
-}
-
-/// <summary>The desktop's clipboard, through the window.</summary>
-public sealed class RaylibClipboard : IClipboard
-{
-    public string GetText() => Raylib.GetClipboardText_() ?? "";
-
-    public void SetText(string text) => Raylib.SetClipboardText(text ?? "");
 }

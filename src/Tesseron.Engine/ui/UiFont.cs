@@ -1,24 +1,25 @@
-using Raylib_cs;
+using Tesseron.Engine.Backend;
 
 namespace Tesseron.Engine.UI;
 
 /// <summary>
 /// A TrueType font for UI text. It is rasterised at the exact pixel size each text needs (so glyphs land on
 /// whole pixels and stay crisp), with anti-aliased edges. Widths come from the same rasteriser, without a
-/// window, so headless layout breaks lines exactly where the window does.
+/// window, so headless layout breaks lines exactly where the window does. The program names its faces with
+/// <see cref="UseFaces"/>; until it does, text is laid out with rough widths.
 /// </summary>
 public sealed class UiFont : IDisposable
 {
     private const int MaxCachedSizes = 24;
-    private static readonly Lazy<UiFont?> LazyRegular = new(() => LoadAsset("DejaVuSans.ttf"));
-    private static readonly Lazy<UiFont?> LazyBold = new(() => LoadAsset("DejaVuSans-Bold.ttf"));
+    private static UiFont? _regular;
+    private static UiFont? _bold;
 
     private readonly byte[] _data;
     private readonly SortedSet<int> _codepoints;
     private readonly Dictionary<int, SizedMetrics> _metrics = [];
-    private readonly Dictionary<int, Font> _atlases = [];
     private readonly HashSet<int> _missing = [];
     private Dictionary<int, float>? _reference;
+    private int[]? _codepointArray;
     private const int ReferenceSize = 128;
 
     public UiFont(string name, byte[] ttf)
@@ -30,20 +31,40 @@ public sealed class UiFont : IDisposable
 
     public string Name { get; }
 
-    /// <summary>The shipped regular face, or null when its file is missing (then text uses rough widths).</summary>
-    public static UiFont? Regular => LazyRegular.Value;
+    /// <summary>The regular face (most text), or null before the program named one.</summary>
+    public static UiFont? Regular => _regular;
 
-    /// <summary>The shipped bold face (titles, button captions), or the regular one when it is missing.</summary>
-    public static UiFont? Bold => LazyBold.Value ?? LazyRegular.Value;
+    /// <summary>The bold face (titles, button captions), or the regular one when there is none.</summary>
+    public static UiFont? Bold => _bold ?? _regular;
 
-    /// <summary>Where the shipped fonts are: the Assets/fonts folder beside the executable.</summary>
-    public static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts");
-
-    public static UiFont? LoadAsset(string fileName)
+    /// <summary>Sets the faces UI text uses by default; the program calls it once at start-up with its own font files.</summary>
+    public static void UseFaces(UiFont? regular, UiFont? bold)
     {
-        var path = Path.Combine(AssetFolder, fileName);
-        return File.Exists(path) ? new UiFont(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)) : null;
+        _regular = regular;
+        _bold = bold;
     }
+
+    /// <summary>A font read from a TrueType file, or null when the file is missing or unreadable.</summary>
+    public static UiFont? Load(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? new UiFont(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The TrueType file's bytes, for the painter that rasterises it.</summary>
+    internal byte[] Data => _data;
+
+    /// <summary>The characters the font can draw so far.</summary>
+    internal int[] Codepoints => _codepointArray ??= [.. _codepoints];
+
+    /// <summary>Bumped when characters are added, so rasterised copies are made again.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>Widths at one pixel size.</summary>
     public IGlyphMetrics Metrics(int pixelSize)
@@ -51,7 +72,8 @@ public sealed class UiFont : IDisposable
         pixelSize = Math.Clamp(pixelSize, 4, 256);
         if (!_metrics.TryGetValue(pixelSize, out var metrics))
         {
-            Trim(_metrics, _ => { });
+            if (_metrics.Count >= MaxCachedSizes)
+                _metrics.Clear();
             // Advances come from a large rasterisation, scaled: the rasteriser rounds advances down to whole
             // pixels, which at small sizes would squeeze letters together ("rn" reading as "m").
             _reference ??= ReadAdvances(ReferenceSize);
@@ -80,63 +102,16 @@ public sealed class UiFont : IDisposable
             return;
         _metrics.Clear();
         _reference = null;
-        foreach (var atlas in _atlases.Values)
-            Raylib.UnloadFont(atlas);
-        _atlases.Clear();
-    }
-
-    /// <summary>The rasterised font at a pixel size, for the window's painter; needs a window.</summary>
-    internal Font Atlas(int pixelSize)
-    {
-        pixelSize = Math.Clamp(pixelSize, 4, 256);
-        if (_atlases.TryGetValue(pixelSize, out var font))
-            return font;
-        Trim(_atlases, Raylib.UnloadFont);
-        var codepoints = _codepoints.ToArray();
-        font = Raylib.LoadFontFromMemory(".ttf", _data, pixelSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _atlases[pixelSize] = font;
-        return font;
+        _codepointArray = null;
+        Version++;
     }
 
     public void Dispose()
     {
-        foreach (var atlas in _atlases.Values)
-            Raylib.UnloadFont(atlas);
-        _atlases.Clear();
+        _metrics.Clear();
     }
 
-    private static void Trim<T>(Dictionary<int, T> cache, Action<T> release)
-    {
-        if (cache.Count < MaxCachedSizes)
-            return;
-        foreach (var value in cache.Values)
-            release(value);
-        cache.Clear();
-    }
-
-    private unsafe Dictionary<int, float> ReadAdvances(int pixelSize)
-    {
-        var codepoints = _codepoints.ToArray();
-        var advances = new Dictionary<int, float>(codepoints.Length);
-        fixed (byte* data = _data)
-        fixed (int* cps = codepoints)
-        {
-            var glyphs = Raylib.LoadFontData(data, _data.Length, pixelSize, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null)
-                return advances;
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                var glyph = glyphs[i];
-                if (glyph.AdvanceX == 0 && glyph.Image.Width == 0 && codepoints[i] != ' ')
-                    _missing.Add(codepoints[i]);
-                else
-                    advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width;
-            }
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-        }
-        return advances;
-    }
+    private Dictionary<int, float> ReadAdvances(int pixelSize) => FontRasterizer.ReadAdvances(_data, pixelSize, Codepoints, _missing);
 
     private static IEnumerable<int> BaseCodepoints()
     {

@@ -11,14 +11,16 @@ public sealed partial class UiSystem
     public const int DialogSortOrder = 1000;
 
     private bool _registered;
-    private IClipboard? _clipboard;
+    private UiCursor _cursor = UiCursor.Default;
 
-    /// <summary>Where paste reads from; the window's clipboard once drawing started, else an in-memory one.</summary>
-    public IClipboard Clipboard
-    {
-        get => _clipboard ??= new MemoryClipboard();
-        set => _clipboard = value;
-    }
+    /// <summary>Where paste reads from: the desktop's clipboard in the window, an in-memory one otherwise.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>Shows the pointer shape the UI wants; the window host supplies it, headless runs have none.</summary>
+    public IPointerCursor? PointerCursor { get; set; }
+
+    /// <summary>The pointer shape the UI wants as of the last drawn frame.</summary>
+    public UiCursor Cursor => _cursor;
 
     /// <summary>Whether a modal overlay is open: the scene below gets no keys and no pointer.</summary>
     public bool IsModalOpen => _scene.FindComponents<IModalOverlay>().Any(m => m.IsModalOpen);
@@ -93,41 +95,31 @@ public sealed partial class UiSystem
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    private void DrawOverlay(ScreenInfo screen, bool dialogs)
+    private void DrawOverlay(IUiPainter painter, ScreenInfo screen, bool dialogs)
     {
-        if (_clipboard == null)
-            _clipboard = new RaylibClipboard();
         SetScreenSize(new Vector2(screen.Width, screen.Height));
         ApplyLayouts();
-        Painter ??= new RaylibUiPainter(_scene);
         if (dialogs)
             UpdateCursor();
-        Draw(Painter, _scene.Clock.UnscaledTime, c => (c.SortOrder >= DialogSortOrder) == dialogs, immediate: dialogs);
+        Draw(painter, _scene.Clock.UnscaledTime, c => (c.SortOrder >= DialogSortOrder) == dialogs, immediate: dialogs);
     }
-
-    private Raylib_cs.MouseCursor _cursor = Raylib_cs.MouseCursor.Default;
 
     /// <summary>An I-beam over text inputs and a pointing hand over controls that react, as desktop users expect.</summary>
     private void UpdateCursor()
     {
-        var wanted = Raylib_cs.MouseCursor.Default;
+        var wanted = UiCursor.Default;
         if (PointerOver is { } over)
         {
             var handler = FindHandler<Selectable>(over);
             var control = handler?.GetComponents<Selectable>().FirstOrDefault(c => c.IsInteractable());
             if (control is InputField)
-                wanted = Raylib_cs.MouseCursor.IBeam;
+                wanted = UiCursor.IBeam;
             else if (control != null)
-                wanted = Raylib_cs.MouseCursor.PointingHand;
+                wanted = UiCursor.PointingHand;
         }
-        if (wanted == _cursor)
-            return;
         _cursor = wanted;
-        Raylib_cs.Raylib.SetMouseCursor(wanted);
+        PointerCursor?.Show(wanted);
     }
-
-    /// <summary>The painter the window host draws with (made on the first drawn frame).</summary>
-    internal IUiPainter? Painter { get; set; }
 
     private sealed class Overlay(UiSystem system, int order, bool dialogs) : IOverlay
     {
@@ -140,6 +132,6 @@ public sealed partial class UiSystem
                 system.HandleInput(input);
         }
 
-        public void Draw(ScreenInfo screen) => system.DrawOverlay(screen, dialogs);
+        public void Draw(IUiPainter painter, ScreenInfo screen) => system.DrawOverlay(painter, screen, dialogs);
     }
 }

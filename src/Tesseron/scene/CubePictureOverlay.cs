@@ -1,26 +1,42 @@
-using Tesseron.Engine.Backend;
 using Tesseron.Engine.Hosting;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
-using RL = Raylib_cs;
 
 namespace Tesseron.CubeScene;
 
 /// <summary>
 /// Shows the cube's square picture in the window: a calm vertical gradient behind it, and the picture as
-/// large as fits above the control strip, centred. Drawn below every other layer.
+/// large as fits above the control strip, centred. Drawn below every other layer. The picture is kept at
+/// the size it covers on screen (the camera draws it <see cref="RenderTexture.Antialiasing"/> times larger
+/// and averages down), so no pixel is drawn that the window does not show.
 /// </summary>
-public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer renderer, Func<int> reservedBottom) : IOverlay
+public sealed class CubePictureOverlay : IOverlay
 {
     public const int LayerOrder = -100;
 
     private static readonly Color Top = Color.FromBytes(58, 66, 82);
     private static readonly Color Bottom = Color.FromBytes(20, 23, 30);
+    private const int GradientSteps = 64;
+
+    private readonly Camera _cubeCamera;
+    private readonly ScreenInfo _screen;
+    private readonly Func<int> _reservedBottom;
+    private readonly ImageTexture _gradient = Gradient(Top, Bottom);
+
+    public CubePictureOverlay(Camera cubeCamera, ScreenInfo screen, Func<int> reservedBottom)
+    {
+        _cubeCamera = cubeCamera;
+        _screen = screen;
+        _reservedBottom = reservedBottom;
+        Fit();
+    }
 
     public int Order => LayerOrder;
 
-    public void HandleInput(Input input) { }
+    /// <summary>Sizes the picture before the frame's logic, so ray casts and the drawing agree on it.</summary>
+    public void HandleInput(Input input) => Fit();
 
     /// <summary>The window rectangle the picture takes, in pixels: x, y, side.</summary>
     public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom)
@@ -30,12 +46,34 @@ public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer rendere
         return ((screen.Width - size) / 2f, (height - size) / 2f, size);
     }
 
-    public void Draw(ScreenInfo screen)
+    public void Draw(IUiPainter painter, ScreenInfo screen)
     {
-        RL.Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, RaylibRenderer.ToRaylib(Top), RaylibRenderer.ToRaylib(Bottom));
-        if (!cubeCamera.IsActiveAndEnabled || cubeCamera.TargetTexture is not { } picture)
+        // Sampling between the first and last texel centres keeps the ends from wrapping into each other.
+        const float half = 0.5f / GradientSteps;
+        painter.DrawTexture(_gradient, new UiRect(0, half, 1, 1 - 2 * half), new PixelRect(0, 0, screen.Width, screen.Height), Color.White);
+        if (!_cubeCamera.IsActiveAndEnabled || _cubeCamera.TargetTexture is not { } picture)
             return;
-        var (x, y, size) = PictureRect(screen, reservedBottom());
-        renderer.DrawTexture(picture, x, y, size, size, ViewRect.Full, Color.White);
+        var (x, y, size) = PictureRect(screen, _reservedBottom());
+        painter.DrawTexture(picture, new UiRect(0, 0, 1, 1), new PixelRect(x, y, size, size), Color.White);
+    }
+
+    private void Fit()
+    {
+        var (x, y, size) = PictureRect(_screen, _reservedBottom());
+        var side = Math.Max(1, (int)MathF.Round(size));
+        if (_cubeCamera.TargetTexture is { } current && current.Width != side)
+        {
+            _cubeCamera.TargetTexture = new RenderTexture(side, side, current.Antialiasing);
+            current.Release();
+        }
+        _cubeCamera.ShownAt = _cubeCamera.IsActiveAndEnabled ? new WindowRect(x, y, size, size) : null;
+    }
+
+    private static ImageTexture Gradient(Color top, Color bottom)
+    {
+        var image = new Image(1, GradientSteps);
+        for (var i = 0; i < GradientSteps; i++)
+            image.SetPixel(0, i, Color.LerpUnclamped(top, bottom, i / (GradientSteps - 1f)));
+        return new ImageTexture(image);
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class RubikCube
 
     protected override void Update()
     {
+        // The solver's worker cannot ask for frames itself; keep them coming until its answer is handed over.
+        if (SolveInProgress || alhoritm_finished)
+            Scene.Frames.Request();
         if (Rotating)
             return;
 

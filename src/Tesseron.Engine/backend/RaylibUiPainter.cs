@@ -1,17 +1,19 @@
 using System.Numerics;
 using Raylib_cs;
-using Tesseron.Engine.Backend;
 using Tesseron.Engine.Rendering;
-using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UI;
 using Color = Tesseron.Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Tesseron.Engine.UI;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>Paints the UI into the window with raylib; text glyph by glyph at whole pixels, so it stays crisp.</summary>
-public sealed class RaylibUiPainter(Scene scene) : IUiPainter
+internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDisposable
 {
     private readonly Stack<PixelRect> _clips = new();
+    private readonly FontAtlases _atlases = new();
+
+    public void Dispose() => _atlases.Dispose();
 
     public void FillRect(PixelRect rect, Color color, float radius = 0)
     {
@@ -39,8 +41,7 @@ public sealed class RaylibUiPainter(Scene scene) : IUiPainter
 
     public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint)
     {
-        if (scene.Renderer is RaylibRenderer renderer)
-            renderer.DrawTexture(texture, rect.X, rect.Y, rect.Width, rect.Height, new ViewRect(uv.X, uv.Y, uv.Width, uv.Height), Clamp(tint));
+        renderer.DrawTexture(texture, rect.X, rect.Y, rect.Width, rect.Height, new ViewRect(uv.X, uv.Y, uv.Width, uv.Height), Clamp(tint));
     }
 
     private static Color Clamp(Color c) =>
@@ -48,7 +49,7 @@ public sealed class RaylibUiPainter(Scene scene) : IUiPainter
 
     public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color)
     {
-        var atlas = font.Atlas(pixelSize);
+        var atlas = _atlases.Atlas(font, pixelSize);
         var metrics = font.Metrics(pixelSize);
         var c = ToRaylib(color);
         var x = topLeft.X;

@@ -41,7 +41,7 @@ public static class TesseronApp
         REParameters.Initiolize();
         var parts = Build(host.Scene);
         var strip = new TemporaryControlStrip(parts.Panel, parts.Cube, host.Scene.Screen, Path.Combine(FontFolder, "DejaVuSans.ttf"));
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene.Screen, () => TemporaryControlStrip.Height));
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, () => TemporaryControlStrip.Height));
         host.Scene.Overlays.Add(strip);
         parts.Cube.solve_complete_event.AddListener(moves =>
             DevLog.Write(moves.Count == 0 ? "Solution: none needed" : "Solution: " + string.Join(' ', moves)));

@@ -163,9 +163,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
 
         var renderers = DrawnRenderers();
-        foreach (var r in renderers.Where(r => !r.Material.DrawsTransparent))
-            DrawRenderer(r);
         var eye = camera.Transform.Position;
+        // Nearest first: the depth test then rejects what lies behind before it is shaded, which is most of
+        // the cost under a software renderer.
+        foreach (var r in renderers.Where(r => !r.Material.DrawsTransparent).OrderBy(r => Vector3.DistanceSquared(eye, r.Transform.Position)))
+            DrawRenderer(r);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
         foreach (var r in renderers.Where(r => r.Material.DrawsTransparent)

@@ -10,7 +10,7 @@ using RL = Raylib_cs;
 namespace Tesseron.Engine.Backend;
 
 /// <summary>
-/// Runs a scene in a real window with raylib: resizable, 4× MSAA, frames presented at the display's rate
+/// Runs a scene in a real window with raylib: resizable, frames presented at the display's rate
 /// (vsync, at most 60 a second). Each frame reads the devices (or a script), advances the clock by the
 /// real frame time, runs the scene's logic, draws the cameras and then the overlays
 /// (<see cref="Overlays"/>), saves any screenshot asked for, and ends the frame. When nothing moves
@@ -45,7 +45,9 @@ public sealed unsafe class WindowHost : IDisposable
     public WindowHost(string title = "Tesseron", int width = 1280, int height = 800)
     {
         RaylibLog.Quiet();
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.VSyncHint);
+        // No multisampling of the window: under a software renderer it costs more than drawing the cube, and
+        // the 3D pictures smooth their own edges by drawing larger and averaging down.
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
         RL.Raylib.InitWindow(width, height, title);
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");

@@ -28,6 +28,7 @@ internal static class BenchCommand
         {
             "solve" => BenchSolve(CommandOptions.Parse(args[1..], ["--count", "--tables"]), output, diagnostics),
             "tables" => BenchTables(CommandOptions.Parse(args[1..], ["--count"]), output),
+            "frames" => FrameBenchCommand.Run(CommandOptions.Parse(args[1..], ["--idle", "--turning"]), output),
             _ => throw new UsageException($"unknown benchmark \"{args[0]}\""),
         };
     }

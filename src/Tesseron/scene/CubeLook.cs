@@ -16,7 +16,7 @@ public sealed class CubeLook
     private const float BodyBevel = 0.085f;
     private const float StickerCorner = 0.12f;
 
-    private readonly Mesh _body = MeshBuilder.BevelledBox(new Vector3(2 * CubeTemplate.HalfSize), BodyBevel, 4);
+    private readonly Mesh _body = MeshBuilder.BevelledBox(new Vector3(2 * CubeTemplate.HalfSize), BodyBevel, 2);
     private readonly Mesh _sticker = StickerTile(CubeTemplate.StickerSize, StickerCorner, CubeTemplate.StickerLift);
     private readonly Material _bodyMaterial = new(Color.FromBytes(14, 14, 16)) { Name = "cubie body", Smoothness = 0.3f };
 
@@ -34,7 +34,7 @@ public sealed class CubeLook
     /// A rounded square tile in the xz plane: its top face at y = 0 facing +y (the sticker's outward up axis),
     /// and a rim down to y = −<paramref name="thickness"/>, so the tile reads as raised off the body.
     /// </summary>
-    internal static Mesh StickerTile(float size, float corner, float thickness, int segments = 6)
+    internal static Mesh StickerTile(float size, float corner, float thickness, int segments = 4)
     {
         var flat = MeshBuilder.RoundedQuad(size, size, corner, segments);
         // The quad faces −z in the xy plane; turning (x, y, z) into (x, −z, y) lays it down facing +y.

@@ -1,6 +1,7 @@
 using Tesseron.Engine.Hosting;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 
@@ -9,8 +10,7 @@ namespace Tesseron.CubeScene;
 /// <summary>
 /// Shows the cube's square picture in the window: a calm vertical gradient behind it, and the picture as
 /// large as fits above the control strip, centred. Drawn below every other layer. The picture is kept at
-/// the size it covers on screen (the camera draws it <see cref="RenderTexture.Antialiasing"/> times larger
-/// and averages down), so no pixel is drawn that the window does not show.
+/// the size it covers on screen, so no pixel is drawn that the window does not show.
 /// </summary>
 public sealed class CubePictureOverlay : IOverlay
 {
@@ -25,11 +25,18 @@ public sealed class CubePictureOverlay : IOverlay
     private readonly Func<int> _reservedBottom;
     private readonly ImageTexture _gradient = Gradient(Top, Bottom);
 
-    public CubePictureOverlay(Camera cubeCamera, ScreenInfo screen, Func<int> reservedBottom)
+    private readonly FrameDemand _frames;
+    private readonly int _smoothing;
+    private RenderTexture? _still;
+    private RenderTexture? _moving;
+
+    public CubePictureOverlay(Camera cubeCamera, Scene scene, Func<int> reservedBottom)
     {
         _cubeCamera = cubeCamera;
-        _screen = screen;
+        _screen = scene.Screen;
+        _frames = scene.Frames;
         _reservedBottom = reservedBottom;
+        _smoothing = cubeCamera.TargetTexture?.Antialiasing ?? 2;
         Fit();
     }
 
@@ -57,15 +64,22 @@ public sealed class CubePictureOverlay : IOverlay
         painter.DrawTexture(picture, new UiRect(0, 0, 1, 1), new PixelRect(x, y, size, size), Color.White);
     }
 
+    /// <summary>
+    /// Keeps the picture at the side it covers on screen. While something moves the picture is drawn anew
+    /// every frame, so it is drawn at one sample per pixel; at rest it is drawn once more, smoothed.
+    /// </summary>
     private void Fit()
     {
         var (x, y, size) = PictureRect(_screen, _reservedBottom());
         var side = Math.Max(1, (int)MathF.Round(size));
-        if (_cubeCamera.TargetTexture is { } current && current.Width != side)
+        if (_still == null || _still.Width != side)
         {
-            _cubeCamera.TargetTexture = new RenderTexture(side, side, current.Antialiasing);
-            current.Release();
+            _still?.Release();
+            _moving?.Release();
+            _still = new RenderTexture(side, side, _smoothing);
+            _moving = new RenderTexture(side, side, 1);
         }
+        _cubeCamera.TargetTexture = _frames.IsAnimating ? _moving : _still;
         _cubeCamera.ShownAt = _cubeCamera.IsActiveAndEnabled ? new WindowRect(x, y, size, size) : null;
     }
 

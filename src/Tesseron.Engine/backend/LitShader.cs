@@ -61,7 +61,7 @@ internal static class LitShader
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 halfway = normalize(toKey + toView);
             float shininess = mix(8.0, 90.0, smoothness);
-            float highlight = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * 0.45;
+            float highlight = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * 0.2;
             vec3 color = base.rgb * (ambient + keyColor * key + fillColor * fill) + keyColor * highlight;
             finalColor = vec4(color * base.a, base.a);
         }

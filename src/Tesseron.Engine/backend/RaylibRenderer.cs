@@ -205,13 +205,51 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var rotation = lighting.FollowCamera ? camera.Transform.Rotation : Quaternion.Identity;
         // The key light sits well back along its direction from the camera's focus, close enough to shade each face a little unevenly.
         var focus = camera.Transform.Position + camera.Transform.Forward * lighting.KeyDistance;
-        SetVector("keyPosition", MirrorZ(focus - Vector3.Transform(lighting.KeyDirection, rotation) * lighting.KeyDistance));
-        SetVector("fillDirection", MirrorZ(Vector3.Transform(lighting.FillDirection, rotation)));
-        SetVector("keyColor", Rgb(lighting.KeyColor));
-        SetVector("fillColor", Rgb(lighting.FillColor));
-        SetVector("skyColor", Rgb(lighting.SkyAmbient));
-        SetVector("groundColor", Rgb(lighting.GroundAmbient));
+        var keyDirection = Vector3.Normalize(Vector3.Transform(lighting.KeyDirection, rotation));
+        var fillDirection = Vector3.Normalize(Vector3.Transform(lighting.FillDirection, rotation));
+        var exposure = Exposure(lighting, -keyDirection, -fillDirection);
+        SetVector("keyPosition", MirrorZ(focus - keyDirection * lighting.KeyDistance));
+        SetVector("fillDirection", MirrorZ(fillDirection));
+        SetVector("keyColor", Rgb(lighting.KeyColor) * exposure);
+        SetVector("fillColor", Rgb(lighting.FillColor) * exposure);
+        SetVector("skyColor", Rgb(lighting.SkyAmbient) * exposure);
+        SetVector("groundColor", Rgb(lighting.GroundAmbient) * exposure);
         SetVector("viewPosition", MirrorZ(camera.Transform.Position));
+    }
+
+    private static readonly Vector3[] Directions = SpreadDirections(400);
+
+    /// <summary>
+    /// The factor that brings the brightest light any surface can receive down to exactly one, so the surface
+    /// turned most toward the light shows its own colour and none is washed out.
+    /// </summary>
+    private static float Exposure(Lighting lighting, Vector3 toKey, Vector3 toFill)
+    {
+        var brightest = 0f;
+        foreach (var n in Directions.Append(toKey))
+        {
+            // The same sum the shader makes, without the highlight.
+            var key = Math.Clamp((Vector3.Dot(n, toKey) + 0.25f) / 1.25f, 0f, 1f);
+            var fill = MathF.Max(Vector3.Dot(n, toFill), 0f);
+            var ambient = Vector3.Lerp(Rgb(lighting.GroundAmbient), Rgb(lighting.SkyAmbient), n.Y * 0.5f + 0.5f);
+            var light = ambient + Rgb(lighting.KeyColor) * key + Rgb(lighting.FillColor) * fill;
+            brightest = MathF.Max(brightest, MathF.Max(light.X, MathF.Max(light.Y, light.Z)));
+        }
+        return brightest > 1e-6f ? 1f / brightest : 1f;
+    }
+
+    /// <summary>Directions spread evenly over the sphere (a Fibonacci lattice).</summary>
+    private static Vector3[] SpreadDirections(int count)
+    {
+        var golden = MathF.PI * (3 - MathF.Sqrt(5));
+        var directions = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var y = 1 - 2 * (i + 0.5f) / count;
+            var r = MathF.Sqrt(1 - y * y);
+            directions[i] = new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r);
+        }
+        return directions;
     }
 
     private void DrawRenderer(MeshRenderer renderer)

@@ -26,16 +26,17 @@ public sealed class ControlStripWindowTests(XvfbDisplay display) : IDisposable
         var scrambled = Path.Combine(_folder, "scrambled.png");
         var solved = Path.Combine(_folder, "solved.png");
         var script = Path.Combine(_folder, "session.txt");
-        // Twenty scramble moves take about seven seconds; the first solve also builds the solver's tables.
+        // Each step waits for the program, not for a time: the scramble's moves, the solve (the first one also
+        // builds the solver's tables) and the solution's moves take as long as the machine needs.
         File.WriteAllText(script, string.Join("\n",
-            "wait 0.5", Click(TemporaryControlStrip.Slot.Scramble), "wait 9", $"screenshot {scrambled}",
-            Click(TemporaryControlStrip.Slot.Solve), "wait 8",
-            Click(TemporaryControlStrip.Slot.PlaySolution), "wait 20", $"screenshot {solved}", "quit"));
+            "waitidle 60", Click(TemporaryControlStrip.Slot.Scramble), "waitidle 120", $"screenshot {scrambled}",
+            Click(TemporaryControlStrip.Slot.Solve), "waitfor log Solution: 120", "waitidle 60",
+            Click(TemporaryControlStrip.Slot.PlaySolution), "waitidle 120", $"screenshot {solved}", "quit"));
 
         string output;
         using (var app = new AppProcess(display, "--data-dir", Path.Combine(_folder, "data"), "--config-dir", Path.Combine(_folder, "config"), "--script", script))
         {
-            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(90)), "The scripted session did not end.\n" + app.Output);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(480)), "The scripted session did not end.\n" + app.Output);
             output = app.Output;
             Assert.True(app.ExitCode == 0, output);
         }

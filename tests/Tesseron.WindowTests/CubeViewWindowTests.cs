@@ -17,11 +17,11 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
         var start = Path.Combine(_folder, "start.png");
         var afterR = Path.Combine(_folder, "after-r.png");
         var script = Path.Combine(_folder, "session.txt");
-        File.WriteAllLines(script, ["wait 1", $"screenshot {start}", "wait 0.2", "key R", "wait 1.5", $"screenshot {afterR}", "quit"]);
+        File.WriteAllLines(script, ["waitidle 30", $"screenshot {start}", "key R", "waitidle 30", $"screenshot {afterR}", "quit"]);
 
         using (var app = new AppProcess(display, "--data-dir", Path.Combine(_folder, "data"), "--config-dir", Path.Combine(_folder, "config"), "--script", script))
         {
-            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The scripted session did not end.\n" + app.Output);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The scripted session did not end.\n" + app.Output);
             Assert.True(app.ExitCode == 0, app.Output);
         }
 
@@ -59,6 +59,47 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
         foreach (var cubie in new[] { 0, 3, 6, 9, 12, 15 })
             Assert.Equal("blue", Classify(turned, view.StickerPoint(cubie, "Front")));
         Assert.Equal("yellow", Classify(turned, view.StickerPoint(0, "Top")));
+    }
+
+    [Fact]
+    public void The_face_turned_to_the_light_shows_its_own_colour_and_the_shaded_faces_keep_theirs_unclipped()
+    {
+        var start = Path.Combine(_folder, "light.png");
+        var script = Path.Combine(_folder, "session.txt");
+        File.WriteAllLines(script, ["waitidle 30", $"screenshot {start}", "quit"]);
+        using (var app = new AppProcess(display, "--data-dir", Path.Combine(_folder, "data"), "--config-dir", Path.Combine(_folder, "config"), "--script", script))
+        {
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The scripted session did not end.\n" + app.Output);
+            Assert.True(app.ExitCode == 0, app.Output);
+        }
+        var picture = Load(start);
+        var view = new CubeView(picture.Width, picture.Height);
+
+        // The start view looks down on the top, which faces the light most: it shows its configured 245, 223, 41.
+        var top = Mean(picture, view.StickerPoint(10, "Top"));
+        Assert.True(Vector3.Distance(top, new Vector3(245, 223, 41)) < 0.05f * 255, $"the top centre is {top}");
+
+        // The front and right faces are in softer light: darker, but the same colour and nothing clipped.
+        foreach (var (cubie, face, configured) in new[] { (12, "Front", new Vector3(7, 72, 197)), (22, "Right", new Vector3(248, 11, 18)) })
+        {
+            var seen = Mean(picture, view.StickerPoint(cubie, face));
+            var shade = Vector3.Dot(seen, configured) / configured.LengthSquared();
+            Assert.InRange(shade, 0.45f, 0.92f);
+            Assert.True(Vector3.Distance(seen, configured * shade) < 0.06f * 255, $"{face} centre {seen} is not {configured} shaded by {shade}");
+            Assert.True(MathF.Max(seen.X, MathF.Max(seen.Y, seen.Z)) < 250, $"{face} centre {seen} is clipped");
+        }
+    }
+
+    private static Vector3 Mean(Image image, Vector2 point)
+    {
+        var sum = Vector3.Zero;
+        for (var dx = -3; dx <= 3; dx++)
+            for (var dy = -3; dy <= 3; dy++)
+            {
+                var c = image.GetPixel((int)point.X + dx, (int)point.Y + dy);
+                sum += new Vector3(c.R8, c.G8, c.B8);
+            }
+        return sum / 49;
     }
 
     private static Image Load(string path) =>

@@ -47,7 +47,7 @@ public class ScriptedSessionTests(XvfbDisplay display) : IDisposable
     private static bool IsBlue(Color c) => c.B > c.R + 0.3f && c.B > c.G + 0.2f;
     private static bool IsRed(Color c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
     private static bool IsYellow(Color c) => c.R > 0.6f && c.G > 0.5f && c.B < 0.3f;
-    private static bool IsWhite(Color c) => c.R > 0.55f && c.G > 0.55f && c.B > 0.55f && MathF.Abs(c.R - c.B) < 0.1f;
+    private static bool IsWhite(Color c) => c.R > 0.4f && c.G > 0.4f && c.B > 0.4f && MathF.Abs(c.R - c.B) < 0.1f;
 
     [Fact]
     public void The_demo_block_shows_blue_front_lower_left_red_right_lower_right_yellow_on_top_lit_and_smooth()

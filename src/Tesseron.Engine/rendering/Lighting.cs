@@ -23,7 +23,8 @@ public sealed class Lighting
 
     public Color KeyColor { get; set; } = new(0.40f, 0.40f, 0.40f);
 
-    public Vector3 FillDirection { get; set; } = Vector3.Normalize(new Vector3(-0.6f, 0.2f, 0.5f));
+    /// <summary>Comes from the right and below, more than a right angle away from the key, so it lifts the shaded side without brightening the lit one.</summary>
+    public Vector3 FillDirection { get; set; } = Vector3.Normalize(new Vector3(-0.8f, 0.5f, 0.3f));
 
     public Color FillColor { get; set; } = new(0.25f, 0.25f, 0.25f);
 

@@ -26,6 +26,7 @@ public class ImmediateLabelTests
     [Fact]
     public void Immediate_labels_draw_above_the_canvases_in_window_pixels()
     {
+        TesseronApp.UseShippedFonts();
         var host = new HeadlessHost(1280, 800);
         var canvas = UiFactory.Canvas(host.Scene, "canvas");
         UiFactory.Panel(canvas.SceneObject, "background", Color.Black);

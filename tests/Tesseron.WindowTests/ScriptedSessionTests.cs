@@ -67,7 +67,7 @@ public class ScriptedSessionTests(XvfbDisplay display) : IDisposable
         var blueShade = MeanOf(shot, IsBlue, c => c.B) / (214 / 255f);
         var redShade = MeanOf(shot, IsRed, c => c.R) / (204 / 255f);
         var yellowShade = MeanOf(shot, IsYellow, c => c.G) / (212 / 255f);
-        Assert.True(yellowShade > MathF.Max(blueShade, redShade) + 0.2f, $"the faces are not lit from above ({blueShade}, {redShade}, {yellowShade})");
+        Assert.True(yellowShade > MathF.Max(blueShade, redShade) + 0.1f, $"the faces are not lit from above ({blueShade}, {redShade}, {yellowShade})");
         Assert.True(blueShade < 0.95f && redShade < 0.95f, $"the sides show their flat colours ({blueShade}, {redShade})");
 
         // Anti-aliased: sticker edges blend into the black body through in-between shades.

@@ -27,6 +27,15 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
             Raylib.DrawRectangleRounded(r, Roundness(rect, radius), Segments(radius), c);
     }
 
+    public void FillGradient(PixelRect rect, Color top, Color bottom)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
+        // Colours at the corners, blended by the rasteriser: far cheaper than sampling a gradient picture.
+        Raylib.DrawRectangleGradientV((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width),
+            (int)MathF.Ceiling(rect.Height), ToRaylib(top), ToRaylib(bottom));
+    }
+
     public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0)
     {
         if (rect.Width <= 0 || rect.Height <= 0)

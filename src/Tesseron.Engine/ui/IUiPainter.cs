@@ -13,6 +13,16 @@ public interface IUiPainter
     /// <summary>A filled rectangle, its corners rounded by <paramref name="radius"/> pixels.</summary>
     void FillRect(PixelRect rect, Color color, float radius = 0);
 
+    /// <summary>A rectangle blending from <paramref name="top"/> at its top edge to <paramref name="bottom"/> at its bottom edge.</summary>
+    void FillGradient(PixelRect rect, Color top, Color bottom)
+    {
+        // Painters without their own gradient lay it down in thin bands, finer than 8-bit colour can step.
+        const int bands = 64;
+        for (var i = 0; i < bands; i++)
+            FillRect(new PixelRect(rect.X, rect.Y + rect.Height * i / bands, rect.Width, rect.Height / bands + 1),
+                Color.LerpUnclamped(top, bottom, (i + 0.5f) / bands));
+    }
+
     /// <summary>A rectangle's outline of <paramref name="thickness"/> pixels.</summary>
     void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0);
 

@@ -18,12 +18,10 @@ public sealed class CubePictureOverlay : IOverlay
 
     private static readonly Color Top = Color.FromBytes(58, 66, 82);
     private static readonly Color Bottom = Color.FromBytes(20, 23, 30);
-    private const int GradientSteps = 64;
 
     private readonly Camera _cubeCamera;
     private readonly ScreenInfo _screen;
     private readonly Func<int> _reservedBottom;
-    private readonly ImageTexture _gradient = Gradient(Top, Bottom);
 
     private readonly FrameDemand _frames;
     private readonly int _smoothing;
@@ -55,9 +53,7 @@ public sealed class CubePictureOverlay : IOverlay
 
     public void Draw(IUiPainter painter, ScreenInfo screen)
     {
-        // Sampling between the first and last texel centres keeps the ends from wrapping into each other.
-        const float half = 0.5f / GradientSteps;
-        painter.DrawTexture(_gradient, new UiRect(0, half, 1, 1 - 2 * half), new PixelRect(0, 0, screen.Width, screen.Height), Color.White);
+        painter.FillGradient(new PixelRect(0, 0, screen.Width, screen.Height), Top, Bottom);
         if (!_cubeCamera.IsActiveAndEnabled || _cubeCamera.TargetTexture is not { } picture)
             return;
         var (x, y, size) = PictureRect(screen, _reservedBottom());
@@ -81,13 +77,5 @@ public sealed class CubePictureOverlay : IOverlay
         }
         _cubeCamera.TargetTexture = _frames.IsAnimating ? _moving : _still;
         _cubeCamera.ShownAt = _cubeCamera.IsActiveAndEnabled ? new WindowRect(x, y, size, size) : null;
-    }
-
-    private static ImageTexture Gradient(Color top, Color bottom)
-    {
-        var image = new Image(1, GradientSteps);
-        for (var i = 0; i < GradientSteps; i++)
-            image.SetPixel(0, i, Color.LerpUnclamped(top, bottom, i / (GradientSteps - 1f)));
-        return new ImageTexture(image);
     }
 }

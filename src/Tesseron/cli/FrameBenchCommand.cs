@@ -61,7 +61,8 @@ internal static class FrameBenchCommand
         output.WriteLine($"bench frames: window {host.Scene.Screen.Width}×{host.Scene.Screen.Height}, picture {CubeRenderRig.CameraOf(parts.Rig).TargetTexture?.Width}² px");
         output.WriteLine($"  at rest: CPU {Percent(idle)} of one core; {idle.Sum(s => s.Frames)} frames and {idlePictures} cube pictures in {idle.Count} s");
         output.WriteLine($"  turning: CPU per frame {PerFrame(turning)}; {Median(turning.Select(s => (double)s.Frames)):F0} frames a second (median); {driver.Turns} turns");
-        output.WriteLine($"  resident memory after {turning.Count} s of turning: {process.WorkingSet64 / (1024 * 1024)} MB (peak {process.PeakWorkingSet64 / (1024 * 1024)} MB)");
+        output.WriteLine($"  resident memory after {turning.Count} s of turning: {process.WorkingSet64 / (1024 * 1024)} MB (peak {process.PeakWorkingSet64 / (1024 * 1024)} MB), " +
+                         $"of which managed objects {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
         return SolverCommands.Success;
     }
 

@@ -12,22 +12,22 @@ public class WindowStartTests(XvfbDisplay display)
             ?? throw new InvalidOperationException("This test needs xdotool (apt-get install xdotool).");
         using var app = new AppProcess(display);
 
-        var window = WaitForWindow(xdotool, "Tesseron", TimeSpan.FromSeconds(30));
+        var window = WaitForWindow(display, xdotool, "Tesseron", TimeSpan.FromSeconds(30));
         Assert.True(window != null, "No window titled Tesseron appeared.\n" + app.Output);
 
-        Run(xdotool, $"windowactivate --sync {window}");
-        Run(xdotool, $"key --window {window} Escape");
+        Run(display, xdotool, $"windowactivate --sync {window}");
+        Run(display, xdotool, $"key --window {window} Escape");
 
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "The app did not close on Escape.\n" + app.Output);
         Assert.Equal(0, app.ExitCode);
     }
 
-    private string? WaitForWindow(string xdotool, string title, TimeSpan timeout)
+    internal static string? WaitForWindow(XvfbDisplay display, string xdotool, string title, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            var found = Run(xdotool, $"search --name ^{title}$").Trim();
+            var found = Run(display, xdotool, $"search --name ^{title}$").Trim();
             if (found.Length > 0)
                 return found.Split('\n')[0];
             Thread.Sleep(200);
@@ -35,7 +35,7 @@ public class WindowStartTests(XvfbDisplay display)
         return null;
     }
 
-    private string Run(string tool, string arguments)
+    internal static string Run(XvfbDisplay display, string tool, string arguments)
     {
         var start = new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display.Display;

@@ -24,33 +24,24 @@ public sealed class XvfbDisplay : IDisposable
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "Window tests need a display: set DISPLAY or install Xvfb (apt-get install xvfb).");
 
-        for (var number = 90 + Environment.ProcessId % 50; ; number++)
+        // Xvfb picks a free display number itself and reports it once it listens, so test runs that start
+        // at the same time (several projects, several checkouts) never race for one.
+        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1600x1000x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
-                continue;
-            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 1600x1000x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            _server = Process.Start(start)!;
-            _server.ErrorDataReceived += (_, _) => { };
-            _server.BeginErrorReadLine();
-            _server.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !_server.HasExited && DateTime.UtcNow < deadline)
-                Thread.Sleep(50);
-            if (File.Exists(socket))
-            {
-                Display = $":{number}";
-                return;
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        _server = Process.Start(start)!;
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        var number = _server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(number.Result))
+        {
             if (!_server.HasExited)
                 _server.Kill();
-            if (number > 200)
-                throw new InvalidOperationException("Xvfb did not start on any display number.");
+            throw new InvalidOperationException("Xvfb did not report a display.");
         }
+        Display = ":" + number.Result.Trim();
     }
 
     internal static string? FindOnPath(string name)

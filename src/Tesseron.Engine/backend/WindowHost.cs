@@ -136,7 +136,9 @@ public sealed unsafe class WindowHost : IDisposable
 
         RL.Raylib.BeginDrawing();
         RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(Background));
+        var picturesBefore = _renderer.PicturesDrawn;
         _renderer.RenderFrame(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        var pictureChanged = _renderer.PicturesDrawn > picturesBefore;
         Scene.Overlays.Draw(_painter, Scene.Screen);
         if (script != null)
             _screenshots.AddRange(script.TakeScreenshotRequests());
@@ -146,7 +148,9 @@ public sealed unsafe class WindowHost : IDisposable
 
         Scene.EndFrame();
         FramesRun++;
-        _settleFrames = Scene.Frames.IsAnimating ? SettleFrames : Math.Max(0, _settleFrames - 1);
+        // A picture that changed without a tween (a view coasting to a stop in a component's update) may
+        // change again: frames go on until it holds still.
+        _settleFrames = Scene.Frames.IsAnimating || pictureChanged ? SettleFrames : Math.Max(0, _settleFrames - 1);
         FrameEnded?.Invoke();
     }
 

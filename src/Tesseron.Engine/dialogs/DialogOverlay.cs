@@ -176,6 +176,9 @@ public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardH
     {
         DeliverAnswers();
         UpdateToasts();
+        // Answers go out in the next frame and toasts age by the clock.
+        if (_answers.Count > 0 || _toast != null)
+            Scene.Frames.Request();
         // A dialog's one input keeps the keyboard even when a click lands on the card beside it.
         if (Top?.Input is { IsFocused: false, IsActiveAndEnabled: true } field)
             field.ActivateInputField();

@@ -168,6 +168,9 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
     protected override void Update()
     {
         base.Update();
+        // The caret blinks by the clock.
+        if (IsFocused)
+            Scene.Frames.Request();
         if (Background != null)
         {
             Background.OutlineColor = IsFocused ? FocusOutline : IdleOutline;

@@ -72,6 +72,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             _fade = 0f;
         }
         _fade = instant || Colors.FadeDuration <= 0 ? 1f : MathF.Min(1f, _fade + Time.UnscaledDeltaTime / Colors.FadeDuration);
+        if (_fade < 1f)
+            Scene.Frames.Request();
         var tint = Current();
         if (TargetGraphic != null)
             TargetGraphic.Tint = tint;

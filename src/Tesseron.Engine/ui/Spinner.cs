@@ -15,6 +15,9 @@ public sealed class Spinner : Graphic
 
     public Color TrackColor { get; set; } = new(0, 0, 0, 0.1f);
 
+    // It turns by the clock, not by a tween, so it asks for every frame while it is shown.
+    protected override void Update() => Scene.Frames.Request();
+
     protected internal override void Paint(UiPaintContext context, UiSpace space, float alpha)
     {
         var rect = context.ToPixels(space.Rect);

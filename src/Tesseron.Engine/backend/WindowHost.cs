@@ -10,8 +10,8 @@ using RL = Raylib_cs;
 namespace Tesseron.Engine.Backend;
 
 /// <summary>
-/// Runs a scene in a real window with raylib: resizable, frames presented at the display's rate
-/// (vsync, at most 60 a second). Each frame reads the devices (or a script), advances the clock by the
+/// Runs a scene in a real window with raylib: resizable, frames presented at the display's rate (vsync,
+/// and paced to the display's refresh rate where vsync is missing). Each frame reads the devices (or a script), advances the clock by the
 /// real frame time, runs the scene's logic, draws the cameras and then the overlays
 /// (<see cref="Overlays"/>), saves any screenshot asked for, and ends the frame. When nothing moves
 /// (<see cref="FrameDemand"/>) and no input arrives, it runs no frames at all and waits for input. Escape is
@@ -53,7 +53,7 @@ public sealed unsafe class WindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         RL.Raylib.SetWindowMinSize(640, 400);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        RL.Raylib.SetTargetFPS(60);
+        RL.Raylib.SetTargetFPS(DisplayRate());
 
         Scene = new Scene();
         Scene.Screen.Resize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -69,6 +69,13 @@ public sealed unsafe class WindowHost : IDisposable
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The display's refresh rate, or 60 where it reports none (a virtual display) or an odd one.</summary>
+    private static int DisplayRate()
+    {
+        var rate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
+        return rate is >= 30 and <= 360 ? rate : 60;
+    }
 
     /// <summary>What the window shows where no camera and no overlay draws.</summary>
     public Color Background { get; set; } = Color.FromBytes(24, 28, 36);

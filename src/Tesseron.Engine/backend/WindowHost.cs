@@ -10,10 +10,10 @@ using RL = Raylib_cs;
 namespace Tesseron.Engine.Backend;
 
 /// <summary>
-/// Runs a scene in a real window with raylib: resizable, frames presented at the display's rate (vsync,
-/// and paced to the display's refresh rate where vsync is missing). Each frame reads the devices (or a script), advances the clock by the
-/// real frame time, runs the scene's logic, draws the cameras and then the overlays
-/// (<see cref="Overlays"/>), saves any screenshot asked for, and ends the frame. When nothing moves
+/// Runs a scene in a real window with raylib: resizable, frames presented at the display's rate (vsync, and
+/// paced to the display's refresh rate where there is no vsync). Each frame reads the devices (or a script),
+/// advances the clock by the real frame time, runs the scene's logic, draws the cameras and then the
+/// overlays (<see cref="Overlays"/>), saves any screenshot asked for, and ends the frame. When nothing moves
 /// (<see cref="FrameDemand"/>) and no input arrives, it runs no frames at all and waits for input. Escape is
 /// left to the program (it is its Back key); closing the window or <see cref="Scene.Quit"/> ends the loop.
 /// </summary>
@@ -86,9 +86,6 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Pictures of render-texture cameras drawn so far; an unchanged picture is not drawn again.</summary>
     public long PicturesDrawn => _renderer.PicturesDrawn;
 
-    /// <summary>Called after every frame, for benchmarks that watch the loop from outside the scene.</summary>
-    public event Action? FrameEnded;
-
     /// <summary>Saves the next drawn frame as a PNG file.</summary>
     public void Screenshot(string path) => _screenshots.Add(path);
 
@@ -158,7 +155,6 @@ public sealed unsafe class WindowHost : IDisposable
         // A picture that changed without a tween (a view coasting to a stop in a component's update) may
         // change again: frames go on until it holds still.
         _settleFrames = Scene.Frames.IsAnimating || pictureChanged ? SettleFrames : Math.Max(0, _settleFrames - 1);
-        FrameEnded?.Invoke();
     }
 
     private void SaveScreenshots()

@@ -8,7 +8,7 @@ namespace Tesseron.Engine.UI;
 /// window, so headless layout breaks lines exactly where the window does. The program names its faces with
 /// <see cref="UseFaces"/>; until it does, text is laid out with rough widths.
 /// </summary>
-public sealed class UiFont : IDisposable
+public sealed class UiFont
 {
     private const int MaxCachedSizes = 24;
     private static UiFont? _regular;
@@ -104,11 +104,6 @@ public sealed class UiFont : IDisposable
         _reference = null;
         _codepointArray = null;
         Version++;
-    }
-
-    public void Dispose()
-    {
-        _metrics.Clear();
     }
 
     private Dictionary<int, float> ReadAdvances(int pixelSize) => FontRasterizer.ReadAdvances(_data, pixelSize, Codepoints, _missing);

@@ -1,4 +1,4 @@
-using Tesseron.Engine.Settings;
+using Tesseron.IO;
 
 namespace Tesseron.Engine;
 

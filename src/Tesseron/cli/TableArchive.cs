@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using Tesseron.Core.Solver.TwoPhase;
-using Tesseron.Engine.Settings;
+using Tesseron.IO;
 
 namespace Tesseron.Cli;
 

@@ -1,4 +1,3 @@
-using Tesseron.CubeScene;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
 using Tesseron.Core.Solver.TwoPhase;

@@ -1,4 +1,6 @@
 using Tesseron.Demo;
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.Scripting;
 using Tesseron.Engine;
 
 namespace Tesseron;

@@ -1,6 +1,9 @@
 using Tesseron.CubeScene;
-using Tesseron.Engine;
+using Tesseron.Diagnostics;
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Settings;
+using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Storage;
 
@@ -36,7 +39,7 @@ public static class TesseronApp
     }
 
     /// <summary>Builds the scene's objects; with a headless host this is the whole app but for what is drawn.</summary>
-    public static Parts Build(Engine.Scene scene)
+    public static Parts Build(Engine.SceneGraph.Scene scene)
     {
         AudioController.Build(scene);
 

@@ -1,5 +1,3 @@
-using Tesseron.Engine;
-
 namespace Tesseron.Engine.Tests;
 
 // The folders are process-wide, so all their cases live in this one class, which xunit runs one at a time.

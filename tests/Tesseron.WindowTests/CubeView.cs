@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesseron.CubeScene;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Rendering;
 
 namespace Tesseron.WindowTests;
 

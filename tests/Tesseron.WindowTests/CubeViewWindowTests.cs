@@ -1,6 +1,5 @@
 using System.Numerics;
-using Tesseron.CubeScene;
-using Tesseron.Engine;
+using Tesseron.Engine.Rendering;
 
 namespace Tesseron.WindowTests;
 

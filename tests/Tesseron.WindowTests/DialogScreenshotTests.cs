@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using Tesseron.Engine;
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.Scripting;
 
 namespace Tesseron.WindowTests;
 

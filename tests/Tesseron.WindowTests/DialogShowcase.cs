@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tesseron.Engine;
-using Tesseron.Engine.Dialogs;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Routines;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
+using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 
 namespace Tesseron.WindowTests;

@@ -1,7 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Tesseron.Demo;
-using Tesseron.Engine;
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
 
 namespace Tesseron.WindowTests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tesseron.Demo;
-using Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.WindowTests;
 

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Audio;
 
 /// <summary>A short mono sound held as samples from −1 to 1, made in code (no sound files ship with the program).</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
+
+namespace Tesseron.Engine.Audio;
 
 /// <summary>A component that plays clips through the scene's audio at its own volume.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Audio;
 
 /// <summary>Plays clips. Each call starts a new voice, so quick repeats overlap instead of cutting each other off.</summary>
 public interface IAudioOutput

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Image = Tesseron.Engine.Rendering.Image;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>Decodes picture files through raylib's image loader, which needs no window.</summary>
 internal static unsafe class ImageDecoder

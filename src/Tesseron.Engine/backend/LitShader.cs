@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>The one shader of the 3D pass: colour times texture, hemisphere ambient, a key and a fill light and a soft highlight.</summary>
 internal static class LitShader

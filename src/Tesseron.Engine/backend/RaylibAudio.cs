@@ -1,6 +1,7 @@
+using Tesseron.Engine.Audio;
 using RL = Raylib_cs;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>
 /// Plays clips through raylib's audio device. Each clip gets a few voices (sound aliases) so quick repeats

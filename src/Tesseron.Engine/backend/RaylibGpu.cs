@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using Tesseron.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>
 /// The GPU copies of meshes, textures and render textures, made on first use and kept until the window

@@ -1,6 +1,7 @@
+using Tesseron.Engine.UserInput;
 using RL = Raylib_cs;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>Reads the window's keyboard and mouse into the frame's input.</summary>
 internal sealed class RaylibInput : IInputSource

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>Keeps raylib's own chatter out of the developer log: warnings and errors only.</summary>
 internal static class RaylibLog

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 using RL = Raylib_cs;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>
 /// Draws the scene's cameras with raylib: render-texture cameras first, then the window's in order of depth.

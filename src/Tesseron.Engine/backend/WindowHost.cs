@@ -1,7 +1,12 @@
 using System.Runtime.InteropServices;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Scripting;
 using RL = Raylib_cs;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Backend;
 
 /// <summary>
 /// Runs a scene in a real window with raylib: resizable, 60 frames per second with vsync, 4× MSAA. Each

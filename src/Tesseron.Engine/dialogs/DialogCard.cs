@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Dialogs;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Dialogs;

@@ -1,4 +1,6 @@
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
+using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Engine.Dialogs;
 

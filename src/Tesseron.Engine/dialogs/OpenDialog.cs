@@ -1,3 +1,4 @@
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Dialogs;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.Engine.Dialogs;
 

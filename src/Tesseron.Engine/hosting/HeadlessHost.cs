@@ -1,4 +1,8 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Timing;
+using Tesseron.Engine.UserInput;
+
+namespace Tesseron.Engine.Hosting;
 
 /// <summary>
 /// Runs a scene without a window, as tests do: each frame advances the clock by a fixed 1/60 s, takes input

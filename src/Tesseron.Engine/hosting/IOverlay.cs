@@ -1,4 +1,6 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.UserInput;
+
+namespace Tesseron.Engine.Hosting;
 
 /// <summary>
 /// The seam for what is drawn above the 3D picture — the UI canvas, then the modal dialogs. Each frame,

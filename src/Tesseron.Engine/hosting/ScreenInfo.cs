@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Hosting;
 
 /// <summary>The size of the window (or of the headless host's pretend window) in pixels; the host keeps it current.</summary>
 public sealed class ScreenInfo

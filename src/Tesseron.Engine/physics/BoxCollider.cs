@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Physics;
 
 /// <summary>A box in its object's local space that ray casts can hit, while enabled on an active object.</summary>
 public sealed class BoxCollider : Component

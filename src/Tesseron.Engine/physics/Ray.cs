@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Physics;
 
 /// <summary>A half-line from <see cref="Origin"/> along the unit <see cref="Direction"/>.</summary>
 public readonly record struct Ray

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Physics;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>
 /// Looks along its object's forward axis (+z) with its up axis up, and draws the scene into the window or

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>What draws the scene. The window host's backend draws with raylib; without a window nothing is drawn.</summary>
 public interface IRenderer

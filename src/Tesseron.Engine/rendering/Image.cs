@@ -1,6 +1,8 @@
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.Mathematics;
 using Tesseron.IO;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>An 8-bit RGBA picture in memory, top row first: what render textures read back into and PNG files hold.</summary>
 public sealed class Image

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>
 /// The scene's soft light: a key light and a fill light (directions the light travels) and a sky/ground

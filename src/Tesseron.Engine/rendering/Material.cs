@@ -1,4 +1,7 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Tweens;
+
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>
 /// How a mesh is coloured: named colour properties (the main one is "_Main_Color"), an optional texture,
@@ -9,7 +12,7 @@ public sealed class Material : IColorTarget
     /// <summary>The property every shader of this engine reads as the surface colour.</summary>
     public const string MainColorProperty = "_Main_Color";
 
-    private readonly Dictionary<string, Color> _colors = new() { [MainColorProperty] = Engine.Color.White };
+    private readonly Dictionary<string, Color> _colors = new() { [MainColorProperty] = Engine.Mathematics.Color.White };
 
     public Material() { }
 
@@ -27,7 +30,7 @@ public sealed class Material : IColorTarget
     public void SetColor(string property, Color color) => _colors[property] = color;
 
     /// <summary>The colour of a property; white for one never set.</summary>
-    public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Engine.Color.White;
+    public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Engine.Mathematics.Color.White;
 
     public bool HasProperty(string property) => _colors.ContainsKey(property);
 

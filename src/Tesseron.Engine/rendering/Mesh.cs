@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>
 /// Triangles in an object's local space, generated in code. A triangle faces outwards when, in the scene's

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>Makes the meshes the scene needs: boxes with rounded edges and flat rounded rectangles.</summary>
 public sealed class MeshBuilder

@@ -1,4 +1,6 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
+
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's placement, while enabled on an active object.</summary>
 public sealed class MeshRenderer : Component

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>Writes 8-bit RGBA PNG files; plain managed code, so thumbnails can be written without a window.</summary>
 internal static class PngEncoder

@@ -1,4 +1,6 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>
 /// An off-screen picture a camera draws into. <paramref name="antialiasing"/> (1, 2 or 4) draws at that many

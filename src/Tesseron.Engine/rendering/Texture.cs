@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Rendering;
 
 /// <summary>A picture the backend can draw: an image uploaded on first use, or a render texture.</summary>
 public abstract class Texture

@@ -1,6 +1,8 @@
 using System.Collections;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Tweens;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Routines;
 
 /// <summary>
 /// A running stepwise routine: a C# iterator that yields what it waits for — null (the next frame),

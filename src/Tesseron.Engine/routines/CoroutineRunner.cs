@@ -1,6 +1,7 @@
 using System.Collections;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Routines;
 
 /// <summary>Keeps the scene's routines and steps them once per frame and at the end of each frame.</summary>
 internal sealed class CoroutineRunner

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Routines;
 
 /// <summary>Yield this from a routine to resume after the given scaled seconds of the routine's own running time.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.UserInput;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Scripting;
 
 /// <summary>One line of a session script, with its line number for messages.</summary>
 public abstract record ScriptCommand(int Line);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Scripting;
 
 /// <summary>
 /// Plays a <see cref="SessionScript"/> frame by frame as the input of a host. Each input command takes one

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tesseron.Engine.UserInput;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Scripting;
 
 /// <summary>
 /// A scripted session: lines of commands that drive the real window like a person would — waits, key taps,

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 /// <summary>How a tween moves between its ends; <see cref="OutQuad"/> is the default of every tween.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 /// <summary>
 /// Tweens played on one timeline: <see cref="Append"/> puts a tween after everything so far, <see cref="Join"/>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 /// <summary>
 /// Jolts a vector value around its start and lets the jolts die away, ending exactly at the start value.

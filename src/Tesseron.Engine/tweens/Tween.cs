@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 /// <summary>
 /// A running animation of a value, made by a <see cref="TweenRunner"/> verb. Configure it fluently:

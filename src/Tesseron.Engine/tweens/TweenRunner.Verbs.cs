@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 public sealed partial class TweenRunner
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 /// <summary>
 /// The scene's tweens: the verbs that start them and the once-per-frame step that plays them on the frame
@@ -32,7 +34,7 @@ public sealed partial class TweenRunner
         Add(new ValueTween<Quaternion>(getter, setter, end, duration, Quaternion.Slerp));
 
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Add(new ValueTween<Color>(getter, setter, end, duration, Engine.Color.LerpUnclamped));
+        Add(new ValueTween<Color>(getter, setter, end, duration, Engine.Mathematics.Color.LerpUnclamped));
 
     /// <summary>A tween that sets nothing and only waits: for a delayed call, <c>Delay(2f).OnComplete(...)</c>.</summary>
     public Tween Delay(float seconds)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 /// <summary>Something with an opacity a tween can fade, such as a UI canvas group.</summary>
 public interface IAlphaTarget

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Tweens;
 
 /// <summary>A tween of one value of type <typeparamref name="T"/> between the value at its start and an end value.</summary>
 public sealed class ValueTween<T> : Tween

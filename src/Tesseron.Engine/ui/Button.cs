@@ -1,3 +1,5 @@
+using Tesseron.Engine.SceneGraph;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>A push button: <see cref="OnClick"/> runs when a press and release on it end a tap while it is interactable.</summary>

@@ -1,3 +1,6 @@
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Tweens;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>

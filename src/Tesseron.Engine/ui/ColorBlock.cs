@@ -1,3 +1,5 @@
+using Tesseron.Engine.Mathematics;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>

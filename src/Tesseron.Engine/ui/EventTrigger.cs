@@ -1,3 +1,5 @@
+using Tesseron.Engine.SceneGraph;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>

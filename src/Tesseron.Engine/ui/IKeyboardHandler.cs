@@ -1,3 +1,5 @@
+using Tesseron.Engine.UserInput;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>

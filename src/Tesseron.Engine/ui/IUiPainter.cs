@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
 
 namespace Tesseron.Engine.UI;
 

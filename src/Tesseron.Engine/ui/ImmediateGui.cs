@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Engine.UI;
 

@@ -1,3 +1,7 @@
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Tesseron.Engine.Rendering;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>An engine texture (a camera frame, a render target, a loaded picture) drawn through a uv rectangle.</summary>

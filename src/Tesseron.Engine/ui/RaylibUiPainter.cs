@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Tesseron.Engine.Color;
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
+using Color = Tesseron.Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Tesseron.Engine.UI;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Tweens;
 
 namespace Tesseron.Engine.UI;
 

@@ -1,3 +1,6 @@
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>The look a control shows.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Tweens;
+using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Engine.UI;
 

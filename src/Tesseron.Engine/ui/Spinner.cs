@@ -1,3 +1,5 @@
+using Tesseron.Engine.Mathematics;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>A busy indicator: an arc that turns round a faint ring, drawn in the element's colour.</summary>

@@ -1,3 +1,5 @@
+using Tesseron.Engine.Rendering;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>A region of a texture to draw as an image (the whole texture unless given).</summary>

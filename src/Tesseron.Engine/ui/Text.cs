@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.Engine.UI;
 

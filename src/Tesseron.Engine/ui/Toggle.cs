@@ -1,3 +1,5 @@
+using Tesseron.Engine.SceneGraph;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>An on/off switch; a click flips it. Its <see cref="Graphic"/> (the check mark) shows only when on.</summary>

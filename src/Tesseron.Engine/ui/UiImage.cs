@@ -1,3 +1,5 @@
+using Tesseron.Engine.Mathematics;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>A filled rectangle, optionally with rounded corners, an outline and a sprite drawn over it.</summary>

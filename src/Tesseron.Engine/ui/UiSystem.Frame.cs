@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Engine.UI;
 

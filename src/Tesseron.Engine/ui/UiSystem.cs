@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Tesseron.Engine.Mathematics;
+
 namespace Tesseron.Engine.UI;
 
 /// <summary>The colours and sizes the ready-made elements use: a light, calm look with one accent colour.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Demo;
 

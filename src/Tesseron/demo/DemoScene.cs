@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Physics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.Demo;
 

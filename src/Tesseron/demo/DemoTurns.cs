@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Audio;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Demo;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.CubeScene;
 

@@ -1,4 +1,8 @@
-using Tesseron.Engine;
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.UserInput;
 using RL = Raylib_cs;
 
 namespace Tesseron.CubeScene;

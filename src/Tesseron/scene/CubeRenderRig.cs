@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.CubeScene;
 
@@ -17,7 +19,7 @@ public static class CubeRenderRig
     public const float FieldOfView = 26f;
 
     /// <summary>Builds the rig template under <paramref name="holder"/>; the picture is <paramref name="pictureSize"/> pixels square.</summary>
-    public static SceneObject Build(Engine.Scene scene, SceneObject holder, int pictureSize, int antialiasing)
+    public static SceneObject Build(Engine.SceneGraph.Scene scene, SceneObject holder, int pictureSize, int antialiasing)
     {
         var pivot = scene.CreateObject(Name, holder);
         var cameraObject = scene.CreateObject(CameraName, pivot);

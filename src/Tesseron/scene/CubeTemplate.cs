@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.CubeScene;
 
@@ -22,7 +22,7 @@ public static class CubeTemplate
     public const float StickerSize = 0.86f;
 
     /// <summary>Builds the template under <paramref name="holder"/>, which should be an inactive object so the template never runs.</summary>
-    public static RubikCube Build(Engine.Scene scene, SceneObject holder, CubeLook look)
+    public static RubikCube Build(Engine.SceneGraph.Scene scene, SceneObject holder, CubeLook look)
     {
         var cube = scene.CreateObject(Name, holder);
         for (var p = 0; p < 27; p++)

@@ -1,4 +1,7 @@
-using Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Physics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;

@@ -1,5 +1,6 @@
 using Tesseron.Core.Model;
-using Tesseron.Engine;
+using Tesseron.Diagnostics;
+using Tesseron.Engine.UserInput;
 using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;

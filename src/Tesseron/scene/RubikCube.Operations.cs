@@ -1,7 +1,9 @@
 using System.Collections;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
-using Tesseron.Engine;
+using Tesseron.Diagnostics;
+using Tesseron.Engine.Routines;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
+using Tesseron.Diagnostics;
 using Tesseron.Solver;
 
 namespace Tesseron.CubeScene;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tesseron.Core.Model;
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Tesseron.Core.Model;
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Tweens;
 using Tesseron.Screens;
 
 namespace Tesseron.CubeScene;
@@ -71,8 +72,8 @@ public sealed partial class RubikCube
         foreach (var cubie in layer)
             cubie.SetParent(pivot);
 
-        var target = Engine.Rotation.AngleAxis(aDegree, layer.normal);
-        pivot.Transform.LocalRotation = Engine.Rotation.AngleAxis(aDegree <= 0 ? -HeadStartDegrees : HeadStartDegrees, layer.normal);
+        var target = Engine.Mathematics.Rotation.AngleAxis(aDegree, layer.normal);
+        pivot.Transform.LocalRotation = Engine.Mathematics.Rotation.AngleAxis(aDegree <= 0 ? -HeadStartDegrees : HeadStartDegrees, layer.normal);
 
         rotate_tween?.Kill(complete: false);
         rotate_tween = Tweens.LocalRotation(pivot.Transform, target, MathF.Abs(speed - 1f)).OnComplete(() =>
@@ -116,7 +117,7 @@ public sealed partial class RubikCube
             return;
         var sign = TouchSign(touch_cube_layer);
         var pivot = Pivot.Transform;
-        pivot.LocalRotation = pivot.LocalRotation * Engine.Rotation.AngleAxis(sign * angle, touch_layer.normal);
+        pivot.LocalRotation = pivot.LocalRotation * Engine.Mathematics.Rotation.AngleAxis(sign * angle, touch_layer.normal);
         m_delta_angle = WrapAngle(angle - _touchAngleSum);
         _touchAngleSum += angle;
         _touchAngleRecorded = true;
@@ -138,7 +139,7 @@ public sealed partial class RubikCube
             m_delta_angle = 0f;
         m_delta_angle = 90f * MathF.Round(m_delta_angle / 90f, MidpointRounding.ToEven);
         var delta = m_delta_angle;
-        var target = Engine.Rotation.AngleAxis(-sign * delta, layer.normal);
+        var target = Engine.Mathematics.Rotation.AngleAxis(-sign * delta, layer.normal);
         var twice = MathF.Abs(delta) == 180f;
         var direction = sign * delta > 0;
         var turned = delta != 0f;

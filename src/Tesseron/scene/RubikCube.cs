@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tesseron.Core.Model;
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.CubeScene;
 

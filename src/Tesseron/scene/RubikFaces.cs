@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.CubeScene;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Tesseron.Engine;
+using Tesseron.Engine.Routines;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.CubeScene;
 

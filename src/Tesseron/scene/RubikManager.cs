@@ -1,4 +1,5 @@
-using Tesseron.Engine;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.TouchInput;
 
 namespace Tesseron.CubeScene;
 
@@ -15,6 +16,7 @@ public sealed class RubikManager : Component
     public static SceneObject? virtual_cube_root;
     public static RubikCube? virtual_cube_instance;
     public static SceneObject? virtual_cube_render_instance;
+    public static RubikTouchCommands? vurtual_cube_touch_instance;
 
     /// <summary>The cube template, set in the scene.</summary>
     public RubikCube? cube_template;
@@ -44,11 +46,12 @@ public sealed class RubikManager : Component
         var rig = Scene.Instantiate(render_template, root);
         rig.Name = render_template.Name;
         rig.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        rig.Transform.LocalRotation = Engine.Rotation.Euler(FrontViewEuler.X, FrontViewEuler.Y, FrontViewEuler.Z);
+        rig.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(FrontViewEuler.X, FrontViewEuler.Y, FrontViewEuler.Z);
         virtual_cube_render_instance = rig;
 
-        // The touch commands component joins this object when the touch input is built.
-        Scene.CreateObject(TouchName, root);
+        var touch = Scene.CreateObject(TouchName, root).AddComponent<RubikTouchCommands>();
+        touch.RubikCube = cube;
+        vurtual_cube_touch_instance = touch;
 
         SetActiveVirtualCubeComponents(false);
     }

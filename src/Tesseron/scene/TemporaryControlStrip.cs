@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.UserInput;
 using RL = Raylib_cs;
 
 namespace Tesseron.CubeScene;

@@ -1,4 +1,5 @@
-using Tesseron.Engine;
+using Tesseron.Engine.Audio;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.Screens;
 
@@ -49,7 +50,7 @@ public sealed class AudioController : Component
     }
 
     /// <summary>The app's sound object: a player and the synthesised click and turn sounds.</summary>
-    public static AudioController Build(Engine.Scene scene)
+    public static AudioController Build(Engine.SceneGraph.Scene scene)
     {
         var holder = scene.CreateObject("audio");
         var player = holder.AddComponent(new AudioSource { Volume = 0.6f });

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tesseron.Engine;
 using Tesseron.Engine.Dialogs;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.Screens;
 

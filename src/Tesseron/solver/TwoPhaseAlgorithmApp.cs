@@ -1,6 +1,6 @@
 using Tesseron.Core.Solver.TwoPhase;
+using Tesseron.Diagnostics;
 using Tesseron.Engine;
-using Tesseron.CubeScene;
 
 namespace Tesseron.Solver;
 

@@ -1,4 +1,4 @@
-using Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Storage;
 

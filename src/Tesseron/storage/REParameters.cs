@@ -1,6 +1,7 @@
-using Tesseron.Engine;
+using Tesseron.Diagnostics;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Settings;
-using Tesseron.CubeScene;
+using Tesseron.Engine;
 
 namespace Tesseron.Storage;
 

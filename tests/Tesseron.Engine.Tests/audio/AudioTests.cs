@@ -1,6 +1,7 @@
-using Tesseron.Engine;
+using Tesseron.Engine.Audio;
+using Tesseron.Engine.Hosting;
 
-namespace Tesseron.Engine.Tests.audio;
+namespace Tesseron.Engine.Tests.Audio;
 
 public class AudioTests
 {

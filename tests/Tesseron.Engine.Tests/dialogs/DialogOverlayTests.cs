@@ -1,4 +1,6 @@
 using Tesseron.Engine.Dialogs;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
 
 namespace Tesseron.Engine.Tests.Dialogs;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Physics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine.Tests.physics;
+namespace Tesseron.Engine.Tests.Physics;
 
 public class RaycastTests
 {

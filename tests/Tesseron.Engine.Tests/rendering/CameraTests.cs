@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine.Tests.rendering;
+namespace Tesseron.Engine.Tests.Rendering;
 
 public class CameraTests
 {

@@ -1,6 +1,8 @@
-using Tesseron.Engine;
+using Tesseron.Engine.Backend;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
 
-namespace Tesseron.Engine.Tests.rendering;
+namespace Tesseron.Engine.Tests.Rendering;
 
 public class ImageTests : IDisposable
 {

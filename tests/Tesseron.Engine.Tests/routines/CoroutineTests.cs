@@ -1,7 +1,9 @@
 using System.Collections;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Routines;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine.Tests.routines;
+namespace Tesseron.Engine.Tests.Routines;
 
 public class CoroutineTests
 {

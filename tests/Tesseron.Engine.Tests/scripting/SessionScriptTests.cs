@@ -1,7 +1,12 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Physics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Scripting;
+using Tesseron.Engine.Timing;
+using Tesseron.Engine.UserInput;
 
-namespace Tesseron.Engine.Tests.scripting;
+namespace Tesseron.Engine.Tests.Scripting;
 
 public class SessionScriptTests
 {

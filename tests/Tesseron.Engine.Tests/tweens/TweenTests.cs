@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Tweens;
 
-namespace Tesseron.Engine.Tests.tweens;
+namespace Tesseron.Engine.Tests.Tweens;
 
 public class TweenTests
 {

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Tests.UI;

@@ -1,5 +1,4 @@
-using Tesseron.CubeScene;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
 using Tesseron.Storage;
 
 namespace Tesseron.Tests.Scene;

@@ -1,5 +1,6 @@
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
+using Tesseron.Diagnostics;
 using Tesseron.Storage;
 
 namespace Tesseron.Tests.Scene;
@@ -129,7 +130,7 @@ public class CubeOperationsTests
         colors[0] = "Color [Purple]";
         cube.LoadRubick(colors);
         Assert.Equal("Color [Black]", cube.GetAllColors()[0]);
-        Assert.False(cube.cubes[20].FindChild("Top")!.GetComponent<Tesseron.Engine.MeshRenderer>()!.Enabled);
+        Assert.False(cube.cubes[20].FindChild("Top")!.GetComponent<Tesseron.Engine.Rendering.MeshRenderer>()!.Enabled);
         scene.AssertPictureMatchesModel();
     }
 

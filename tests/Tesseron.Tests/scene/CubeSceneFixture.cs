@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tesseron.Core.Model;
-using Tesseron.Engine;
 using Tesseron.CubeScene;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
 using Tesseron.Storage;
 
 namespace Tesseron.Tests.Scene;

@@ -1,6 +1,6 @@
 using Tesseron.Core.Model;
-using Tesseron.Engine;
 using Tesseron.CubeScene;
+using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Tests.Scene;
 

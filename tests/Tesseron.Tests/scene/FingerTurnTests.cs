@@ -1,5 +1,4 @@
 using Tesseron.Core.Model;
-using Tesseron.CubeScene;
 
 namespace Tesseron.Tests.Scene;
 

@@ -1,7 +1,7 @@
 using Tesseron.Core.Model;
-using Tesseron.Core.Solver;
 using Tesseron.Core.Solver.TwoPhase;
-using Tesseron.CubeScene;
+using Tesseron.Core.Solver;
+using Tesseron.Diagnostics;
 using Tesseron.Engine;
 using Tesseron.Solver;
 

@@ -1,5 +1,6 @@
-using Tesseron.CubeScene;
-using Tesseron.Engine;
+using Tesseron.Engine.Audio;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Tests.Scene;
 

@@ -1,6 +1,6 @@
-using System.Numerics;
-using Tesseron.Engine;
 using Tesseron.Engine.Dialogs;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Tests.Screens;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Tests.Screens;

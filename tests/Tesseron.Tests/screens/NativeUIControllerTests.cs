@@ -1,7 +1,7 @@
-using System.Numerics;
-using Tesseron.Engine;
 using Tesseron.Engine.Dialogs;
+using Tesseron.Engine.Hosting;
 using Tesseron.Engine.UI;
+using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 
 namespace Tesseron.Tests.Screens;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Mathematics;
 
 /// <summary>
 /// Rotations in degrees for the scene's left-handed frame (x right, y up, z away from the viewer): seen from

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.SceneGraph;
 
 /// <summary>
 /// Placement of a scene object relative to its parent: local position, rotation and scale. Matrices follow
@@ -31,7 +31,7 @@ public sealed class Transform
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(_localRotation);
-        set => LocalRotation = Engine.Rotation.Euler(value);
+        set => LocalRotation = Engine.Mathematics.Rotation.Euler(value);
     }
 
     /// <summary>The matrix from this object's space to its parent's.</summary>
@@ -82,7 +82,7 @@ public sealed class Transform
     /// <summary>Turns the object by <paramref name="degrees"/> about an axis of its own (local) or of the scene (world).</summary>
     public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
     {
-        var turn = Engine.Rotation.AngleAxis(degrees, axis);
+        var turn = Engine.Mathematics.Rotation.AngleAxis(degrees, axis);
         if (space == Space.Self)
             LocalRotation = _localRotation * turn;
         else
@@ -92,7 +92,7 @@ public sealed class Transform
     /// <summary>Turns the object about a world axis through a world point, moving and rotating it.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
-        var turn = Engine.Rotation.AngleAxis(degrees, axis);
+        var turn = Engine.Mathematics.Rotation.AngleAxis(degrees, axis);
         Position = point + Vector3.Transform(Position - point, turn);
         Rotation = turn * Rotation;
     }
@@ -102,7 +102,7 @@ public sealed class Transform
     {
         var direction = worldPoint - Position;
         if (direction.LengthSquared() > 1e-12f)
-            Rotation = Engine.Rotation.LookRotation(direction, worldUp ?? Vector3.UnitY);
+            Rotation = Engine.Mathematics.Rotation.LookRotation(direction, worldUp ?? Vector3.UnitY);
     }
 
     /// <summary>Places the object at the given world position and rotation.</summary>
@@ -148,7 +148,7 @@ public sealed class Transform
             y = MathF.Atan2(-m.M13, m.M11);
             z = 0;
         }
-        return new Vector3(Wrap(x * Engine.Rotation.Rad2Deg), Wrap(y * Engine.Rotation.Rad2Deg), Wrap(z * Engine.Rotation.Rad2Deg));
+        return new Vector3(Wrap(x * Engine.Mathematics.Rotation.Rad2Deg), Wrap(y * Engine.Mathematics.Rotation.Rad2Deg), Wrap(z * Engine.Mathematics.Rotation.Rad2Deg));
     }
 
     private static float Wrap(float degrees)

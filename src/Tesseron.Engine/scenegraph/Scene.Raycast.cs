@@ -1,4 +1,6 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.Physics;
+
+namespace Tesseron.Engine.SceneGraph;
 
 public sealed partial class Scene
 {

@@ -1,4 +1,4 @@
-namespace Tesseron.CubeScene;
+namespace Tesseron.Diagnostics;
 
 /// <summary>
 /// The developer log: plain diagnostic lines. Lines go to standard error unless a host or a test installs

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.UserInput;
 
 /// <summary>
 /// Input written by tests and scripted sessions. Changes take effect on the next frame; a tap holds a key

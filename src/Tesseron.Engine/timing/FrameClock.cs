@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Timing;
 
 /// <summary>
 /// The one source of time for scene logic. The host advances it once per frame: by the real frame time in

@@ -1,4 +1,12 @@
-namespace Tesseron.Engine;
+using Tesseron.Engine.Audio;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.Routines;
+using Tesseron.Engine.Timing;
+using Tesseron.Engine.Tweens;
+using Tesseron.Engine.UserInput;
+
+namespace Tesseron.Engine.SceneGraph;
 
 /// <summary>
 /// The world of scene objects and the services their components use: the frame clock, the input snapshot,

@@ -1,6 +1,7 @@
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine.Tests.scene;
+namespace Tesseron.Engine.Tests.SceneGraph;
 
 public class ComponentLifecycleTests
 {

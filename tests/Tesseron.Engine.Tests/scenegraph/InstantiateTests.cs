@@ -1,7 +1,8 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Engine.Tests.scene;
+namespace Tesseron.Engine.Tests.SceneGraph;
 
 public class InstantiateTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.UserInput;
 
 /// <summary>
 /// The raw device state of one frame, as an <see cref="IInputSource"/> fills it: keys and buttons down now,

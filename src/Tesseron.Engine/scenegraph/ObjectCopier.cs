@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.SceneGraph;
 
 /// <summary>
 /// The deep copy behind <see cref="Scene.Instantiate(SceneObject, SceneObject?)"/>. Objects, transforms and

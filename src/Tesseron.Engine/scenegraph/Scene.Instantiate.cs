@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.SceneGraph;
 
 public sealed partial class Scene
 {

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.SceneGraph;
 
 /// <summary>
 /// A named thing in the scene: it has a <see cref="Transform"/>, a parent and children, an active flag and

@@ -1,6 +1,10 @@
 using System.Collections;
+using Tesseron.Engine.Routines;
+using Tesseron.Engine.Timing;
+using Tesseron.Engine.Tweens;
+using Tesseron.Engine.UserInput;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.SceneGraph;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. The scene calls, in this order: <see cref="Awake"/> when

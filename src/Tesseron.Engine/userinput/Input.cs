@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.UserInput;
 
 /// <summary>
 /// The input of the current frame, read by components: keys held, pressed (down now and not before) and

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.UserInput;
 
 /// <summary>Keyboard keys by name, independent of the backend.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.SceneGraph;
 
 /// <summary>
 /// Helpers for the class-wide single instance: the first component created takes a static slot, a later

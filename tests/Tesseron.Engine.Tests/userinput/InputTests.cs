@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UserInput;
 
-namespace Tesseron.Engine.Tests.input;
+namespace Tesseron.Engine.Tests.UserInput;
 
 public class InputTests
 {

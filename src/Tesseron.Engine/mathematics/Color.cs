@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tesseron.Engine;
+namespace Tesseron.Engine.Mathematics;
 
 /// <summary>A colour with float channels from 0 to 1, alpha included; what materials, tweens and the UI use.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -138,9 +138,9 @@ public partial class TwoPhaseAlgorithm
         }
     }
 
-    private static bool IsPermutationTable(short[,] table) => ActsAsTurns(table, phase2Only: false);
+    private static bool IsPermutationTable(short[,] table) => MovesEachValueOnce(table, phase2Only: false);
 
-    private static bool IsPhase2Table(short[,] table) => ActsAsTurns(table, phase2Only: true);
+    private static bool IsPhase2Table(short[,] table) => MovesEachValueOnce(table, phase2Only: true);
 
     private static void FillMergeTable(short[,] table)
     {

@@ -46,13 +46,39 @@ public class DamagedTableTests
     public void FreshTablesPassTheLoadChecks()
     {
         var loaded = BuiltTables.LoadedSolver();
-        Assert.True(TwoPhaseAlgorithm.ActsAsTurns(loaded.twistMove, phase2Only: false));
-        Assert.True(TwoPhaseAlgorithm.ActsAsTurns(loaded.URtoDF_Move, phase2Only: true));
-        Assert.False(TwoPhaseAlgorithm.ActsAsTurns(loaded.URtoDF_Move, phase2Only: false));
+        foreach (var table in new[] { loaded.twistMove, loaded.flipMove, loaded.FRtoBR_Move, loaded.URFtoDLF_Move, loaded.URtoUL_Move, loaded.UBtoDF_Move })
+            Assert.True(TwoPhaseAlgorithm.MovesEachValueOnce(table, phase2Only: false));
+        Assert.True(TwoPhaseAlgorithm.MovesEachValueOnce(loaded.URtoDF_Move, phase2Only: true));
+        Assert.False(TwoPhaseAlgorithm.MovesEachValueOnce(loaded.URtoDF_Move, phase2Only: false));
         Assert.True(TwoPhaseAlgorithm.IsMergeTable(loaded.mergeURtoULandUBtoDF));
         Assert.True(TwoPhaseAlgorithm.IsCompletePruningTable(loaded.sliceTwistPrun, 495 * 2187));
         Assert.True(TwoPhaseAlgorithm.IsCompletePruningTable(loaded.sliceURFtoDLF_Prun, 24 * 20160 * 2));
         Assert.Empty(loaded.DamagedTables);
+    }
+
+    // A small table of 201 entries (101 bytes): 0 at the solved entry, 1 elsewhere, the spare nibble 15; then
+    // one nibble spoiled, in the part read a vector at a time and in the bytes after it.
+    [Theory]
+    [InlineData(-1, 0x00, true)]
+    [InlineData(0, 0x11, false)]
+    [InlineData(0, 0x00, false)]
+    [InlineData(0, 0xF0, false)]
+    [InlineData(3, 0x10, false)]
+    [InlineData(3, 0x01, false)]
+    [InlineData(40, 0x1F, false)]
+    [InlineData(40, 0xF1, false)]
+    [InlineData(99, 0x10, false)]
+    [InlineData(100, 0x10, false)]
+    [InlineData(100, 0xF0, false)]
+    [InlineData(100, 0x51, true)]
+    public void PruningTablesNeedOneZeroAtTheSolvedEntryAndNoUnreachedEntry(int at, byte value, bool sound)
+    {
+        var table = Enumerable.Repeat((byte)0x11, 101).ToArray();
+        table[0] = 0x10;
+        table[100] = 0xF1;
+        if (at >= 0)
+            table[at] = value;
+        Assert.Equal(sound, TwoPhaseAlgorithm.IsCompletePruningTable(table, 201));
     }
 
     [Fact]

@@ -83,7 +83,7 @@ public partial class TwoPhaseAlgorithm
     /// <summary>Where the solver says that its table files were damaged or could not be kept; called on the solving thread.</summary>
     public Action<string>? Log { get; set; }
 
-    // A failed build (an unwritable folder, say) fails the step with its own message, not a wrapper's.
+    // A failed build fails the step with its own message, not a wrapper's.
     private static void BuildSideBySide(List<Action> builds)
     {
         try

@@ -42,6 +42,22 @@ public sealed class SettingsStore
     public float GetFloat(string key, float fallback = 0f) =>
         _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : fallback;
 
+    /// <summary>The int under the key; false when absent or of another type.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int;
+        value = found ? v.Int : 0;
+        return found;
+    }
+
+    /// <summary>The float under the key; false when absent or of another type.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        var found = _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float;
+        value = found ? v.Float : 0f;
+        return found;
+    }
+
     /// <summary>The string under the key, or <paramref name="fallback"/> when absent or of another type.</summary>
     public string GetString(string key, string fallback = "") =>
         _values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.String! : fallback;

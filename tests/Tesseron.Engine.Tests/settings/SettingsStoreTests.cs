@@ -40,6 +40,10 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(-1, again.GetInt("sensor", -1));
         Assert.Equal("x", again.GetString("scramble_steps", "x"));
         Assert.Equal(7, again.GetInt("missing", 7));
+        Assert.True(again.TryGetFloat("sensor", out var sensor) && sensor == 2f);
+        Assert.False(again.TryGetInt("sensor", out _));
+        Assert.True(again.TryGetInt("scramble_steps", out var steps) && steps == 20);
+        Assert.False(again.TryGetFloat("scramble_steps", out _) || again.TryGetFloat("missing", out _));
         Assert.Empty(_log);
     }
 

@@ -120,7 +120,7 @@ public sealed class SettingsStore
         var info = new FileInfo(path);
         var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info;
         if (target is not { Exists: true })
-            throw new FormatException("the file is a link to nothing");
+            throw new FormatException("the file is a link to no plain file");
         if (target.Length == 0)
             throw new FormatException("the file is empty or not a plain file");
         if (target.Length > MaxFileBytes)

@@ -25,6 +25,7 @@ public sealed class CubeSceneHost
     {
         REParameters.ResetToDefaults();
         REParameters.animation_speed = animationSpeed;
+        RubikManager.ScrambleRandom = null;
         Host = new HeadlessHost();
         var scene = Host.Scene;
         var templates = scene.CreateObject("templates");

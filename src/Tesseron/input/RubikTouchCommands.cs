@@ -75,12 +75,12 @@ public sealed partial class RubikTouchCommands : Component
     // each one subscribed once.
     private void ListenToSurfaces()
     {
-        if (RenderTextureRaycaster.instance is { IsDestroyed: false } picture && picture != _picture)
+        if (RenderTextureRaycaster.instance is { IsDestroyed: false } picture && picture != _picture && picture.Scene == Scene)
         {
             Subscribe(picture);
             _picture = picture;
         }
-        if (RenderTextureRotator.instance is { IsDestroyed: false } background && background != _background)
+        if (RenderTextureRotator.instance is { IsDestroyed: false } background && background != _background && background.Scene == Scene)
         {
             Subscribe(background);
             _background = background;

@@ -1,18 +1,19 @@
 using Tesseron.CubeScene;
 using Tesseron.Diagnostics;
 using Tesseron.Engine.Backend;
+using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Settings;
-using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
+using Tesseron.Screens.Building;
 using Tesseron.Storage;
 
 namespace Tesseron;
 
 /// <summary>
 /// Builds the app's scene: settings loaded, the sound component, the cube and picture-rig templates, the
-/// cube manager that makes the drawn cube from them, and — until the screens exist — the cube switched on at
-/// the front view with a temporary control strip, and Escape to close.
+/// cube manager that makes the drawn cube from them, and the screens, whose controller switches the cube
+/// on and opens the cube screen before the first frame.
 /// </summary>
 public static class TesseronApp
 {
@@ -21,25 +22,22 @@ public static class TesseronApp
     public const int PictureAntialiasing = 2;
 
     /// <summary>The parts of a built app that hosts and tests reach for.</summary>
-    public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, RubikGUIController Panel);
+    public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, ScreensScene.Parts Screens);
 
-    /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the picture and the strip drawn into the window.</summary>
+    /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the cube's picture drawn into the window.</summary>
     public static Parts BuildForWindow(WindowHost host)
     {
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
-        var parts = Build(host.Scene);
-        var strip = new TemporaryControlStrip(parts.Panel, parts.Cube, host.Scene.Screen,
-            Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", "DejaVuSans.ttf"));
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => TemporaryControlStrip.Height));
-        host.Scene.Overlays.Add(strip);
-        parts.Cube.solve_complete_event.AddListener(moves =>
-            DevLog.Write(moves.Count == 0 ? "Solution: none needed" : "Solution: " + string.Join(' ', moves)));
+        var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
+        var screens = parts.Screens.Controller;
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, screens.PictureReservedBottom));
         return parts;
     }
 
     /// <summary>Builds the scene's objects; with a headless host this is the whole app but for what is drawn.</summary>
-    public static Parts Build(Engine.SceneGraph.Scene scene)
+    /// <param name="tutorialPictures">Also stage and draw the tutorial's pictures (worth it only where something is drawn).</param>
+    public static Parts Build(Engine.SceneGraph.Scene scene, Localizer? texts = null, bool tutorialPictures = false)
     {
         AudioController.Build(scene);
 
@@ -51,21 +49,9 @@ public static class TesseronApp
         var manager = scene.CreateObject("RubikManager")
             .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
 
-        // Until the screen controller exists, the app opens straight on the cube.
-        RubikManager.SetActiveVirtualCubeComponents(true);
-        var cube = RubikManager.virtual_cube_instance!;
-        var panel = scene.CreateObject("RubikGUIController").AddComponent(new RubikGUIController { cube = cube });
-        scene.CreateObject("escape closes").AddComponent<EscapeCloses>();
-        return new Parts(manager, cube, RubikManager.virtual_cube_render_instance!, panel);
-    }
-
-    /// <summary>Escape closes the window until the screens give it its Back meaning.</summary>
-    private sealed class EscapeCloses : Component
-    {
-        protected override void Update()
-        {
-            if (Input.GetKeyDown(Key.Escape))
-                Scene.Quit();
-        }
+        var screens = ScreensScene.Build(scene, texts ?? Localizer.FromAssets(REParameters.Store, DevLog.Write));
+        if (tutorialPictures)
+            TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
+        return new Parts(manager, RubikManager.virtual_cube_instance!, RubikManager.virtual_cube_render_instance!, screens);
     }
 }

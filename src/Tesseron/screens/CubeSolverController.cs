@@ -51,7 +51,8 @@ public sealed class CubeSolverController : Component
     /// <summary>The label unit: a sixth of the strip's visible width.</summary>
     private float U => (m_solving_progerss_root?.Size.X ?? 0) / 6f;
 
-    protected override void Awake()
+    // Wired before the first frame rather than on creation: the scene sets the controls after adding the component.
+    protected override void Start()
     {
         m_next_step?.OnClick.AddListener(ShowSolvingNextStep);
         m_previous_step?.OnClick.AddListener(ShowSolvingPreviousStep);

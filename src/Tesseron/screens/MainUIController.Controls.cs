@@ -9,6 +9,9 @@ public sealed partial class MainUIController
     public static readonly Color TimerOnColor = Color.FromBytes(0x9C, 0xC3, 0x6F);
     public static readonly Color TimerOffColor = Color.FromBytes(0xAB, 0xAB, 0xAB);
 
+    /// <summary>A little longer than the cube waits before it plays typed moves.</summary>
+    private const float TypedMovesStartWait = 0.35f;
+
     private void MenuButtonListeners()
     {
         m_virtual_cube_button?.OnClick.AddListener(() => SetState(MenuState.CubeVirtual, true));
@@ -147,6 +150,8 @@ public sealed partial class MainUIController
             {
                 CameraCalibrateOnFront();
                 cube.PlayAlgorithm(moves);
+                // Typed moves start after a short wait, which a solve asked for meanwhile must sit out.
+                _typedMovesStartBy = Time.Time + TypedMovesStartWait;
             }
             else
             {

@@ -123,12 +123,31 @@ public sealed class SolveFlowTests : IDisposable
         Assert.True(app.Host.RunUntil(() => !app.Cube.Rotating && !app.Cube.IsSolved(), 5));
     }
 
+    [Fact]
+    public void A_solve_asked_for_during_a_scramble_waits_for_it_and_copies_the_scrambled_cube()
+    {
+        var app = new ScreensHost(animationSpeed: 0.9f);
+        var solver = new FixedSolver([LayerMove.Parse("R")]);
+        app.Cube.SolverFactory = () => solver;
+        Tesseron.Storage.REParameters.scramble_steps = 4;
+        app.Cube.OnScramble();
+        Assert.True(app.Host.RunUntil(() => app.Cube.Rotating, 3));
+        Assert.True(app.Ui.Solve());
+        Assert.True(app.RunUntilReal(() => app.Dialogs.Top is { Kind: DialogKind.Question }), "no question came");
+        Assert.False(app.Cube.Scrambling);
+        Assert.Equal(DrawnCubeMatchesModelTests.ColorsOf(app.Cube.rubik), solver.Seen);
+    }
+
     private sealed class FixedSolver(List<LayerMove> moves) : CubeSolver
     {
         public override string Name => "fixed";
 
+        /// <summary>The colours of the cube the solver was given, as it was when the solve began.</summary>
+        public string[]? Seen { get; private set; }
+
         public override void Solve(Rubik cube)
         {
+            Seen = DrawnCubeMatchesModelTests.ColorsOf(cube.DeepClone());
             foreach (var move in moves)
                 Algorithm.Moves.Add(move);
         }

@@ -162,6 +162,17 @@ public sealed class ScreenStateTests
     }
 
     [Fact]
+    public void A_quick_two_move_pattern_whose_last_move_comes_during_the_fade_in_still_takes_the_bar_away()
+    {
+        var app = new ScreensHost();
+        REParameters.animation_scramble_speed = 1f;
+        app.Cube.OnPlayPattern("R,U");
+        Assert.True(app.Host.RunUntil(() => app.Ui.m_algorithm_panel!.Alpha > 0, 2));
+        Assert.True(app.Host.RunUntil(() => !app.Cube.Scrambling, 5));
+        Assert.True(app.Host.RunUntil(() => app.Ui.m_algorithm_panel!.Alpha == 0f, 3), "the progress bar stayed on screen");
+    }
+
+    [Fact]
     public void The_timer_switch_stores_the_mode_and_shows_or_hides_the_timer_strip_in_its_colour()
     {
         var app = new ScreensHost();

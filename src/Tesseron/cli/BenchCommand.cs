@@ -57,6 +57,7 @@ internal static class BenchCommand
         var searches = new List<double>(count);
         var unsolved = 0;
         var longest = 0;
+        var checksum = new SolutionChecksum();
         for (var i = 0; i < count; i++)
         {
             var cube = Scramble(random, ScrambleLength);
@@ -74,6 +75,7 @@ internal static class BenchCommand
             tableSteps.Add(tablesDone);
             searches.Add(searchDone - tablesDone);
             longest = Math.Max(longest, result.Moves.Count);
+            checksum.Add(result.Moves);
             if (result.Error is not null || !SolveCommand.Solves(result.Moves, cube))
             {
                 if (unsolved == 0)
@@ -85,6 +87,7 @@ internal static class BenchCommand
         output.WriteLine($"  whole solve: {BenchStatistics.Of(times)}; longest solution {longest} moves; not solved {unsolved}");
         output.WriteLine($"  of which conversion and table steps: {BenchStatistics.Of(tableSteps)}");
         output.WriteLine($"  of which search: {BenchStatistics.Of(searches)}");
+        output.WriteLine($"  solutions checksum {checksum}");
         if (unsolved > 0)
             diagnostics.WriteLine($"{unsolved} scrambles were not solved");
         return unsolved == 0 ? SolverCommands.Success : SolverCommands.Failure;

@@ -1,0 +1,23 @@
+using Tesseron.Core.Model;
+
+namespace Tesseron.Cli;
+
+/// <summary>
+/// A 64-bit FNV-1a hash over solution texts in order, one line each: two runs print the same checksum exactly
+/// when they found the same solutions for the same cubes.
+/// </summary>
+internal sealed class SolutionChecksum
+{
+    private ulong _hash = 14695981039346656037UL;
+
+    public void Add(IEnumerable<IMove> moves)
+    {
+        foreach (var c in string.Join(" ", moves) + "\n")
+        {
+            _hash ^= c;
+            _hash *= 1099511628211UL;
+        }
+    }
+
+    public override string ToString() => _hash.ToString("x16");
+}

@@ -10,10 +10,11 @@ namespace Tesseron.Core.Solver.TwoPhase;
 public partial class TwoPhaseAlgorithm
 {
     /// <summary>
-    /// Searches for the first solution of <c>_coordCube</c>; its moves are then in <c>ax</c>/<c>po</c>
-    /// [0 … length − 1]. Returns the length, or −1 when the depth or time limit ends the search. A cube that
-    /// no sequence of turns can solve ends it at once: the search would otherwise only stop at its limits,
-    /// hours later.
+    /// Searches for the first solution of <c>_coordCube</c> (with <see cref="Shorter"/> set, for the shortest
+    /// it finds within that request); its moves are then in <c>ax</c>/<c>po</c> [0 … length − 1]. Returns the
+    /// length, or −1 when the depth or time limit ends the search before any solution. A cube that no
+    /// sequence of turns can solve ends it at once: the search would otherwise only stop at its limits, hours
+    /// later.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int Search()
@@ -40,6 +41,9 @@ public partial class TwoPhaseAlgorithm
         minDistPhase1[1] = 1;
 
         var clock = Stopwatch.StartNew();
+        var deadline = TimeOut << 10;
+        var maxDepth = MaxDepth;
+        var best = new ShorterSearch(this);
         var n = 0;
         var busy = false;
         var depthPhase1 = 1;
@@ -63,12 +67,12 @@ public partial class TwoPhaseAlgorithm
                         {
                             // Reading the clock at every exhausted node costs a tenth of the search; every
                             // 1024th one (and every new depth bound) still ends it within a blink of the limit.
-                            if ((n == 0 || (++exhausted & 1023) == 0) && clock.ElapsedMilliseconds > TimeOut << 10)
-                                return -1;
+                            if ((n == 0 || (++exhausted & 1023) == 0) && clock.ElapsedMilliseconds > deadline)
+                                return best.Finish();
                             if (n == 0)
                             {
-                                if (depthPhase1 >= MaxDepth)
-                                    return -1;
+                                if (depthPhase1 >= maxDepth)
+                                    return best.Finish();
                                 depthPhase1++;
                                 ax[n] = 0;
                                 po[n] = 1;
@@ -101,9 +105,17 @@ public partial class TwoPhaseAlgorithm
                 minDistPhase1[n + 1] = 10;
                 if (n == depthPhase1 - 1)
                 {
-                    var length = TotalDepth(depthPhase1, MaxDepth);
+                    var length = TotalDepth(depthPhase1, maxDepth);
                     if (length >= 0)
-                        return length;
+                    {
+                        if (Shorter is not { } shorter)
+                            return length;
+                        // Every later solution must beat the best so far, so the total bound drops below it.
+                        maxDepth = best.Keep(length) - 1;
+                        deadline = Math.Min(deadline, shorter.BudgetMilliseconds);
+                        if (best.Length <= shorter.TargetLength || depthPhase1 > maxDepth || clock.ElapsedMilliseconds > deadline)
+                            return best.Finish();
+                    }
                 }
             }
         }

@@ -51,6 +51,8 @@ internal static class BatchSolve
         }
         if (solver.RebuiltTables.Count > 0)
             diagnostics.WriteLine($"Rebuilt table files in {folder}: {string.Join(", ", solver.RebuiltTables)}");
+        // Half a second once, for a search that skips more dead ends on every line after.
+        solver.BuildOrientationPruning();
         return solver;
     }
 

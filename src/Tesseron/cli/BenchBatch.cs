@@ -26,6 +26,10 @@ internal static class BenchBatch
                          $"{Environment.ProcessorCount} cores, load average {LoadAverage()}:");
         output.WriteLine($"  1 thread: {single.Rate:F1} solves/s ({single})");
         output.WriteLine($"  {threads} threads: {many.Rate:F1} solves/s ({many})");
+        var checksum = new SolutionChecksum();
+        foreach (var line in manyText.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            checksum.AddLine(line.TrimEnd('\r'));
+        output.WriteLine($"  solutions checksum {checksum}");
         output.WriteLine($"  speed-up {many.Rate / single.Rate:F2} on {threads} threads ({many.Rate / single.Rate / threads:F2} of the thread count)");
         if (single.Failed + many.Failed > 0 || singleText != manyText)
         {

@@ -10,9 +10,12 @@ internal sealed class SolutionChecksum
 {
     private ulong _hash = 14695981039346656037UL;
 
-    public void Add(IEnumerable<IMove> moves)
+    public void Add(IEnumerable<IMove> moves) => AddLine(string.Join(" ", moves));
+
+    /// <summary>A solution as its text, moves separated by single spaces.</summary>
+    public void AddLine(string solution)
     {
-        foreach (var c in string.Join(" ", moves) + "\n")
+        foreach (var c in solution + "\n")
         {
             _hash ^= c;
             _hash *= 1099511628211UL;

@@ -25,7 +25,7 @@ public partial class TwoPhaseAlgorithm
         // keeps those reads in a few kilobytes instead of scattered over the whole table.
         var sliceMv = SliceMoveTable();
         ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove);
-        ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun;
+        ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun, orientationPrun = flipTwistPrun;
         Span<int> ax = this.ax, po = this.po, flip = this.flip, twist = this.twist, slice = this.slice,
             minDistPhase1 = this.minDistPhase1;
         po[0] = 0;
@@ -97,7 +97,7 @@ public partial class TwoPhaseAlgorithm
             flip[n + 1] = flipMv[flip[n] * N_MOVE + move];
             slice[n + 1] = sliceMv[slice[n] * N_MOVE + move];
             minDistPhase1[n + 1] = Phase1Bound(depthPhase1 - n, flip[n + 1], slice[n + 1], twist[n], move,
-                ref twist[n + 1], flipPrun, twistPrun, twistMv);
+                ref twist[n + 1], flipPrun, twistPrun, orientationPrun, twistMv);
 
             if (minDistPhase1[n + 1] == 0 && n >= depthPhase1 - 5)
             {
@@ -124,15 +124,21 @@ public partial class TwoPhaseAlgorithm
     // The bound of a node is only ever compared with the depth left (descend or not) and with 0, so it is
     // computed only as far as those answers need: a flip bound that already reaches the depth left settles
     // both, and the search never descends from the node, so neither its twist nor the twist bound is needed.
+    // The orientation table, when built, is zero exactly where the others are and never overestimates, so it
+    // only cuts off nodes from which no solution is reachable within the bound.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Phase1Bound(int depthLeft, int flip, int slice, int twistBefore, int move, ref int twist,
-        ReadOnlySpan<byte> flipPrun, ReadOnlySpan<byte> twistPrun, ReadOnlySpan<short> twistMv)
+        ReadOnlySpan<byte> flipPrun, ReadOnlySpan<byte> twistPrun, ReadOnlySpan<byte> orientationPrun,
+        ReadOnlySpan<short> twistMv)
     {
         var bound = Pruning(flipPrun, N_SLICE1 * flip + slice);
         if (bound >= depthLeft)
             return bound;
         twist = twistMv[twistBefore * N_MOVE + move];
-        return Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist + slice));
+        bound = Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist + slice));
+        if (bound >= depthLeft || orientationPrun.IsEmpty)
+            return bound;
+        return Math.Max(bound, Pruning(orientationPrun, N_TWIST * flip + twist));
     }
 
     private short[] SliceMoveTable()

@@ -24,6 +24,7 @@ public partial class TwoPhaseAlgorithm
         sliceTwistPrun = loaded.sliceTwistPrun;
         sliceURFtoDLF_Prun = loaded.sliceURFtoDLF_Prun;
         sliceURtoDF_Prun = loaded.sliceURtoDF_Prun;
+        flipTwistPrun = loaded.flipTwistPrun;
     }
 
     /// <summary>

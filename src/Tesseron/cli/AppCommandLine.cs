@@ -43,20 +43,12 @@ internal static class AppCommandLine
             diagnostics.WriteLine($"See \"Tesseron {CommandPath(parsed)}--help\" for what it takes.");
             return UsageError;
         }
-        try
+        return parsed.Invoke(new InvocationConfiguration
         {
-            return parsed.Invoke(new InvocationConfiguration
-            {
-                Output = output,
-                Error = diagnostics,
-                EnableDefaultExceptionHandler = false,
-            });
-        }
-        catch (UsageException e)
-        {
-            diagnostics.WriteLine(e.Message);
-            return UsageError;
-        }
+            Output = output,
+            Error = diagnostics,
+            EnableDefaultExceptionHandler = false,
+        });
     }
 
     private static RootCommand Build(TextWriter output, TextWriter diagnostics, Func<LaunchOptions, ScriptRunner?, int> openWindow)

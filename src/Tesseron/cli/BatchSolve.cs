@@ -27,7 +27,17 @@ internal static class BatchSolve
             var progress = ReferenceEquals(diagnostics, Console.Error) && !Console.IsErrorRedirected
                 ? new BatchProgress(diagnostics, path == "-" ? null : CountLines(path))
                 : null;
-            var summary = new BatchRunner(loaded, shorter, threads).Run(input, output, diagnostics, progress);
+            BatchSummary summary;
+            try
+            {
+                summary = new BatchRunner(loaded, shorter, threads).Run(input, output, diagnostics, progress);
+            }
+            catch (IOException e)
+            {
+                // Standard output closed early (a pipe into head, say): the rest has nowhere to go.
+                diagnostics.WriteLine($"Cannot write the solutions: {e.Message}");
+                return AppCommandLine.Failure;
+            }
             if (summary.ReadFailure is { } failure)
                 diagnostics.WriteLine($"Reading {path} stopped early: {failure}");
             diagnostics.WriteLine(summary);

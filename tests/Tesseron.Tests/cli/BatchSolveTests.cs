@@ -1,3 +1,4 @@
+using Tesseron.Cli;
 using Tesseron.Core.Model;
 
 namespace Tesseron.Tests.Cli;
@@ -61,6 +62,42 @@ public class BatchSolveTests
         for (var i = 0; i < cubes.Count; i++)
             Assert.True(CliFixture.Solves(solutions[i], cubes[i]), $"line for cube {i}: {solutions[i]}");
         Assert.Matches(@"12 lines, 0 failed; solve time median [\d.]+ ms, p99 [\d.]+ ms; length mean [\d.]+, max \d+ moves", error);
+    }
+
+    [Fact]
+    public void Lines_are_read_only_a_bounded_window_ahead_of_the_solutions_written()
+    {
+        const int threads = 3;
+        var loaded = BatchSolve.LoadTables(CliFixture.TableFolder, TextWriter.Null)!;
+        var input = new CountingReader(6000, i => i % 3 == 0 ? "U R U' R'" : "F F'");
+        var output = new WatchingWriter(input);
+        var summary = new BatchRunner(loaded, null, threads).Run(input, output, TextWriter.Null);
+
+        Assert.Equal(6000, summary.Solved);
+        Assert.Equal(6000, output.Lines);
+        Assert.InRange(output.MostAhead, 1, threads * BatchRunner.WindowPerThread + 1);
+    }
+
+    private sealed class CountingReader(int count, Func<int, string> line) : TextReader
+    {
+        private int _read;
+
+        public int LinesRead => Volatile.Read(ref _read);
+
+        public override string? ReadLine() => _read < count ? line(Interlocked.Increment(ref _read) - 1) : null;
+    }
+
+    private sealed class WatchingWriter(CountingReader input) : StringWriter
+    {
+        public int Lines { get; private set; }
+
+        public int MostAhead { get; private set; }
+
+        public override void WriteLine(string? value)
+        {
+            Lines++;
+            MostAhead = Math.Max(MostAhead, input.LinesRead - Lines);
+        }
     }
 
     [Fact]

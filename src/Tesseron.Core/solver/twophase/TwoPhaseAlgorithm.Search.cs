@@ -113,7 +113,7 @@ public partial class TwoPhaseAlgorithm
                         // Every later solution must beat the best so far, so the total bound drops below it.
                         maxDepth = best.Keep(length) - 1;
                         deadline = Math.Min(deadline, shorter.BudgetMilliseconds);
-                        if (best.Length <= shorter.TargetLength || depthPhase1 > maxDepth || clock.ElapsedMilliseconds > deadline)
+                        if (best.Length <= shorter.TargetLength || depthPhase1 > maxDepth || clock.ElapsedMilliseconds >= deadline)
                             return best.Finish();
                     }
                 }

@@ -91,7 +91,7 @@ internal static class BenchCommand
 
         // Makes sure the files exist (and the code is compiled) before anything is timed.
         for (var i = 0; i < WarmUpSolves; i++)
-            SolveCommand.Solve(Scramble(new Random(i), ScrambleLength), folder, null);
+            SolveCommand.Solve(Scramble(new Random(i), ScrambleLength), folder, null, shorter: shorter);
 
         var random = new Random(Seed);
         var times = new List<double>(count);

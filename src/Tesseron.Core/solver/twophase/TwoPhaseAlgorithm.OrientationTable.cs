@@ -16,7 +16,23 @@ public partial class TwoPhaseAlgorithm
     /// Builds <see cref="flipTwistPrun"/> from the flip and twist move tables (about half a second), for
     /// solvers that keep their tables for many cubes; shared along with the others by <see cref="ShareTablesOf"/>.
     /// </summary>
-    public void BuildOrientationPruning()
+    public void BuildOrientationPruning() => flipTwistPrun = OrientationPruning(flipMove, twistMove);
+
+    // The table follows from the flip and twist move tables alone, which are the same for every solver, so
+    // a search for shorter solutions builds it once for the whole process.
+    private static Lazy<byte[]>? _processTable;
+
+    /// <summary>The orientation table for searches that go on for shorter solutions, built at the first one.</summary>
+    private void UseProcessOrientationTable()
+    {
+        if (flipTwistPrun.Length > 0)
+            return;
+        var (flips, twists) = (flipMove, twistMove);
+        Interlocked.CompareExchange(ref _processTable, new Lazy<byte[]>(() => OrientationPruning(flips, twists)), null);
+        flipTwistPrun = _processTable.Value;
+    }
+
+    private static byte[] OrientationPruning(short[,] flipMove, short[,] twistMove)
     {
         var table = new byte[(FlipTwistEntries + 1) / 2];
         Array.Fill(table, (byte)0xFF);
@@ -40,6 +56,6 @@ public partial class TwoPhaseAlgorithm
                 }
             }
         }
-        flipTwistPrun = table;
+        return table;
     }
 }

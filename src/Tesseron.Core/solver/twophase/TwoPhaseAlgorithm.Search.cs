@@ -21,6 +21,8 @@ public partial class TwoPhaseAlgorithm
     {
         if (!_coordCube.IsSolvable())
             return -1;
+        if (Shorter is not null)
+            UseProcessOrientationTable();
         // Phase 1 only ever reads the FRtoBR table at rows 24·slice and divides by 24: a 495-row table of slices
         // keeps those reads in a few kilobytes instead of scattered over the whole table.
         var sliceMv = SliceMoveTable();
@@ -41,7 +43,8 @@ public partial class TwoPhaseAlgorithm
         minDistPhase1[1] = 1;
 
         var clock = Stopwatch.StartNew();
-        var deadline = TimeOut << 10;
+        // A helper searching the cube turned another way only ever looks for shorter solutions, within the budget.
+        var deadline = _isHelper && Shorter is { } request ? Math.Min(TimeOut << 10, request.BudgetMilliseconds) : TimeOut << 10;
         var maxDepth = MaxDepth;
         var best = new ShorterSearch(this);
         var n = 0;
@@ -67,7 +70,7 @@ public partial class TwoPhaseAlgorithm
                         {
                             // Reading the clock at every exhausted node costs a tenth of the search; every
                             // 1024th one (and every new depth bound) still ends it within a blink of the limit.
-                            if ((n == 0 || (++exhausted & 1023) == 0) && clock.ElapsedMilliseconds > deadline)
+                            if ((n == 0 || (++exhausted & 1023) == 0) && (clock.ElapsedMilliseconds > deadline || _race is { } racing && RaceIsOver(racing, clock.ElapsedMilliseconds)))
                                 return best.Finish();
                             if (n == 0)
                             {
@@ -105,6 +108,13 @@ public partial class TwoPhaseAlgorithm
                 minDistPhase1[n + 1] = 10;
                 if (n == depthPhase1 - 1)
                 {
+                    if (_race is { } race)
+                    {
+                        // Solutions found by the searches of the cube turned other ways lower the bound too.
+                        maxDepth = Math.Min(maxDepth, race.Bound - 1);
+                        if (depthPhase1 > maxDepth || race.Finished)
+                            return best.Finish();
+                    }
                     var length = TotalDepth(depthPhase1, maxDepth);
                     if (length >= 0)
                     {
@@ -112,6 +122,8 @@ public partial class TwoPhaseAlgorithm
                             return length;
                         // Every later solution must beat the best so far, so the total bound drops below it.
                         maxDepth = best.Keep(length) - 1;
+                        if (_race is { } found)
+                            maxDepth = found.Offer(best.Length, shorter.TargetLength) - 1;
                         deadline = Math.Min(deadline, shorter.BudgetMilliseconds);
                         if (best.Length <= shorter.TargetLength || depthPhase1 > maxDepth || clock.ElapsedMilliseconds >= deadline)
                             return best.Finish();
@@ -120,6 +132,10 @@ public partial class TwoPhaseAlgorithm
             }
         }
     }
+
+    // Once any of the searches of a cube has a solution, the budget holds for all of them.
+    private bool RaceIsOver(ShorterRace race, long elapsed) =>
+        race.Finished || (race.Bound < int.MaxValue && elapsed >= Shorter!.BudgetMilliseconds);
 
     // The bound of a node is only ever compared with the depth left (descend or not) and with 0, so it is
     // computed only as far as those answers need: a flip bound that already reaches the depth left settles

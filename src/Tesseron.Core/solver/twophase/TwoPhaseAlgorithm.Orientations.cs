@@ -50,7 +50,7 @@ public partial class TwoPhaseAlgorithm
         return length;
     }
 
-    private (int[] Axes, int[] Powers, int Length) SearchTurned(Rubik original, int turn, ShorterRace race)
+    internal (int[] Axes, int[] Powers, int Length) SearchTurned(Rubik original, int turn, ShorterRace race)
     {
         var turned = original.DeepClone();
         foreach (var (layer, direction) in WholeTurns[turn])
@@ -68,7 +68,7 @@ public partial class TwoPhaseAlgorithm
     }
 
     /// <summary>The best length found by any of the searches of one cube, and whether one has reached the target.</summary>
-    private sealed class ShorterRace
+    internal sealed class ShorterRace
     {
         private int _bound = int.MaxValue;
         private volatile bool _finished;

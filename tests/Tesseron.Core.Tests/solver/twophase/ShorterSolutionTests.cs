@@ -66,6 +66,23 @@ public class ShorterSolutionTests
         Assert.Equal(first, Solve(cube, new ShorterSolutions(0, 0)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_search_of_the_cube_turned_whole_gives_moves_that_solve_the_cube_as_it_lies(int turn)
+    {
+        for (var seed = 30; seed < 34; seed++)
+        {
+            var cube = Scrambled(seed);
+            var solver = new TwoPhaseAlgorithm(BuiltTables.Folder) { Shorter = new ShorterSolutions(30, 20_000) };
+            solver.ShareTablesOf(Loaded.Value);
+            var (axes, powers, length) = solver.SearchTurned(cube, turn, new TwoPhaseAlgorithm.ShorterRace());
+            Assert.True(length > 0, $"seed {seed}: no solution");
+            var moves = Enumerable.Range(0, length).Select(k => TwoPhaseAlgorithm.IntsToLayerMove(axes[k], powers[k]));
+            Assert.True(Solves(moves, cube), $"seed {seed}");
+        }
+    }
+
     [Fact]
     public void Solving_with_shared_tables_gives_the_same_solutions_as_a_whole_solve()
     {

@@ -44,7 +44,9 @@ public partial class TwoPhaseAlgorithm
 
         var clock = Stopwatch.StartNew();
         // A helper searching the cube turned another way only ever looks for shorter solutions, within the budget.
-        var deadline = _isHelper && Shorter is { } request ? Math.Min(TimeOut << 10, request.BudgetMilliseconds) : TimeOut << 10;
+        var deadline = _isHelper && Shorter is { } request
+            ? Math.Min(TimeOut << 10, request.BudgetMilliseconds)
+            : TimeOut << 10;
         var maxDepth = MaxDepth;
         var best = new ShorterSearch(this);
         var n = 0;
@@ -70,7 +72,8 @@ public partial class TwoPhaseAlgorithm
                         {
                             // Reading the clock at every exhausted node costs a tenth of the search; every
                             // 1024th one (and every new depth bound) still ends it within a blink of the limit.
-                            if ((n == 0 || (++exhausted & 1023) == 0) && (clock.ElapsedMilliseconds > deadline || _race is { } racing && RaceIsOver(racing, clock.ElapsedMilliseconds)))
+                            if ((n == 0 || (++exhausted & 1023) == 0) &&
+                                (clock.ElapsedMilliseconds > deadline || (_race is { } racing && RaceIsOver(racing, clock.ElapsedMilliseconds))))
                                 return best.Finish();
                             if (n == 0)
                             {
@@ -140,8 +143,8 @@ public partial class TwoPhaseAlgorithm
     // The bound of a node is only ever compared with the depth left (descend or not) and with 0, so it is
     // computed only as far as those answers need: a flip bound that already reaches the depth left settles
     // both, and the search never descends from the node, so neither its twist nor the twist bound is needed.
-    // The orientation table, when built, is zero exactly where the others are and never overestimates, so it
-    // only cuts off nodes from which no solution is reachable within the bound.
+    // The orientation table, when built, is zero on every cube of the subgroup and never overestimates, so it
+    // only cuts off nodes from which the subgroup cannot be reached within the depth left.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Phase1Bound(int depthLeft, int flip, int slice, int twistBefore, int move, ref int twist,
         ReadOnlySpan<byte> flipPrun, ReadOnlySpan<byte> twistPrun, ReadOnlySpan<byte> orientationPrun,

@@ -114,6 +114,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         if (!Move(_velocity * dt))
             _velocity = Vector2.Zero;
+        else
+            // It glides by the clock, not by a tween, so it asks for the next frame while it moves.
+            Scene.Frames.Request();
     }
 
     /// <summary>Moves the content by a canvas-unit step, within its limits; false when it could not move at all.</summary>

@@ -24,10 +24,8 @@ internal static class FrameBenchCommand
 
     private enum Phase { WarmUp, Idle, Turning, Done }
 
-    public static int Run(CommandOptions options, TextWriter output)
+    public static int Run(int idleSeconds, int turningSeconds, TextWriter output)
     {
-        var idleSeconds = options.GetCount("--idle", 10);
-        var turningSeconds = options.GetCount("--turning", 60);
 
         using var host = new WindowHost("Tesseron");
         var parts = TesseronApp.BuildForWindow(host);
@@ -63,7 +61,7 @@ internal static class FrameBenchCommand
         output.WriteLine($"  turning: CPU per frame {PerFrame(turning)}; {Median(turning.Select(s => (double)s.Frames)):F0} frames a second (median); {driver.Turns} turns");
         output.WriteLine($"  resident memory after {turning.Count} s of turning: {process.WorkingSet64 / (1024 * 1024)} MB (peak {process.PeakWorkingSet64 / (1024 * 1024)} MB), " +
                          $"of which managed objects {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
-        return SolverCommands.Success;
+        return AppCommandLine.Success;
     }
 
     private readonly record struct Second(double CpuMilliseconds, long Frames, double WallMilliseconds);

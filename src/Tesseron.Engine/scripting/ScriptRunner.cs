@@ -100,8 +100,9 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
                     // This frame is drawn with no new input, so the picture shows what the lines before did.
                     _screenshots.Add(shot.Path);
                     return;
+                // Rest is judged after a frame has run: before the first one nothing has started yet.
                 case WaitForLogCommand or WaitForPickCommand or WaitIdleCommand:
-                    if (Happened(scene, command))
+                    if (command is not WaitIdleCommand && Happened(scene, command))
                         continue;
                     _waitingFor = command;
                     _waitedFor = 0;

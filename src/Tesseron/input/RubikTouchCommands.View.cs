@@ -23,6 +23,9 @@ public sealed partial class RubikTouchCommands
 
     private const float ZoomRate = 15f;
 
+    /// <summary>Degrees a frame below which a coasting view has stopped: far less than a pixel on any screen.</summary>
+    private const float CoastStopDegrees = 1e-3f;
+
     /// <summary>Orbit input of this frame, degrees.</summary>
     public float m_deltaX, m_deltaY;
 
@@ -80,9 +83,14 @@ public sealed partial class RubikTouchCommands
         var t = MathF.Min(Time.DeltaTime * rotationRate, 1f);
         m_rotateDeltaY += (m_deltaX - m_rotateDeltaY) * t;
         m_rotateDeltaX += (-m_deltaY - m_rotateDeltaX) * t;
+        // The decay never reaches zero by itself; far below a pixel the coast is over, and the window may rest.
+        if (MathF.Abs(m_rotateDeltaX) < CoastStopDegrees && MathF.Abs(m_rotateDeltaY) < CoastStopDegrees)
+            m_rotateDeltaX = m_rotateDeltaY = 0f;
 
         if (ViewPivot is not { } pivot || (m_rotateDeltaX == 0f && m_rotateDeltaY == 0f))
             return;
+        // The view coasts by the clock, not by a tween: it asks for the next frame while it moves.
+        Scene.Frames.Request();
         pivot.Rotate(Vector3.UnitX, m_rotateDeltaX, Space.Self);
         pivot.Rotate(Vector3.UnitY, m_rotateDeltaY, Space.World);
     }
@@ -106,6 +114,7 @@ public sealed partial class RubikTouchCommands
         if (distance <= 0f || MathF.Abs(wanted - distance) < 1e-4f)
             return;
         var t = MathF.Min(Time.DeltaTime * ZoomRate, 1f);
+        Scene.Frames.Request();
         camera.Transform.LocalPosition = position * ((distance + (wanted - distance) * t) / distance);
     }
 

@@ -188,6 +188,24 @@ public class SessionScriptTests
         Assert.StartsWith("s.txt:3: gave up after 0.5 s: pick 1 1 still shows nothing", errors.ToString());
     }
 
+    /// <summary>Starts a fade on its first frame, as a screen opening at start-up does.</summary>
+    private sealed class FadesInAtStart : Component
+    {
+        public float Alpha;
+        protected override void Start() => Scene.Tweens.To(() => Alpha, v => Alpha = v, 1f, 0.5f);
+    }
+
+    [Fact]
+    public void Waitidle_as_the_first_line_waits_for_what_starts_on_the_first_frame()
+    {
+        var (scene, runner, recorder, _) = Start("waitidle 5\nkey R");
+        var fade = scene.CreateObject("screen").AddComponent<FadesInAtStart>();
+        for (var frames = 0; !recorder.Log.Any() && frames < 120; frames++)
+            Frame(scene, runner);
+        Assert.Single(recorder.Log);
+        Assert.Equal(1f, fade.Alpha);
+    }
+
     [Fact]
     public void Waitfor_log_sees_lines_written_to_the_console_from_any_thread_each_line_once()
     {

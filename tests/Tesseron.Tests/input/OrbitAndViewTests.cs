@@ -43,6 +43,27 @@ public class OrbitAndViewTests
     }
 
     [Fact]
+    public void A_coasting_view_asks_for_frames_while_it_moves_and_lets_the_window_rest_once_it_stops()
+    {
+        var scene = new TouchSceneHost();
+        scene.Drag(new Vector2(100, 400), new Vector2(300, 400), frames: 20);
+        scene.Host.RunFrame();
+        Assert.True(scene.Host.Scene.Frames.IsAnimating, "the coast asked for no frames");
+
+        // The decay by itself never reaches zero; the coast must end while the view still moves far below a pixel.
+        var frames = 0;
+        while (scene.Host.Scene.Frames.IsAnimating && frames < 600)
+        {
+            scene.Host.RunFrame();
+            frames++;
+        }
+        Assert.False(scene.Host.Scene.Frames.IsAnimating, "the coast kept asking for frames after ten seconds");
+        var rested = TouchSceneHost.Pivot.LocalRotation;
+        scene.Host.RunFrames(5);
+        Assert.Equal(rested, TouchSceneHost.Pivot.LocalRotation);
+    }
+
+    [Fact]
     public void Dragging_upwards_tips_the_view_so_the_bottom_comes_into_sight()
     {
         var scene = new TouchSceneHost();

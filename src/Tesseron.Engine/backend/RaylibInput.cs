@@ -33,6 +33,8 @@ internal sealed class RaylibInput : IInputSource
         }
         frame.PointerPosition = RL.Raylib.GetMousePosition();
         frame.Scroll = RL.Raylib.GetMouseWheelMove();
+        if (RL.Raylib.IsFileDropped())
+            frame.DroppedFiles.AddRange(RL.Raylib.GetDroppedFiles());
         for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
             if (c <= char.MaxValue)
                 frame.TypedChars.Add((char)c);

@@ -29,32 +29,43 @@ public sealed partial class CameraScannerController
         UpdateHint();
     }
 
-    // The photos named on the command line win; otherwise wait for a webcam, looking once a second since
-    // listing devices is not free.
-    private IEnumerator FindCamera()
+    /// <summary>
+    /// Opens the photos named on the command line, else the chosen webcam, else the first one listed; false
+    /// when there is nothing to open.
+    /// </summary>
+    private bool TryOpenCamera()
     {
+        if (activeCameraTexture != null)
+            return true;
         if (CameraSettings.ImagesPath is { } path)
         {
             var photos = new PictureCameraSource(path);
             if (photos.Problem != null)
                 DevLog.Write("camera: " + photos.Problem);
-            SetActiveCamera(photos);
-            yield break;
+            SetActiveCamera(photos, keepStep: OnCameraScreen);
+            return true;
         }
-        while (activeCameraTexture == null)
-        {
-            if (Webcams.List().Count > 0)
-            {
-                var saved = REParameters.Store?.GetString(CameraSettings.DeviceKey, "");
-                if (Webcams.Open(string.IsNullOrEmpty(saved) ? null : saved) is { } webcam)
-                {
-                    SetActiveCamera(webcam, keepStep: OnCameraScreen);
-                    break;
-                }
-            }
+        if (Webcams.List().Count == 0)
+            return false;
+        var saved = REParameters.Store?.GetString(CameraSettings.DeviceKey, "");
+        if (Webcams.Open(string.IsNullOrEmpty(saved) ? null : saved) is not { } webcam)
+            return false;
+        SetActiveCamera(webcam, keepStep: OnCameraScreen);
+        return true;
+    }
+
+    // Listing devices is not free, so a missing webcam is looked for once a second, not every frame.
+    private IEnumerator FindCamera()
+    {
+        while (!TryOpenCamera())
             yield return new WaitForSeconds(CameraSettings.SearchInterval);
-        }
         _search = null;
+    }
+
+    private void SearchForCamera()
+    {
+        if (activeCameraTexture == null && _search == null && IsActiveAndEnabled)
+            _search = StartCoroutine(FindCamera());
     }
 
     /// <summary>A webcam that went away is handled as no camera at all; the search starts again.</summary>
@@ -69,7 +80,7 @@ public sealed partial class CameraScannerController
         EndScan();
         if (OnCameraScreen)
             NativeUIController.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
-        _search ??= StartCoroutine(FindCamera());
+        SearchForCamera();
         UpdateSourceControls();
         UpdateHint();
     }

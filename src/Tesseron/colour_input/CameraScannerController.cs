@@ -91,11 +91,16 @@ public sealed partial class CameraScannerController : Component
         }
         if (m_calibrate_progress is { } calibrate)
             calibrate.MaxValue = ScanSides.EndStep;
-        StartCoroutine(FindCamera());
+        SearchForCamera();
         texts.LocaleChanged += UpdateHint;
         UpdateHint();
         UpdateSourceControls();
     }
+
+    protected override void OnEnable() => SearchForCamera();
+
+    // Routines end with the object; the search starts again when the screen is shown.
+    protected override void OnDisable() => _search = null;
 
     protected override void OnDestroy()
     {
@@ -107,6 +112,8 @@ public sealed partial class CameraScannerController : Component
     public void ActivateCameraInput(bool value)
     {
         Wire();
+        if (value)
+            TryOpenCamera();
         if (activeCameraTexture == null)
         {
             if (value)

@@ -53,15 +53,24 @@ public sealed class ColourInputHost : IDisposable
         Screens.m_menuState = MenuState.CubeVirtual;
         Localizer = Localizer.FromFolder(Path.Combine(AppContext.BaseDirectory, "Assets", "locales"), systemCulture: "en");
         var canvas = UiFactory.Canvas(scene, "screens");
-        Camera = CameraScannerPanel.Build(scene, UiFactory.Element(canvas.SceneObject, "camera panel").SceneObject, Localizer, CameraIndicator);
-        Manual = ManualScannerPanel.Build(scene, UiFactory.Element(canvas.SceneObject, "manual panel").SceneObject, Localizer, ManualIndicator);
+        CameraPanel = UiFactory.Element(canvas.SceneObject, "camera panel").SceneObject;
+        ManualPanel = UiFactory.Element(canvas.SceneObject, "manual panel").SceneObject;
+        Camera = CameraScannerPanel.Build(scene, CameraPanel, Localizer, CameraIndicator);
+        Manual = ManualScannerPanel.Build(scene, ManualPanel, Localizer, ManualIndicator);
         ScreenLink.LeaveKeepingCube = state =>
         {
             _finished = true;
             Go(state);
         };
         Host.RunFrame();
+        // As on the cube screen, neither input screen is shown.
+        CameraPanel.SetActive(false);
+        ManualPanel.SetActive(false);
+        Host.RunFrame();
     }
+
+    public SceneObject CameraPanel { get; }
+    public SceneObject ManualPanel { get; }
 
     public HeadlessHost Host { get; }
     public RubikCube Cube { get; }
@@ -115,6 +124,8 @@ public sealed class ColourInputHost : IDisposable
         _finished = false;
         Screens.m_lastMenuState = leaving;
         Screens.m_menuState = next;
+        CameraPanel.SetActive(next == MenuState.CameraInput);
+        ManualPanel.SetActive(next == MenuState.ManualInput);
         if (next == MenuState.CameraInput)
         {
             Camera.CreateRubickBackup();

@@ -20,6 +20,7 @@ public static class CameraScannerPanel
     public static CameraScannerController Build(Scene scene, SceneObject parent, Localizer? localizer = null,
         IFaceIndicator? indicator = null)
     {
+        localizer ??= ScannerUi.DefaultLocalizer();
         var root = UiFactory.Element(parent, "CameraScanner");
         var column = UiFactory.Panel(root.SceneObject, "Controls", ScannerUi.PanelColor, 12);
         column.Rect().Box(0, 0, ColumnWidth, 1, 8);

@@ -18,6 +18,7 @@ public static class ManualScannerPanel
     public static ManualScannerController Build(Scene scene, SceneObject parent, Localizer? localizer = null,
         IFaceIndicator? indicator = null, Func<Vector2, Ray?>? pictureRay = null)
     {
+        localizer ??= ScannerUi.DefaultLocalizer();
         var root = UiFactory.Element(parent, "ManualScanner");
         var column = UiFactory.Panel(root.SceneObject, "Controls", ScannerUi.PanelColor, 12);
         column.Rect().Box(0, 0, ColumnWidth, 1, 8);
@@ -35,6 +36,9 @@ public static class ManualScannerPanel
             button.Rect().Box(col / 2f, 1 - (row + 1) / 3f, (col + 1) / 2f, 1 - row / 3f, 6);
             var swatch = ScannerUi.Swatch(button.SceneObject, "Swatch", REParameters.GetValidColor("Color [" + ScanSides.ColorWords[i] + "]"));
             swatch.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 1), new Vector2(6, 6), new Vector2(-40, -6));
+            // The key that picks the colour, beside its swatch.
+            button.SceneObject.FindChild("Text")?.GetComponent<Text>()?.Rect()
+                .Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-38, 2), new Vector2(-4, -2));
             ScannerUi.SelectMark(button.SceneObject);
             buttons.Add(button);
         }

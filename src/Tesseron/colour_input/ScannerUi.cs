@@ -13,6 +13,19 @@ internal static class ScannerUi
     public static readonly Color HintColor = Color.FromBytes(236, 239, 244);
     public static readonly Color MarkColor = Color.FromBytes(255, 214, 10);
 
+    /// <summary>The shipped string tables in the system's language, for a screen built without a localizer.</summary>
+    public static Localizer? DefaultLocalizer()
+    {
+        try
+        {
+            return Localizer.FromAssets(null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A button whose caption follows the locale.</summary>
     public static Button Button(SceneObject parent, string name, string entry, Localizer? localizer,
         ButtonStyle style = ButtonStyle.Secondary)

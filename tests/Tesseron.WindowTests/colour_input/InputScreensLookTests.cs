@@ -111,6 +111,32 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
     }
 
     [Fact]
+    public void The_calibration_view_shows_the_centre_sample_and_the_six_references_with_the_selected_one_marked()
+    {
+        var photo = Image.Filled(640, 480, Color.FromBytes(200, 40, 160));
+        photo.SavePng(Path.Combine(_folder, "pink.png"));
+        CameraSettings.ImagesPath = Path.Combine(_folder, "pink.png");
+        CameraScannerController? scanner = null;
+        var shot = Shoot(MenuState.CameraInput, (camera, _) =>
+        {
+            scanner = camera;
+            camera.SetActiveColibratePanel(true);
+            camera.SetCalibrateColor(2);
+        }, "calibration-view.png");
+        var (x, y) = PixelOf(scanner!.calibrate_color_images[0]);
+        var blue = REParameters.calibrate_colors[0];
+        Assert.True(Near(shot.GetPixel(x, y), blue.R, blue.G, blue.B), "the blue reference swatch is not its colour");
+        var (cx, cy) = PixelOf(scanner.callibrate_point!);
+        Assert.True(Near(shot.GetPixel(cx, cy), 200, 40, 160), "the centre sample is not shown");
+        var mark = scanner.calibrate_color_buttons[2].SceneObject.FindChild("Select")!.GetComponent<UiImage>()!;
+        // The ring is a few pixels wide on the mark's left edge.
+        var (mx, my) = PixelOf(mark, insetFromLeft: 0);
+        Assert.Contains(Enumerable.Range(mx - 4, 9), x => Near(shot.GetPixel(x, my), 255, 214, 10));
+        var (ox, oy) = PixelOf(scanner.calibrate_color_buttons[1].SceneObject.FindChild("Select")!.GetComponent<UiImage>()!, insetFromLeft: 0);
+        Assert.DoesNotContain(Enumerable.Range(ox - 4, 9), x => Near(shot.GetPixel(x, oy), 255, 214, 10));
+    }
+
+    [Fact]
     public void The_manual_screen_shows_the_palette_beside_the_greyed_cube()
     {
         ManualScannerController? input = null;

@@ -276,6 +276,42 @@ public sealed class CameraScannerTests : IDisposable
         Assert.Equal(expected, app.Colors);
     }
 
+    [Fact]
+    public void The_camera_menu_lists_the_webcams_and_photos_and_keeps_the_choice()
+    {
+        var app = App(PhotosOf(new Rubik()));
+        REParameters.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
+        Webcams.ListOverride = () => ["Desk camera", "USB camera"];
+        app.Go(MenuState.CameraInput);
+        app.Press(app.Camera.m_camera_button);
+        var menu = app.Dialogs.Top!;
+        Assert.Equal(DialogKind.Selection, menu.Kind);
+        Assert.Equal(["Desk camera", "USB camera", app.Localizer.Get("scanner_photos_entry")],
+            menu.Items.Select(i => i.SceneObject.GetComponentsInChildren<Engine.UI.Text>().First().Value));
+
+        // This machine has no such webcam to open: the choice is kept for next time and the photos stay.
+        menu.Items[1].OnClick.Invoke();
+        app.Host.RunFrames(3);
+        Assert.Equal("USB camera", REParameters.Store.GetString(CameraSettings.DeviceKey));
+        Assert.Equal("Camera is not found!", app.Dialogs.Top!.Message);
+        Assert.IsType<PictureCameraSource>(app.Camera.activeCameraTexture);
+    }
+
+    [Fact]
+    public void Back_closes_an_open_calibration_view_and_keeps_the_step()
+    {
+        var app = App(PhotosOf(new Rubik()));
+        app.Go(MenuState.CameraInput);
+        Assert.False(app.Camera.OnBack());
+        app.Press(app.Camera.m_calibrate_button);
+        Assert.False(app.Camera.CalibrateIsActive);
+        Assert.True(app.Camera.OnBack());
+        Assert.True(app.Camera.CalibrateIsActive);
+        Assert.Equal(-1, app.Camera.select_scanned_side);
+        Assert.True(app.Camera.scanner_panel!.ActiveSelf);
+        Assert.False(app.Camera.calibrate_panel!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 0, 255, 0)]       // exactly the default blue
     [InlineData(128, 0, 128, 0)]     // as far from blue as from red: the lower index wins

@@ -25,6 +25,7 @@ public sealed class WebcamCameraSource : ICameraSource
     private Image? _frame;
     private ImageTexture? _texture;
     private float _silence;
+    private bool _stopped;
     private volatile bool _failed;
 
     internal WebcamCameraSource(CaptureDeviceDescriptor descriptor)
@@ -59,6 +60,7 @@ public sealed class WebcamCameraSource : ICameraSource
         if (_failed || IsPlaying)
             return;
         IsPlaying = true;
+        _stopped = false;
         _silence = 0;
         // Opening a device can take a moment; the frame loop keeps running meanwhile.
         _opening ??= Task.Run(async () => await _descriptor.OpenAsync(_characteristics, OnPixelBuffer));
@@ -78,6 +80,7 @@ public sealed class WebcamCameraSource : ICameraSource
     public void Stop()
     {
         IsPlaying = false;
+        _stopped = true;
         var device = _device;
         _device = null;
         if (device != null)
@@ -104,7 +107,9 @@ public sealed class WebcamCameraSource : ICameraSource
             if (opening.IsCompletedSuccessfully)
             {
                 _device = opening.Result;
-                if (IsPlaying)
+                if (_stopped)
+                    Stop();
+                else if (IsPlaying)
                     Run(() => _device.StartAsync());
             }
             else

@@ -113,25 +113,17 @@ public sealed partial class CameraScannerController : Component
     {
         Wire();
         if (value)
-            TryOpenCamera();
-        if (activeCameraTexture == null)
         {
-            if (value)
+            // Without a camera the screen still opens with its faces locked: photos dropped onto the window
+            // can still be scanned, and finishing without them says that faces are missing.
+            if (!TryOpenCamera())
                 NativeUIController.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
-            else
-                Deactivate();
-            if (value)
-                Activate();
-            return;
-        }
-        if (value)
-        {
-            activeCameraTexture.Play();
+            activeCameraTexture?.Play();
             Activate();
         }
         else
         {
-            activeCameraTexture.Pause();
+            activeCameraTexture?.Pause();
             Deactivate();
         }
     }
@@ -169,8 +161,6 @@ public sealed partial class CameraScannerController : Component
         UpdateSourceControls();
     }
 
-    // Without a camera the screen still opens and still checks the cube on finish, so leaving must
-    // undo the locks either way.
     private void Deactivate()
     {
         EndScan();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tesseron.Diagnostics;
+using Tesseron.Engine.Capture;
 using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
@@ -21,6 +23,7 @@ public static class CameraScannerPanel
         IFaceIndicator? indicator = null)
     {
         localizer ??= ScannerUi.DefaultLocalizer();
+        Webcams.Log = DevLog.Write;
         var root = UiFactory.Element(parent, "CameraScanner");
         var column = UiFactory.Panel(root.SceneObject, "Controls", ScannerUi.PanelColor, 12);
         column.Rect().Box(0, 0, ColumnWidth, 1, 8);

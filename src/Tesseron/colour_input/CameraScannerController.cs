@@ -104,6 +104,7 @@ public sealed partial class CameraScannerController : Component
 
     protected override void OnDestroy()
     {
+        texts.LocaleChanged -= UpdateHint;
         activeCameraTexture?.Dispose();
         activeCameraTexture = null;
     }

@@ -60,6 +60,8 @@ public sealed class ManualScannerController : Component
         UpdateHint();
     }
 
+    protected override void OnDestroy() => texts.LocaleChanged -= UpdateHint;
+
     protected override void Update()
     {
         if (ScreenLink.CurrentState != MenuState.ManualInput)

@@ -7,6 +7,7 @@ using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Color = Tesseron.Engine.Mathematics.Color;
 using Tesseron.Screens;
+using Tesseron.TouchInput.View;
 
 namespace Tesseron.ColourInput;
 
@@ -56,7 +57,7 @@ public sealed partial class CameraScannerController : Component
     public Button? m_calibrate_button, m_apply_calibrate_button, m_calibrate_next_color_button, m_next_calibrate_side_button,
         m_prevew_calibrate_side_button, m_next_scanned_side_button, m_prevew_scanned_side_button, m_start_scanning_button,
         m_apply_scanning_button, m_finished_scanning_button, m_flashlight_button;
-    public IFaceIndicator? gizmo_controller;
+    public GizmoController? gizmo_controller;
 
     /// <summary>The white frame round the preview that lights the cube while the fill light is on.</summary>
     public SceneObject? fill_light;

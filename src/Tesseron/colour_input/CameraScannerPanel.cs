@@ -5,6 +5,7 @@ using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.Storage;
+using Tesseron.TouchInput.View;
 using Color = Tesseron.Engine.Mathematics.Color;
 
 namespace Tesseron.ColourInput;
@@ -20,7 +21,7 @@ public static class CameraScannerPanel
     public const float ColumnWidth = 0.46f;
 
     public static CameraScannerController Build(Scene scene, SceneObject parent, Localizer? localizer = null,
-        IFaceIndicator? indicator = null)
+        GizmoController? indicator = null)
     {
         localizer ??= ScannerUi.DefaultLocalizer();
         Webcams.Log = DevLog.Write;

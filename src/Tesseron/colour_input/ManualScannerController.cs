@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
-using Tesseron.Engine.Physics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Tweens;
 using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
+using Tesseron.TouchInput;
+using Tesseron.TouchInput.View;
 
 namespace Tesseron.ColourInput;
 
@@ -29,19 +30,14 @@ public sealed class ManualScannerController : Component
     public bool any_changes;
     public Button? apply_button, m_next_scanned_button, m_prevew_scanned_side_button;
     public Slider? m_solving_progress;
-    public IFaceIndicator? gizmo_controller;
+    public GizmoController? gizmo_controller;
     public Text? m_hint_text;
 
     /// <summary>The dialog texts, current with the locale.</summary>
     public ScannerTexts texts = new(null);
 
-    /// <summary>
-    /// Turns a window pixel into a ray through the cube's picture, or null off the picture; set when the
-    /// screen is built (the cube camera and where its picture is shown).
-    /// </summary>
-    public Func<Vector2, Ray?>? picture_ray;
-
     private bool _wired;
+    private RenderTextureRaycaster? _picture;
     private SceneObject? _shaken;
 
     public bool AnyChanges => any_changes;
@@ -53,6 +49,7 @@ public sealed class ManualScannerController : Component
     protected override void Start()
     {
         Wire();
+        ListenToPicture();
         SetSelectColor(0);
         if (m_solving_progress is { } progress)
             progress.MaxValue = ScanSides.EndStep;
@@ -60,7 +57,11 @@ public sealed class ManualScannerController : Component
         UpdateHint();
     }
 
-    protected override void OnDestroy() => texts.LocaleChanged -= UpdateHint;
+    protected override void OnDestroy()
+    {
+        texts.LocaleChanged -= UpdateHint;
+        _picture?.pointer_down_event.RemoveListener(SetColor);
+    }
 
     protected override void Update()
     {
@@ -71,8 +72,18 @@ public sealed class ManualScannerController : Component
             if (Input.GetKeyDown(PaletteKeys[i]))
                 SetSelectColor(i);
         }
-        if (Input.GetPointerDown() && picture_ray?.Invoke(Input.PointerPosition) is { } ray)
-            SetColor(Scene.Raycast(ray, out var hit) ? hit : null);
+    }
+
+    // The cube's picture may be built after this screen, or again; presses are taken from whichever is current.
+    protected override void LateUpdate() => ListenToPicture();
+
+    private void ListenToPicture()
+    {
+        if (RenderTextureRaycaster.instance is not { IsDestroyed: false } picture || picture == _picture || picture.Scene != Scene)
+            return;
+        _picture?.pointer_down_event.RemoveListener(SetColor);
+        _picture = picture;
+        picture.pointer_down_event.AddListener(SetColor);
     }
 
     /// <summary>Enters (true) or leaves (false) the screen.</summary>
@@ -128,11 +139,10 @@ public sealed class ManualScannerController : Component
     }
 
     /// <summary>A press on the cube's picture: paints the sticker hit if it belongs to the current face and is not a centre.</summary>
-    public void SetColor(RaycastHit? hit)
+    public void SetColor(CubeHit hit)
     {
-        if (ScreenLink.CurrentState != MenuState.ManualInput || hit is not { } h || Cube is not { } cube)
+        if (ScreenLink.CurrentState != MenuState.ManualInput || hit.Target is not { } sticker || Cube is not { } cube)
             return;
-        var sticker = h.SceneObject;
         if (!Enum.TryParse<FacePosition>(sticker.Name, out var face) || !ScanSides.StepFaces.Contains(face))
             return;
         var cubie = int.TryParse(sticker.Parent?.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tesseron.Engine.Localization;
-using Tesseron.Engine.Physics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.Storage;
+using Tesseron.TouchInput.View;
 
 namespace Tesseron.ColourInput;
 
@@ -16,7 +16,7 @@ public static class ManualScannerPanel
     public const float ColumnWidth = 0.3f;
 
     public static ManualScannerController Build(Scene scene, SceneObject parent, Localizer? localizer = null,
-        IFaceIndicator? indicator = null, Func<Vector2, Ray?>? pictureRay = null)
+        GizmoController? indicator = null)
     {
         localizer ??= ScannerUi.DefaultLocalizer();
         var root = UiFactory.Element(parent, "ManualScanner");
@@ -64,7 +64,6 @@ public static class ManualScannerPanel
             gizmo_controller = indicator,
             m_hint_text = hint,
             texts = new ScannerTexts(localizer),
-            picture_ray = pictureRay ?? CubePicturePointer.For(scene.Screen),
         });
     }
 }

@@ -102,7 +102,8 @@ public sealed class CameraScannerTests : IDisposable
         Assert.True(c.CalibrateIsActive);
 
         app.Press(c.m_next_scanned_side_button);
-        Assert.Equal(0, app.CameraIndicator.Shown);
+        app.Settle();
+        Assert.Equal(0, ColourInputHost.Shown(app.CameraIndicator));
         Assert.False(c.m_calibrate_button.SceneObject.ActiveInHierarchy);
         for (var step = 0; step < 5; step++)
             app.Press(c.m_next_scanned_side_button);
@@ -114,10 +115,10 @@ public sealed class CameraScannerTests : IDisposable
         Assert.False(c.m_prevew_scanned_side_button!.IsInteractable());
         app.Press(c.m_apply_scanning_button);
         Assert.Equal(6, c.select_scanned_side);
-        Assert.Null(app.CameraIndicator.Shown);
+        app.Settle();
+        Assert.Null(ColourInputHost.Shown(app.CameraIndicator));
         Assert.True(c.m_finished_scanning_button.SceneObject.ActiveInHierarchy);
         Assert.False(c.m_start_scanning_button.SceneObject.ActiveInHierarchy);
-        app.Settle();
         var pivot = TouchInput.RubikTouchCommands.ViewPivot!;
         Assert.True(Quaternion_Angle(pivot.LocalRotation, Rotation.Euler(35, -45, 0)) < 0.5f, "the view is not back at the front");
     }

@@ -11,18 +11,10 @@ using Tesseron.Engine.UI;
 using Tesseron.Screens;
 using Tesseron.Storage;
 using Tesseron.Tests.Scene;
+using Tesseron.TouchInput;
+using Tesseron.TouchInput.View;
 
 namespace Tesseron.Tests.ColourInput;
-
-/// <summary>Records what the input screens ask of the face indicator.</summary>
-public sealed class IndicatorLog : IFaceIndicator
-{
-    public int? Shown { get; private set; }
-
-    public void SetActiveSide(int side) => Shown = side;
-
-    public void DisableAllSides() => Shown = null;
-}
 
 /// <summary>
 /// A headless app with the cube, its picture rig, the dialogs, a screen controller and both input screens
@@ -53,6 +45,11 @@ public sealed class ColourInputHost : IDisposable
         Screens.m_menuState = MenuState.CubeVirtual;
         Localizer = Localizer.FromFolder(Path.Combine(AppContext.BaseDirectory, "Assets", "locales"), systemCulture: "en");
         var canvas = UiFactory.Canvas(scene, "screens");
+        // The cube's picture fills the window's height in the middle, under the screens' panels.
+        Picture = CubeViewSurfaces.Picture(canvas.SceneObject, "cube picture", CubeRenderRig.CameraOf(RubikManager.virtual_cube_render_instance!).TargetTexture);
+        Picture.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(800, 800));
+        CameraIndicator = Indicator(canvas.SceneObject, "camera indicator");
+        ManualIndicator = Indicator(canvas.SceneObject, "manual indicator");
         CameraPanel = UiFactory.Element(canvas.SceneObject, "camera panel").SceneObject;
         ManualPanel = UiFactory.Element(canvas.SceneObject, "manual panel").SceneObject;
         Camera = CameraScannerPanel.Build(scene, CameraPanel, Localizer, CameraIndicator);
@@ -79,8 +76,30 @@ public sealed class ColourInputHost : IDisposable
     public Localizer Localizer { get; }
     public CameraScannerController Camera { get; }
     public ManualScannerController Manual { get; }
-    public IndicatorLog CameraIndicator { get; } = new();
-    public IndicatorLog ManualIndicator { get; } = new();
+    public GizmoController CameraIndicator { get; }
+    public GizmoController ManualIndicator { get; }
+    public RenderTextureRaycaster Picture { get; }
+
+    private static GizmoController Indicator(SceneObject parent, string name)
+    {
+        var sides = new CanvasGroup?[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var side = UiFactory.Element(parent, $"{name} {i}");
+            sides[i] = side.SceneObject.AddComponent<CanvasGroup>();
+            sides[i]!.Alpha = 0;
+            side.SceneObject.SetActive(false);
+        }
+        return parent.Scene.CreateObject(name, parent).AddComponent(new GizmoController { sides = sides });
+    }
+
+    /// <summary>The step whose face sign is shown once the fades are over, or null for none.</summary>
+    public static int? Shown(GizmoController indicator)
+    {
+        var shown = Enumerable.Range(0, 6).Where(i => indicator.sides[i]!.SceneObject.ActiveSelf).ToList();
+        Assert.True(shown.Count <= 1, "more than one face sign is shown");
+        return shown.Count == 0 ? null : shown[0];
+    }
 
     private bool _finished;
 

@@ -146,7 +146,7 @@ public sealed class ManualScannerController : Component
         if (!Enum.TryParse<FacePosition>(sticker.Name, out var face) || !ScanSides.StepFaces.Contains(face))
             return;
         var cubie = int.TryParse(sticker.Parent?.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        if (ScanSides.CentreCubies.Contains(cubie) || face != select_scanned_face || ScanSides.FaceOf(select_scanned_side) == null)
+        if (ScanSides.CentreCubies.Contains(cubie) || face != select_scanned_face)
         {
             Shake(cubie, face.ToString());
             return;

@@ -11,6 +11,14 @@ public static class Program
     {
         args = AppFolders.ApplyCommandLine(args);
         if (Cli.SolverCommands.TryRun(args) is { } status) return status;
+        try
+        {
+            args = ColourInput.CameraSettings.ApplyCommandLine(args);
+        }
+        catch (ArgumentException e)
+        {
+            return Fail(e.Message);
+        }
         // The engine's demo block stays reachable for trying the engine alone.
         var demo = args.Contains("--demo");
         args = args.Where(a => a != "--demo").ToArray();
@@ -34,7 +42,7 @@ public static class Program
         else if (args.Length > 0)
         {
             return Fail($"unknown argument \"{args[0]}\"; the program takes --script FILE, --demo, --data-dir DIR, " +
-                        "--config-dir DIR, or one of the commands solve, tables and bench");
+                        "--config-dir DIR, --camera-images PATH, or one of the commands solve, tables and bench");
         }
 
         using var host = new WindowHost("Tesseron");

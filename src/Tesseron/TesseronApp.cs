@@ -32,8 +32,8 @@ public static class TesseronApp
         REParameters.Initiolize();
         var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
         var screens = parts.Screens.Controller;
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, screens.PictureReservedBottom));
-        BuildCubeViewSurfaces(screens);
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, screens.PictureReservedBottom,
+            screens.PictureReservedRight));
         return parts;
     }
 
@@ -54,6 +54,7 @@ public static class TesseronApp
         var screens = ScreensScene.Build(scene, texts ?? Localizer.FromAssets(REParameters.Store, DevLog.Write));
         if (tutorialPictures)
             TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
+        BuildCubeViewSurfaces(screens.Controller);
         return new Parts(manager, RubikManager.virtual_cube_instance!, RubikManager.virtual_cube_render_instance!, screens);
     }
 
@@ -87,7 +88,7 @@ public static class TesseronApp
             var scale = Holder.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
             var origin = Holder.CanvasRect.Min;
             var reserved = Screens.PictureReservedBottom();
-            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved);
+            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved, Screens.PictureReservedRight());
             Background.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(screen.Width, screen.Height - reserved) / scale,
                 new System.Numerics.Vector2(0, reserved) / scale - origin, System.Numerics.Vector2.Zero);
             Picture.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(size, size) / scale,

@@ -121,6 +121,7 @@ public sealed partial class CameraScannerController
             image.UvRect = mirrored ? fixedRect : defaultRect;
             image.Texture = activeCameraTexture?.Texture;
         }
+        SetShown(no_picture, false);
         if (imageRect != null && preview_area != null)
         {
             var area = preview_area.Size;

@@ -146,6 +146,7 @@ public sealed partial class CameraScannerController
     private void UpdateSourceControls()
     {
         var photos = activeCameraTexture as PictureCameraSource;
+        SetShown(no_picture, activeCameraTexture is not { Width: > 0 });
         SetShown(m_next_photo_button, photos is { Photos.Count: > 1 });
         SetShown(m_previous_photo_button, photos is { Photos.Count: > 1 });
         if (m_source_text != null)

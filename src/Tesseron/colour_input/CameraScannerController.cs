@@ -59,14 +59,17 @@ public sealed partial class CameraScannerController : Component
         m_apply_scanning_button, m_finished_scanning_button, m_flashlight_button;
     public GizmoController? gizmo_controller;
 
-    /// <summary>The white frame round the preview that lights the cube while the fill light is on.</summary>
-    public SceneObject? fill_light;
+    /// <summary>The white light round the cube's picture that lights a cube held to the camera while it is on.</summary>
+    public FillLight? fill_light;
 
     /// <summary>The area the preview is fitted into, keeping the frame's aspect.</summary>
     public RectTransform? preview_area;
 
-    public Button? m_camera_button, m_next_photo_button, m_previous_photo_button;
+    public Button? m_camera_button, m_next_photo_button, m_previous_photo_button, m_calibrate_light_button;
     public Text? m_hint_text, m_source_text;
+
+    /// <summary>What the preview says while there is no picture to show.</summary>
+    public Text? no_picture;
 
     /// <summary>The dialog texts, current with the locale.</summary>
     public ScannerTexts texts = new(null);
@@ -77,7 +80,7 @@ public sealed partial class CameraScannerController : Component
 
     public bool AnyChanges => any_changes;
 
-    public bool FillLightOn => fill_light?.ActiveSelf ?? false;
+    public bool FillLightOn => fill_light?.SceneObject.ActiveSelf ?? false;
 
     private static RubikCube? Cube => RubikManager.virtual_cube_instance;
 
@@ -203,6 +206,7 @@ public sealed partial class CameraScannerController : Component
         m_prevew_calibrate_side_button?.OnClick.AddListener(() => SetCalibrateColor(select_calibrated_color - 1));
         m_apply_calibrate_button?.OnClick.AddListener(ApplyCalibration);
         m_flashlight_button?.OnClick.AddListener(() => SetFillLight(!FillLightOn));
+        m_calibrate_light_button?.OnClick.AddListener(() => SetFillLight(!FillLightOn));
         m_camera_button?.OnClick.AddListener(ShowCameraMenu);
         m_next_photo_button?.OnClick.AddListener(() => StepPhoto(+1));
         m_previous_photo_button?.OnClick.AddListener(() => StepPhoto(-1));
@@ -214,7 +218,7 @@ public sealed partial class CameraScannerController : Component
     }
 
     /// <summary>Turns the fill light (a bright white frame round the preview) on or off.</summary>
-    public void SetFillLight(bool on) => fill_light?.SetActive(on);
+    public void SetFillLight(bool on) => fill_light?.SceneObject.SetActive(on);
 
     private void ColourScannerImages(Color color)
     {

@@ -14,16 +14,7 @@ public static class ScreenLink
 
     /// <summary>
     /// Leaves the input screen for <paramref name="state"/> keeping the entered cube: the screen controller's
-    /// save-scanner flag and screen change. Replaceable so a scene without the full screen controller (a
-    /// test) can stand in for it.
+    /// save-scanner flag, then its screen change.
     /// </summary>
-    public static Action<MenuState> LeaveKeepingCube { get; set; } = DefaultLeave;
-
-    private static void DefaultLeave(MenuState state)
-    {
-        if (MainUIController.instance is not { } ui)
-            return;
-        ui.m_lastMenuState = ui.m_menuState;
-        ui.m_menuState = state;
-    }
+    public static void LeaveKeepingCube(MenuState state) => MainUIController.instance?.SetStateWithSaveScannerProgress(state);
 }

@@ -9,9 +9,11 @@ namespace Tesseron.CubeScene;
 
 /// <summary>
 /// Shows the cube's square picture in the window: a calm vertical gradient behind it, and the picture as
-/// large as fits above the control strip, centred. Drawn below every other layer.
+/// large as fits above the strip reserved at the bottom and left of the column reserved at the right,
+/// centred in what remains. Drawn below every other layer.
 /// </summary>
-public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer renderer, Func<int> reservedBottom) : IOverlay
+public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer renderer, Func<int> reservedBottom,
+    Func<int>? reservedRight = null) : IOverlay
 {
     public const int LayerOrder = -100;
 
@@ -23,11 +25,12 @@ public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer rendere
     public void HandleInput(Input input) { }
 
     /// <summary>The window rectangle the picture takes, in pixels: x, y, side.</summary>
-    public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom)
+    public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom, int reservedRight = 0)
     {
         var height = Math.Max(1, screen.Height - reservedBottom);
-        var size = Math.Min(screen.Width, height);
-        return ((screen.Width - size) / 2f, (height - size) / 2f, size);
+        var width = Math.Max(1, screen.Width - reservedRight);
+        var size = Math.Min(width, height);
+        return ((width - size) / 2f, (height - size) / 2f, size);
     }
 
     public void Draw(ScreenInfo screen)
@@ -37,7 +40,7 @@ public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer rendere
 #pragma warning restore RS0030
         if (!cubeCamera.IsActiveAndEnabled || cubeCamera.TargetTexture is not { } picture)
             return;
-        var (x, y, size) = PictureRect(screen, reservedBottom());
+        var (x, y, size) = PictureRect(screen, reservedBottom(), reservedRight?.Invoke() ?? 0);
         renderer.DrawTexture(picture, x, y, size, size, ViewRect.Full, Color.White);
     }
 }

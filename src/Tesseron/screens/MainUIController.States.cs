@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesseron.Engine.Tweens;
 using Tesseron.Engine.UI;
+using Tesseron.Screens.Building;
 
 namespace Tesseron.Screens;
 
@@ -8,6 +9,12 @@ public sealed partial class MainUIController
 {
     /// <summary>Seconds a screen panel takes to fade in or out.</summary>
     public const float PanelFade = 0.15f;
+
+    /// <summary>
+    /// Widths of the cards the colour-input screens keep on the right of the window, in canvas units; the
+    /// cube's view takes the rest, so the cube stays whole beside them.
+    /// </summary>
+    public const float CameraInputCardWidth = 560, ManualInputCardWidth = 320;
 
     /// <summary>Requests a screen change; <paramref name="disable_side_panel"/> closes the side menu with it.</summary>
     public void SetState(MenuState newState, bool disable_side_panel)
@@ -106,14 +113,14 @@ public sealed partial class MainUIController
                 MoveSelection(m_virtual_cube_button);
                 break;
             case MenuState.CameraInput:
-                ShowCubeView(new Vector2(0, 85), new Vector2(0, -220));
+                ShowCubeView(Vector2.Zero, new Vector2(-ScreenFrameBuilder.SideColumn(CameraInputCardWidth), 0));
                 FadeIn(m_camera_input_panel, ref camera_tween);
                 m_cam_scanner?.CreateRubickBackup();
                 m_cam_scanner?.ActivateCameraInput(true);
                 MoveSelection(m_camera_input_button);
                 break;
             case MenuState.ManualInput:
-                ShowCubeView(Vector2.Zero, Vector2.Zero);
+                ShowCubeView(Vector2.Zero, new Vector2(-ScreenFrameBuilder.SideColumn(ManualInputCardWidth), 0));
                 FadeIn(m_manual_input_panel, ref manual_tween);
                 m_man_scanner?.CreateRubickBackup();
                 m_man_scanner?.ActivateCameraInput(true);

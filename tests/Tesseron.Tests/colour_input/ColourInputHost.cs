@@ -17,81 +17,40 @@ using Tesseron.TouchInput.View;
 namespace Tesseron.Tests.ColourInput;
 
 /// <summary>
-/// A headless app with the cube, its picture rig, the dialogs, a screen controller and both input screens
-/// built into a canvas. <see cref="Go"/> changes screens the way the screen controller does around the input
-/// screens: the departure question, leaving (deactivate, restore unless finished), entering (backup, activate).
+/// The whole app built headless, as the window builds it but for what is drawn, with English texts, no
+/// webcam and optionally photos for the camera scanner; <see cref="Go"/> changes screens through the screen
+/// controller, as the side menu does.
 /// </summary>
 public sealed class ColourInputHost : IDisposable
 {
-    public const int PictureSize = 128;
-
     public ColourInputHost(string? cameraImages = null)
     {
         REParameters.ResetToDefaults();
         REParameters.animation_speed = 0.9f;
+        NativeUIController.ok_callback = null;
+        NativeUIController.dialogue_callback = null;
         Webcams.ListOverride = () => [];
         CameraSettings.ImagesPath = cameraImages;
         Host = new HeadlessHost(1280, 800);
-        var scene = Host.Scene;
-        var templates = scene.CreateObject("templates");
-        templates.SetActive(false);
-        var cubeTemplate = CubeTemplate.Build(scene, templates, new CubeLook());
-        var rigTemplate = CubeRenderRig.Build(scene, templates, PictureSize, 1);
-        scene.CreateObject("manager").AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
-        RubikManager.SetActiveVirtualCubeComponents(true);
-        Cube = RubikManager.virtual_cube_instance!;
-        Dialogs = NativeUIController.CreateIn(scene).dialogue_layer!;
-        Screens = scene.CreateObject("MainUIController").AddComponent<MainUIController>();
-        Screens.m_menuState = MenuState.CubeVirtual;
-        Localizer = Localizer.FromFolder(Path.Combine(AppContext.BaseDirectory, "Assets", "locales"), systemCulture: "en");
-        var canvas = UiFactory.Canvas(scene, "screens");
-        // The cube's picture fills the window's height in the middle, under the screens' panels.
-        Picture = CubeViewSurfaces.Picture(canvas.SceneObject, "cube picture", CubeRenderRig.CameraOf(RubikManager.virtual_cube_render_instance!).TargetTexture);
-        Picture.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(800, 800));
-        CameraIndicator = Indicator(canvas.SceneObject, "camera indicator");
-        ManualIndicator = Indicator(canvas.SceneObject, "manual indicator");
-        CameraPanel = UiFactory.Element(canvas.SceneObject, "camera panel").SceneObject;
-        ManualPanel = UiFactory.Element(canvas.SceneObject, "manual panel").SceneObject;
-        Camera = CameraScannerPanel.Build(scene, CameraPanel, Localizer, CameraIndicator);
-        Manual = ManualScannerPanel.Build(scene, ManualPanel, Localizer, ManualIndicator);
-        ScreenLink.LeaveKeepingCube = state =>
-        {
-            _finished = true;
-            Go(state);
-        };
+        Localizer = Localizer.FromAssets(null);
+        Localizer.SetLocale("en");
+        Parts = TesseronApp.Build(Host.Scene, Localizer);
         Host.RunFrame();
-        // As on the cube screen, neither input screen is shown.
-        CameraPanel.SetActive(false);
-        ManualPanel.SetActive(false);
-        Host.RunFrame();
+        Host.RunFor(0.6);
     }
-
-    public SceneObject CameraPanel { get; }
-    public SceneObject ManualPanel { get; }
 
     public HeadlessHost Host { get; }
-    public RubikCube Cube { get; }
-    public DialogOverlay Dialogs { get; }
-    public MainUIController Screens { get; }
+    public TesseronApp.Parts Parts { get; }
+    public RubikCube Cube => Parts.Cube;
+    public DialogOverlay Dialogs => Parts.Screens.Dialogs.dialogue_layer!;
+    public MainUIController Screens => Parts.Screens.Controller;
     public Localizer Localizer { get; }
-    public CameraScannerController Camera { get; }
-    public ManualScannerController Manual { get; }
-    public GizmoController CameraIndicator { get; }
-    public GizmoController ManualIndicator { get; }
-    public RenderTextureRaycaster Picture { get; }
-
-    private static GizmoController Indicator(SceneObject parent, string name)
-    {
-        var sides = new CanvasGroup?[6];
-        for (var i = 0; i < 6; i++)
-        {
-            var side = UiFactory.Element(parent, $"{name} {i}");
-            sides[i] = side.SceneObject.AddComponent<CanvasGroup>();
-            sides[i]!.Alpha = 0;
-            side.SceneObject.SetActive(false);
-        }
-        return parent.Scene.CreateObject(name, parent).AddComponent(new GizmoController { sides = sides });
-    }
+    public CameraScannerController Camera => Screens.m_cam_scanner!;
+    public ManualScannerController Manual => Screens.m_man_scanner!;
+    public GizmoController CameraIndicator => Camera.gizmo_controller!;
+    public GizmoController ManualIndicator => Manual.gizmo_controller!;
+    public SceneObject CameraPanel => Screens.m_camera_input_panel!.SceneObject;
+    public SceneObject ManualPanel => Screens.m_manual_input_panel!.SceneObject;
 
     /// <summary>The step whose face sign is shown once the fades are over, or null for none.</summary>
     public static int? Shown(GizmoController indicator)
@@ -101,60 +60,16 @@ public sealed class ColourInputHost : IDisposable
         return shown.Count == 0 ? null : shown[0];
     }
 
-    private bool _finished;
-
     public MenuState State => Screens.m_menuState;
 
     /// <summary>The departure question, when one was asked and not yet answered.</summary>
     public OpenDialog? Question => Dialogs.Top is { Kind: DialogKind.Question } q ? q : null;
 
+    /// <summary>Asks the screen controller for another screen, as the side menu's buttons do.</summary>
     public void Go(MenuState next)
     {
-        var leaving = State;
-        var asks = !_finished && ((leaving == MenuState.CameraInput && Camera.AnyChanges) ||
-                                  (leaving == MenuState.ManualInput && Manual.AnyChanges));
-        if (asks)
-        {
-            NativeUIController.ShowDialogue("leave?", "changes are lost", "ok", "cancel", yes =>
-            {
-                if (yes)
-                    Change(next);
-            });
-            return;
-        }
-        Change(next);
-    }
-
-    private void Change(MenuState next)
-    {
-        var leaving = State;
-        if (leaving == MenuState.CameraInput)
-        {
-            Camera.ActivateCameraInput(false);
-            if (!_finished)
-                Camera.ResetRubickToBackup();
-        }
-        else if (leaving == MenuState.ManualInput)
-        {
-            Manual.ActivateCameraInput(false);
-            if (!_finished)
-                Manual.ResetRubickToBackup();
-        }
-        _finished = false;
-        Screens.m_lastMenuState = leaving;
-        Screens.m_menuState = next;
-        CameraPanel.SetActive(next == MenuState.CameraInput);
-        ManualPanel.SetActive(next == MenuState.ManualInput);
-        if (next == MenuState.CameraInput)
-        {
-            Camera.CreateRubickBackup();
-            Camera.ActivateCameraInput(true);
-        }
-        else if (next == MenuState.ManualInput)
-        {
-            Manual.CreateRubickBackup();
-            Manual.ActivateCameraInput(true);
-        }
+        Screens.SetState(next, true);
+        Host.RunFrame();
     }
 
     /// <summary>Clicks a button the way a user can: it must be shown and usable.</summary>
@@ -214,7 +129,7 @@ public sealed class ColourInputHost : IDisposable
         var sticker = Cube.SceneObject.FindChild(cubie.ToString())!.FindChild(face.ToString())!;
         var camera = CubeRenderRig.CameraOf(RubikManager.virtual_cube_render_instance!);
         var v = camera.WorldToViewportPoint(sticker.Transform.Position);
-        var (x, y, size) = CubePictureOverlay.PictureRect(Host.Scene.Screen, 0);
+        var (x, y, size) = CubePictureOverlay.PictureRect(Host.Scene.Screen, Screens.PictureReservedBottom(), Screens.PictureReservedRight());
         return new Vector2(x + v.X * size, y + v.Y * size);
     }
 
@@ -232,8 +147,5 @@ public sealed class ColourInputHost : IDisposable
     {
         Webcams.ListOverride = null;
         CameraSettings.ImagesPath = null;
-        ScreenLink.LeaveKeepingCube = ScreenLinkDefault;
     }
-
-    private static readonly Action<MenuState> ScreenLinkDefault = ScreenLink.LeaveKeepingCube;
 }

@@ -17,13 +17,11 @@ namespace Tesseron.WindowTests.ColourInput;
 public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-input-look-").FullName;
-    private readonly Action<MenuState> _leave = ScreenLink.LeaveKeepingCube;
 
     public void Dispose()
     {
         Webcams.ListOverride = null;
         CameraSettings.ImagesPath = null;
-        ScreenLink.LeaveKeepingCube = _leave;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -56,37 +54,40 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
 
     private static bool Near(Color c, byte r, byte g, byte b) => Math.Abs(c.R8 - r) < 40 && Math.Abs(c.G8 - g) < 40 && Math.Abs(c.B8 - b) < 40;
 
+    private MainUIController? _ui;
+
     private Image Shoot(MenuState state, Action<CameraScannerController, ManualScannerController> prepare, string name)
     {
         Assert.Equal(0, setenv("DISPLAY", display.Display, 1));
         REParameters.Store = null;
         Webcams.ListOverride = () => [];
         using var host = new WindowHost("Tesseron input screens", 1280, 800);
-        var parts = TesseronApp.Build(host.Scene);
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => 0));
-        NativeUIController.CreateIn(host.Scene);
-        var screens = host.Scene.CreateObject("MainUIController").AddComponent<MainUIController>();
-        var canvas = _canvas = UiFactory.Canvas(host.Scene, "screens");
-        var camera = CameraScannerPanel.Build(host.Scene, UiFactory.Element(canvas.SceneObject, "camera").SceneObject);
-        var manual = ManualScannerPanel.Build(host.Scene, UiFactory.Element(canvas.SceneObject, "manual").SceneObject);
-        (state == MenuState.CameraInput ? manual : (Component)camera).SceneObject.SetActive(false);
-        screens.m_lastMenuState = MenuState.CubeVirtual;
-        screens.m_menuState = state;
-        if (state == MenuState.CameraInput)
-        {
-            camera.CreateRubickBackup();
-            camera.ActivateCameraInput(true);
-        }
-        else
-        {
-            manual.CreateRubickBackup();
-            manual.ActivateCameraInput(true);
-        }
-        prepare(camera, manual);
+        var texts = Engine.Localization.Localizer.FromAssets(null);
+        texts.SetLocale("en");
+        var parts = TesseronApp.Build(host.Scene, texts);
+        var ui = _ui = parts.Screens.Controller;
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, ui.PictureReservedBottom,
+            ui.PictureReservedRight));
+        _canvas = parts.Screens.Canvas;
+        host.Scene.CreateObject("enter").AddComponent(new EnterLater(ui, state, prepare));
         var path = Path.Combine(_folder, name);
-        host.Scene.CreateObject("shoot").AddComponent(new ShootLater(host, path, 90));
+        host.Scene.CreateObject("shoot").AddComponent(new ShootLater(host, path, 110));
         host.Run();
         return Image.Load(path)!;
+    }
+
+    /// <summary>Opens the input screen once the screens have started, and lets the test set it up.</summary>
+    private sealed class EnterLater(MainUIController ui, MenuState state, Action<CameraScannerController, ManualScannerController> prepare) : Component
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount != 2)
+                return;
+            ui.SetState(state, true);
+            // Without a webcam the camera screen says so first; the photos are what is looked at here.
+            NativeUIController.ok_callback = null;
+            prepare(ui.m_cam_scanner!, ui.m_man_scanner!);
+        }
     }
 
     [Fact]
@@ -102,7 +103,8 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
             camera.SetScannedSide(0);
             camera.SetFillLight(true);
         }, "camera-screen.png");
-        var (fx, fy) = PixelOf(scanner!.fill_light!.GetComponent<UiImage>()!, insetFromLeft: 5);
+        // Above the cube's picture the window is white while the light is on.
+        var (fx, fy) = PixelOf(scanner!.fill_light!.bands[1]);
         Assert.True(Near(shot.GetPixel(fx, fy), 255, 255, 255), $"the fill light is {shot.GetPixel(fx, fy)}");
         var (px, py) = PixelOf(scanner.image!);
         Assert.True(Near(shot.GetPixel(px + 30, py + 30), 20, 160, 40), "the photo is not shown");
@@ -131,9 +133,10 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
         var mark = scanner.calibrate_color_buttons[2].SceneObject.FindChild("Select")!.GetComponent<UiImage>()!;
         // The ring is a few pixels wide on the mark's left edge.
         var (mx, my) = PixelOf(mark, insetFromLeft: 0);
-        Assert.Contains(Enumerable.Range(mx - 4, 9), x => Near(shot.GetPixel(x, my), 255, 214, 10));
+        var accent = UiTheme.Light.Accent;
+        Assert.Contains(Enumerable.Range(mx - 4, 9), x => Near(shot.GetPixel(x, my), accent.R8, accent.G8, accent.B8));
         var (ox, oy) = PixelOf(scanner.calibrate_color_buttons[1].SceneObject.FindChild("Select")!.GetComponent<UiImage>()!, insetFromLeft: 0);
-        Assert.DoesNotContain(Enumerable.Range(ox - 4, 9), x => Near(shot.GetPixel(x, oy), 255, 214, 10));
+        Assert.DoesNotContain(Enumerable.Range(ox - 4, 9), x => Near(shot.GetPixel(x, oy), accent.R8, accent.G8, accent.B8));
     }
 
     [Fact]
@@ -145,7 +148,8 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
         var (x, y) = PixelOf(swatch);
         var orange = REParameters.m_Orange;
         Assert.True(Near(shot.GetPixel(x, y), orange.R, orange.G, orange.B), "the orange palette button is not orange");
-        // The picture fills the window's height, centred: the front face seen straight on has its centre there.
-        Assert.True(Near(shot.GetPixel(640, 400), 7, 72, 197), "the front centre is not blue in the middle of the picture");
+        // The picture fills the window's height left of the card: the front face seen straight on has its centre there.
+        var middle = (1280 - _ui!.PictureReservedRight()) / 2;
+        Assert.True(Near(shot.GetPixel(middle, 400), 7, 72, 197), "the front centre is not blue in the middle of the picture");
     }
 }

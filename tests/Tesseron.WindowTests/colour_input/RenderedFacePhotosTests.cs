@@ -26,13 +26,11 @@ namespace Tesseron.WindowTests.ColourInput;
 public sealed class RenderedFacePhotosTests(XvfbDisplay display) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-rendered-faces-").FullName;
-    private readonly Action<MenuState> _leave = ScreenLink.LeaveKeepingCube;
 
     public void Dispose()
     {
         Webcams.ListOverride = null;
         CameraSettings.ImagesPath = null;
-        ScreenLink.LeaveKeepingCube = _leave;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -64,6 +62,8 @@ public sealed class RenderedFacePhotosTests(XvfbDisplay display) : IDisposable
         Assert.Equal(0, setenv("DISPLAY", display.Display, 1));
         using var host = new WindowHost("Tesseron face photos", 640, 400);
         var parts = TesseronApp.Build(host.Scene);
+        // The screen controller switches the cube on before its first frame.
+        RubikManager.SetActiveVirtualCubeComponents(true);
         parts.Cube.LoadRubick(ColorsOf(cube));
         var camera = CubeRenderRig.CameraOf(parts.Rig);
         var faces = new List<EngineImage>();
@@ -154,17 +154,11 @@ public sealed class RenderedFacePhotosTests(XvfbDisplay display) : IDisposable
         CameraSettings.ImagesPath = _folder;
         var host = new HeadlessHost(1280, 800);
         var parts = TesseronApp.Build(host.Scene);
-        parts.Cube.OnResetCube(null);
-        NativeUIController.CreateIn(host.Scene);
-        var screens = host.Scene.CreateObject("MainUIController").AddComponent<MainUIController>();
-        var canvas = UiFactory.Canvas(host.Scene, "screens");
-        var scanner = CameraScannerPanel.Build(host.Scene, UiFactory.Element(canvas.SceneObject, "camera").SceneObject);
-        ScreenLink.LeaveKeepingCube = state => screens.m_menuState = state;
-        host.RunFrame();
-        screens.m_lastMenuState = MenuState.CubeVirtual;
-        screens.m_menuState = MenuState.CameraInput;
-        scanner.CreateRubickBackup();
-        scanner.ActivateCameraInput(true);
+        host.RunFor(0.5);
+        var screens = parts.Screens.Controller;
+        screens.SetState(MenuState.CameraInput, true);
+        host.RunFor(0.5);
+        var scanner = screens.m_cam_scanner!;
         var photos = Assert.IsType<PictureCameraSource>(scanner.activeCameraTexture);
 
         void Click(Button? button)
@@ -193,7 +187,7 @@ public sealed class RenderedFacePhotosTests(XvfbDisplay display) : IDisposable
         }
         Click(scanner.m_finished_scanning_button);
 
-        Assert.Equal(MenuState.CubeVirtual, screens.m_menuState);
+        Assert.True(screens.m_menuState == MenuState.CubeVirtual, parts.Screens.Dialogs.dialogue_layer!.Top?.Message ?? "still scanning");
         var expected = ColorsOf(scrambled);
         Assert.Equal(expected, parts.Cube.GetAllColors());
     }

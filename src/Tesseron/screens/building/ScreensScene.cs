@@ -34,8 +34,12 @@ public static class ScreensScene
         ui.m_cube_virtual_timer_panel = CubeScreenBuilder.TimerStrip(look, root);
         (ui.m_algorithm_panel, ui.m_algorithm_progress) = CubeScreenBuilder.AlgorithmProgress(look, root);
 
-        ui.m_camera_input_panel = ScreenFrameBuilder.TopCard(look, root, "camera_input_panel", "screen_camera_input", ui);
-        ui.m_manual_input_panel = ScreenFrameBuilder.SideCard(look, root, "manual_input_panel", "screen_manual_input", ui);
+        ui.m_camera_input_panel = ScreenFrameBuilder.SideCard(look, root, "camera_input_panel", "screen_camera_input", ui,
+            MainUIController.CameraInputCardWidth);
+        ui.m_manual_input_panel = ScreenFrameBuilder.SideCard(look, root, "manual_input_panel", "screen_manual_input", ui,
+            MainUIController.ManualInputCardWidth);
+        CameraScannerPanel.Build(look, ui.m_camera_input_panel, scene.CreateObject(nameof(CameraScannerController)));
+        ManualScannerPanel.Build(look, ui.m_manual_input_panel, scene.CreateObject(nameof(ManualScannerController)));
         ui.m_solver_panel = SolverPanelBuilder.Build(look, root, playerHolder, ui);
         ui.m_pattern_menu_panel = ScreenFrameBuilder.Page(look, root, "pattern_menu_panel", "screen_patterns", ui);
         ui.m_save_load_menu_panel = ScreenFrameBuilder.Page(look, root, "save_load_menu_panel", "screen_saves", ui);
@@ -57,8 +61,6 @@ public static class ScreensScene
         var pictures = new List<RawImage>();
         ui.m_main_tutorial_panel = TutorialBuilder.Build(look, root, ui, pictures);
 
-        scene.CreateObject(nameof(CameraScannerController)).AddComponent<CameraScannerController>();
-        scene.CreateObject(nameof(ManualScannerController)).AddComponent<ManualScannerController>();
         scene.CreateObject(nameof(TimerController)).AddComponent<TimerController>();
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);

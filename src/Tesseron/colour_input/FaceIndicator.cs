@@ -22,8 +22,8 @@ internal static class FaceIndicator
     public static GizmoController Build(ScreenLook look, SceneObject screen, float reservedRight)
     {
         var area = UiFactory.Element(screen, "face_indicator");
-        // The top of the cube's area, clear of the side-menu button in the corner.
-        area.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(90, -84), new Vector2(-reservedRight, -24));
+        // Centred over the cube, at the top; the badge is narrow enough to stay clear of the side-menu button.
+        area.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -84), new Vector2(-reservedRight, -24));
         var solved = new Rubik();
         var sides = new CanvasGroup?[ScanSides.StepFaces.Length];
         for (var i = 0; i < sides.Length; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tesseron.ColourInput;
 using Tesseron.Core.Model;
 using Tesseron.Engine.Capture;
@@ -333,16 +334,37 @@ public sealed class CameraScannerTests : IDisposable
         return [.. REParameters.calibrate_colors];
     }
 
-    /// <summary>A webcam stand-in that delivers a grey frame until it is told it has been unplugged.</summary>
-    private sealed class VanishingCamera : ICameraSource
+    [Fact]
+    public void A_frame_turned_a_quarter_is_shown_turned_back_and_widened_by_its_sides_difference_less_40()
     {
-        private readonly ImageTexture _texture = new(Image.Filled(320, 240, Color.FromBytes(128, 128, 128)));
+        var app = App();
+        float Width(ICameraSource camera)
+        {
+            app.Camera.SetActiveCamera(camera);
+            app.Go(MenuState.CameraInput);
+            app.Host.RunFrames(2);
+            return app.Camera.imageRect!.SizeDelta.X;
+        }
+
+        var upright = Width(new VanishingCamera(1280, 720));
+        Assert.Equal(Quaternion.Identity, app.Camera.image!.Transform.LocalRotation);
+        var turned = Width(new VanishingCamera(1280, 720, rotation: 90));
+        Assert.Equal(-90, app.Camera.rotationVector.Z);
+        var expected = Rotation.Euler(0, 0, -90);
+        Assert.True(Quaternion.Dot(expected, app.Camera.image.Transform.LocalRotation) > 0.9999f, "the preview is not turned back");
+        Assert.Equal(1280 - 720 - 40, turned - upright, 3);
+    }
+
+    /// <summary>A webcam stand-in that delivers a grey frame until it is told it has been unplugged.</summary>
+    private sealed class VanishingCamera(int width = 320, int height = 240, int rotation = 0) : ICameraSource
+    {
+        private readonly ImageTexture _texture = new(Image.Filled(width, height, Color.FromBytes(128, 128, 128)));
 
         public string DeviceName => "USB camera";
-        public int Width => 320;
-        public int Height => 240;
+        public int Width => width;
+        public int Height => height;
         public Texture? Texture => _texture;
-        public int VideoRotationAngle => 0;
+        public int VideoRotationAngle => rotation;
         public bool VideoVerticallyMirrored => false;
         public bool IsPlaying { get; private set; }
         public bool IsLost { get; set; }

@@ -63,7 +63,8 @@ public sealed class CubeSolverController : Component
 
     protected override void Update()
     {
-        if (MainUIController.instance is not { m_menuState: MenuState.Solver })
+        // The keys belong to the player only while its screen is in front, with nothing laid over it.
+        if (MainUIController.instance is not { m_menuState: MenuState.Solver, AnyOverlayOpen: false })
             return;
         if (Input.GetKeyDown(Key.Right))
             Press(m_next_step);

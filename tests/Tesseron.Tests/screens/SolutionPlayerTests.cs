@@ -168,6 +168,11 @@ public sealed class SolutionPlayerTests
         Assert.Equal("0/4 --NG-", p.m_step_text!.Value + " " + Usable(p));
         Assert.Equal(4, p.m_solving_items.Count);
         Assert.Equal(0, p.m_solving_progerss_content!.AnchoredPosition.X, 0.01f);
+        app.Ui.ShowSideMenuPanel(true);
+        app.Tap(Key.Right);
+        Assert.Equal(-1, p.current_solve_step);
+        app.Ui.ShowSideMenuPanel(false);
+        app.Settle();
         app.Tap(Key.Right);
         Assert.Equal(0, p.current_solve_step);
     }

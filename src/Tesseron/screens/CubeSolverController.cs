@@ -232,6 +232,8 @@ public sealed class CubeSolverController : Component
         SetInteractable(m_next_step, false);
         SetInteractable(m_first_step, false);
         m_solve_play = true;
+        if (Cube is { } cube)
+            cube.SolutionPlaying = true;
     }
 
     /// <summary>Automatic play: a pause of the animation delay before each move, each turn awaited, a stop after the last.</summary>
@@ -283,6 +285,8 @@ public sealed class CubeSolverController : Component
         if (c != -1)
             SetInteractable(m_first_step, true);
         m_solve_play = false;
+        if (Cube is { } cube)
+            cube.SolutionPlaying = false;
     }
 
     /// <summary>Lights label <paramref name="index"/> up (tint, white text) or puts it back to plain, resizing it to <paramref name="size"/> units.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Tests.Scene;

@@ -29,6 +29,7 @@ public static class TesseronApp
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
         var parts = Build(host.Scene);
+        parts.Manager.StartCoroutine(REParameters.ExtractData());
         var strip = new TemporaryControlStrip(parts.Panel, parts.Cube, host.Scene.Screen,
             Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", "DejaVuSans.ttf"));
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => TemporaryControlStrip.Height));

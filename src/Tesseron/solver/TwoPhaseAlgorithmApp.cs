@@ -1,6 +1,8 @@
+using Tesseron.Core.Model;
 using Tesseron.Core.Solver.TwoPhase;
 using Tesseron.Diagnostics;
 using Tesseron.Engine;
+using Tesseron.Storage;
 
 namespace Tesseron.Solver;
 
@@ -13,5 +15,12 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
         AddSolutionSteps();
         TablePath = AppFolders.DataFolder;
         DevLog.Write(TablePath);
+    }
+
+    /// <summary>Waits for the start-up unpacking of the shipped tables first, so they are loaded rather than rebuilt.</summary>
+    public override void Solve(Rubik cube)
+    {
+        REParameters.WaitForTableUnpacking();
+        base.Solve(cube);
     }
 }

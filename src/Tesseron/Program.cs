@@ -11,6 +11,7 @@ public static class Program
     {
         args = AppFolders.ApplyCommandLine(args);
         if (Cli.SolverCommands.TryRun(args) is { } status) return status;
+        if (Cli.IconsCommand.TryRun(args) is { } iconsStatus) return iconsStatus;
         // The engine's demo block stays reachable for trying the engine alone.
         var demo = args.Contains("--demo");
         args = args.Where(a => a != "--demo").ToArray();

@@ -111,8 +111,18 @@ public sealed partial class REParameters
         last_save = saved;
         EnsureSlotTable();
         file_info[slot] = saved;
+        // The save is complete; an old record that cannot go now loses to the newer one at every start.
         foreach (var old in RecordsOfSlot(slot).Where(f => !SamePath(f.FullName, saved.FullName)))
-            DeleteRecord(old);
+        {
+            try
+            {
+                DeleteRecord(old);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DevLog.Write($"the replaced save {old.FullName} could not be removed: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Replaces the cube saved in a slot by the cube on screen, under a new name.</summary>

@@ -52,7 +52,7 @@ public sealed partial class REParameters
 
         var rotation = cube.Transform.LocalRotation;
         var pivot = scene.CreateObject("RenderObj");
-        pivot.Transform.LocalRotation = Rotation.Euler(35f, -45f, 0f);
+        pivot.Transform.LocalRotation = ThumbnailView;
         var cameraObject = scene.CreateObject("RenderCam", pivot);
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -ThumbnailCameraDistance);
         var texture = new RenderTexture(size, size, ThumbnailAntialiasing);
@@ -81,6 +81,18 @@ public sealed partial class REParameters
                 root!.SetActive(false);
         }
     }
+
+    /// <summary>Where a point of the cube's frame appears in a thumbnail of <paramref name="size"/> pixels, from its top left.</summary>
+    public static Vector2 ThumbnailPixel(Vector3 point, int size)
+    {
+        var view = ThumbnailView;
+        var eye = Vector3.Transform(new Vector3(0, 0, -ThumbnailCameraDistance), view);
+        var p = Vector3.Transform(point - eye, Quaternion.Inverse(view));
+        var tan = MathF.Tan(ThumbnailFieldOfView * Rotation.Deg2Rad / 2);
+        return new Vector2((p.X / (p.Z * tan) + 1) / 2 * size, (1 - p.Y / (p.Z * tan)) / 2 * size);
+    }
+
+    private static Quaternion ThumbnailView => Rotation.Euler(35f, -45f, 0f);
 
     /// <summary>
     /// A picture file as an 8-bit RGBA texture; null when the file is missing or is not a picture.

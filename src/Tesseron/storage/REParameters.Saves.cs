@@ -93,6 +93,7 @@ public sealed partial class REParameters
         var picturePath = Path.Combine(folder.FullName, SaveFileNames.Picture(recordName));
 
         MakeScreenshot(picturePath);
+        var picture = icons[^1];
         var record = new RubickPattern { colors = colors };
         try
         {
@@ -111,6 +112,8 @@ public sealed partial class REParameters
         last_save = saved;
         EnsureSlotTable();
         file_info[slot] = saved;
+        // The new picture is also the slot's own, so a list built from the table later shows it too.
+        icons[slot] = picture;
         // The save is complete; an old record that cannot go now loses to the newer one at every start.
         foreach (var old in RecordsOfSlot(slot).Where(f => !SamePath(f.FullName, saved.FullName)))
         {

@@ -17,7 +17,8 @@ public sealed partial class REParameters
     public const int SolveIconSize = 256;
     public const string SolveIconFileName = "solve_icon.png";
 
-    private const float ThumbnailCameraDistance = 11.5f;
+    // Far enough that the whole cube, its near lower corner included, fits the square with a few pixels to spare.
+    private const float ThumbnailCameraDistance = 13f;
     private const float ThumbnailFieldOfView = 25f;
     private const int ThumbnailAntialiasing = 2;
 

@@ -11,7 +11,7 @@ namespace Tesseron.Storage;
 // the inactive templates the cards are copied from, so slot s sits at child position s + SlotChildOffset.
 public sealed partial class SaveLoadController
 {
-    public static readonly Vector2 CardSize = new(164, 208);
+    public static readonly Vector2 CardSize = new(156, 208);
     private const float PictureSide = 128;
     private static readonly UiTheme Theme = UiTheme.Light;
 

@@ -22,5 +22,7 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
     {
         REParameters.WaitForTableUnpacking();
         base.Solve(cube);
+        if (RebuiltTables.Count > 0)
+            DevLog.Write("solver tables rebuilt: " + string.Join(", ", RebuiltTables));
     }
 }

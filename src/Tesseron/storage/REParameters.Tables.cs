@@ -51,6 +51,7 @@ public sealed partial class REParameters
         var archive = TableArchivePath;
         var unpacking = Task.Run(() =>
         {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             byte[] bytes;
             try
             {
@@ -62,6 +63,7 @@ public sealed partial class REParameters
                 return;
             }
             ExtractZipFile(bytes, folder + "/");
+            DevLog.Write($"table archive unpacked in {watch.ElapsedMilliseconds} ms");
         });
         _unpacking = unpacking;
         yield return new WaitUntil(() => unpacking.IsCompleted);

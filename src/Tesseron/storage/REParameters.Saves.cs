@@ -107,8 +107,8 @@ public sealed partial class REParameters
         rubick_pattern = record;
         last_save_file_name = recordName;
 
-        var saved = folder.EnumerateFiles("*" + SaveFileNames.RecordExtension, SearchOption.AllDirectories)
-            .FirstOrDefault(f => f.Name.EndsWith(recordName, StringComparison.Ordinal)) ?? new FileInfo(recordPath);
+        // The file just written, not a look-up by name, which could find a namesake in a sub-folder.
+        var saved = new FileInfo(recordPath);
         last_save = saved;
         EnsureSlotTable();
         file_info[slot] = saved;
@@ -132,8 +132,8 @@ public sealed partial class REParameters
     public static void Overwrite(Rubik? rubik, int index, string name) => SaveRubik(rubik, index, name);
 
     /// <summary>
-    /// Deletes the slot's record and then its thumbnail (a picture without a record is ignored and later
-    /// cleaned up). The slot table keeps its entries until the next start, as the saves screen expects.
+    /// Deletes the slot's records, each before its thumbnail (a picture without a record is ignored and later
+    /// cleaned up), and empties the slot in the table.
     /// </summary>
     public static void DeleteRubikSave(int index)
     {
@@ -144,6 +144,10 @@ public sealed partial class REParameters
             records.Add(listed);
         foreach (var record in records)
             DeleteRecord(record);
+        if (index < file_info.Count)
+            file_info[index] = null;
+        if (index < icons.Count)
+            icons[index] = null;
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public sealed partial class REParameters
 
     private const int CopyBufferSize = 4096;
 
+    // The largest table file is about 2 MB; a damaged size field must not make the unpacking claim gigabytes.
+    private const long MaxTableFileBytes = 64L * 1024 * 1024;
+
     /// <summary>The longest a solve waits for the unpacking before it goes on (and builds what is missing).</summary>
     private static readonly TimeSpan UnpackingWaitLimit = TimeSpan.FromSeconds(60);
 
@@ -75,8 +78,18 @@ public sealed partial class REParameters
     /// </summary>
     public static void WaitForTableUnpacking()
     {
-        if (_unpacking is { IsCompleted: false } running && !running.Wait(UnpackingWaitLimit))
-            DevLog.Write("the table unpacking is taking long; the solver goes on without waiting for it");
+        if (_unpacking is not { IsCompleted: false } running)
+            return;
+        try
+        {
+            if (!running.Wait(UnpackingWaitLimit))
+                DevLog.Write("the table unpacking is taking long; the solver goes on without waiting for it");
+        }
+        catch (AggregateException e)
+        {
+            // The unpacking reports its own errors; the solver builds whatever is missing.
+            DevLog.Write(">>> Error: " + e.InnerException?.Message);
+        }
     }
 
     /// <summary>
@@ -112,12 +125,18 @@ public sealed partial class REParameters
 
     private static byte[] ReadWhole(ZipArchiveEntry entry)
     {
+        if (entry.Length > MaxTableFileBytes)
+            throw new InvalidDataException($"the archive entry \"{entry.FullName}\" claims {entry.Length} bytes, more than any table file");
         using var content = entry.Open();
-        using var copy = new MemoryStream(entry.Length is > 0 and < int.MaxValue ? (int)entry.Length : 0);
+        using var copy = new MemoryStream((int)Math.Max(0, entry.Length));
         var buffer = new byte[CopyBufferSize];
         int read;
         while ((read = content.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (copy.Length + read > MaxTableFileBytes)
+                throw new InvalidDataException($"the archive entry \"{entry.FullName}\" is larger than any table file");
             copy.Write(buffer, 0, read);
+        }
         if (copy.Length != entry.Length)
             throw new InvalidDataException($"the archive entry \"{entry.FullName}\" is damaged: {copy.Length} of {entry.Length} bytes");
         return copy.ToArray();

@@ -3,6 +3,7 @@ using Tesseron.Diagnostics;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Settings;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Storage;
@@ -34,6 +35,7 @@ public static class TesseronApp
             Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", "DejaVuSans.ttf"));
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => TemporaryControlStrip.Height));
         host.Scene.Overlays.Add(strip);
+        BuildWindowCubeView(host.Scene);
         parts.Cube.solve_complete_event.AddListener(moves =>
             DevLog.Write(moves.Count == 0 ? "Solution: none needed" : "Solution: " + string.Join(' ', moves)));
         return parts;
@@ -58,6 +60,39 @@ public static class TesseronApp
         var panel = scene.CreateObject("RubikGUIController").AddComponent(new RubikGUIController { cube = cube });
         scene.CreateObject("escape closes").AddComponent<EscapeCloses>();
         return new Parts(manager, cube, RubikManager.virtual_cube_render_instance!, panel);
+    }
+
+    /// <summary>
+    /// Until the screens place the cube view, the picture the overlay draws gets an invisible picture surface
+    /// on top of it and a background surface around it, so mouse drags turn layers and orbit the view.
+    /// </summary>
+    private static void BuildWindowCubeView(Engine.SceneGraph.Scene scene)
+    {
+        var canvas = Engine.UI.UiFactory.Canvas(scene, "cube view");
+        var background = TouchInput.CubeViewSurfaces.Background(canvas.SceneObject, "cube view background");
+        var picture = TouchInput.CubeViewSurfaces.Picture(canvas.SceneObject, "cube view picture", null);
+        canvas.SceneObject.AddComponent(new FollowPicture { Canvas = canvas, Background = background.Rect(), Picture = picture.Rect() });
+    }
+
+    /// <summary>Keeps the surfaces on the overlay's picture and clear of the control strip as the window changes size.</summary>
+    private sealed class FollowPicture : Component
+    {
+        public required Engine.UI.Canvas Canvas;
+        public required Engine.UI.RectTransform Background;
+        public required Engine.UI.RectTransform Picture;
+
+        protected override void Update()
+        {
+            var screen = Scene.Screen;
+            Canvas.Fit(new System.Numerics.Vector2(screen.Width, screen.Height));
+            var scale = Canvas.ScaleFactor;
+            var reserved = TemporaryControlStrip.Height;
+            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved);
+            Background.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(screen.Width, screen.Height - reserved) / scale,
+                new System.Numerics.Vector2(0, reserved) / scale, System.Numerics.Vector2.Zero);
+            Picture.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(size, size) / scale,
+                new System.Numerics.Vector2(x, screen.Height - y - size) / scale, System.Numerics.Vector2.Zero);
+        }
     }
 
     /// <summary>Escape closes the window until the screens give it its Back meaning.</summary>

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // Temporary: this file still calls raylib until it draws through the engine.
 using System.Numerics;
 using Tesseron.Engine.Hosting;
 using Tesseron.Engine.UserInput;

@@ -14,6 +14,7 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
     {
         AddSolutionSteps();
         TablePath = AppFolders.DataFolder;
+        Log = DevLog.Write;
         DevLog.Write(TablePath);
     }
 

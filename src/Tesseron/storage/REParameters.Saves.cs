@@ -3,7 +3,7 @@ using Tesseron.Core.Model;
 using Tesseron.CubeScene;
 using Tesseron.Diagnostics;
 using Tesseron.Engine;
-using Tesseron.Engine.Settings;
+using Tesseron.IO;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Storage;
@@ -19,7 +19,7 @@ public sealed partial class REParameters
     public const string SavesFolderName = "Saves";
 
     /// <summary>Leftovers younger than this may belong to a save still running in another copy of the program.</summary>
-    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+    private static TimeSpan LeftoverAge => AtomicFile.StaleAge;
 
     private static readonly JsonSerializerOptions RecordWriting = new() { WriteIndented = true };
 

@@ -4,7 +4,7 @@ using System.Text;
 using Tesseron.Diagnostics;
 using Tesseron.Engine;
 using Tesseron.Engine.Routines;
-using Tesseron.Engine.Settings;
+using Tesseron.IO;
 
 namespace Tesseron.Storage;
 

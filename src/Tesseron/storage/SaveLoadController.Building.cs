@@ -42,27 +42,32 @@ public sealed partial class SaveLoadController
         return controller;
     }
 
-    /// <summary>Fills two panels: the 30 slots into <paramref name="savesParent"/>, the patterns into <paramref name="patternsParent"/>.</summary>
+    /// <summary>
+    /// Fills two panels that carry their own titles: the 30 slots into <paramref name="savesParent"/>, the
+    /// patterns into <paramref name="patternsParent"/>.
+    /// </summary>
     public static SaveLoadController Build(Scene scene, SceneObject savesParent, SceneObject patternsParent, Localizer? localizer = null)
     {
         var savesScroll = UiFactory.ScrollView(savesParent, "saves list", vertical: true, spacing: 6);
-        var savesContent = Content(savesScroll);
+        var slots = Grid(Content(savesScroll, PanelPadding), "slots");
         var controller = savesScroll.SceneObject.AddComponent(new SaveLoadController { localizer = localizer });
-        controller._savesHeading = Heading(savesContent, "saves heading");
-        var slots = Grid(savesContent, "slots");
         controller.save_template = SaveTemplate(slots);
         controller.empty_template = EmptyTemplate(slots);
 
-        var patternsContent = Content(UiFactory.ScrollView(patternsParent, "patterns list", vertical: true, spacing: 6));
-        controller._patternsHeading = Heading(patternsContent, "patterns heading");
-        controller.pattern_template = PatternTemplate(Grid(patternsContent, "patterns"));
+        var patternsScroll = UiFactory.ScrollView(patternsParent, "patterns list", vertical: true, spacing: 6);
+        controller.pattern_template = PatternTemplate(Grid(Content(patternsScroll, PanelPadding), "patterns"));
         return controller;
     }
 
-    private static SceneObject Content(ScrollRect scroll)
+    private static readonly Padding PagePadding = new(28, 28, 20, 28);
+
+    // Room for the cards' shadows inside a panel that has its own margins.
+    private static readonly Padding PanelPadding = new(8, 8, 8, 8);
+
+    private static SceneObject Content(ScrollRect scroll, Padding? padding = null)
     {
         var stack = scroll.Content!.SceneObject.GetComponent<StackLayout>()!;
-        stack.Padding = new Padding(28, 28, 20, 28);
+        stack.Padding = padding ?? PagePadding;
         return scroll.Content.SceneObject;
     }
 

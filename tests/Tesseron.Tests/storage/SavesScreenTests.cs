@@ -92,6 +92,28 @@ public sealed class SavesScreenTests : IDisposable
     }
 
     [Fact]
+    public void Two_panels_get_the_slots_and_the_patterns_each_without_a_heading_of_their_own()
+    {
+        var canvas = UiFactory.Canvas(Scene, "screens");
+        var saves = UiFactory.Element(canvas.SceneObject, "saves body");
+        var patterns = UiFactory.Element(canvas.SceneObject, "patterns body");
+        var screen = SaveLoadController.Build(Scene, saves.SceneObject, patterns.SceneObject);
+        Assert.True(_saves.Scene.Host.RunUntil(() => screen.Built));
+
+        Assert.Equal(30, screen.buttons.Count);
+        Assert.All(screen.buttons, b => Assert.Contains(saves.SceneObject, Ancestors(b)));
+        Assert.All(screen.PatternEntries, p => Assert.Contains(patterns.SceneObject, Ancestors(p)));
+        Assert.DoesNotContain(saves.SceneObject.SelfAndDescendants().Concat(patterns.SceneObject.SelfAndDescendants()),
+            o => o.Name.EndsWith("heading", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<Engine.SceneGraph.SceneObject> Ancestors(Engine.SceneGraph.SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            yield return p;
+    }
+
+    [Fact]
     public void Saving_into_slot_4_offers_my_pattern_4_then_shows_the_name_the_new_picture_and_the_notice()
     {
         var colors = _saves.Scramble("R", "F'");

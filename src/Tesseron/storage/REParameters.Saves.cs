@@ -21,6 +21,8 @@ public sealed partial class REParameters
     /// <summary>Leftovers younger than this may belong to a save still running in another copy of the program.</summary>
     private static TimeSpan LeftoverAge => AtomicFile.StaleAge;
 
+    private const long MaxRecordBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions RecordWriting = new() { WriteIndented = true };
 
     /// <summary>The Saves folder.</summary>
@@ -162,6 +164,9 @@ public sealed partial class REParameters
         entry.Refresh();
         if (!entry.Exists)
             throw new SavedCubeException($"The saved cube {entry.Name} is no longer there.");
+        // A record is about two kilobytes; anything far larger is not one and is not read into memory.
+        if (entry.Length > MaxRecordBytes)
+            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: it is {entry.Length} bytes long.");
         var text = File.ReadAllText(entry.FullName);
         RubickPattern? record;
         try

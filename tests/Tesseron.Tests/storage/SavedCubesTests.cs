@@ -161,13 +161,19 @@ public sealed class SavedCubesTests : IDisposable
     }
 
     [Fact]
-    public void Loading_an_empty_slot_or_a_record_that_has_gone_fails_without_creating_files()
+    public void Loading_an_empty_slot_a_record_that_has_gone_or_an_oversized_one_fails_without_creating_files()
     {
         Assert.Throws<SavedCubeException>(() => REParameters.LoadRubik(2));
         REParameters.SaveRubik(null, 2, "gone");
         File.Delete(_saves.SavesFile("02_gone.json"));
         Assert.Throws<SavedCubeException>(() => REParameters.LoadRubik(2));
         Assert.False(File.Exists(_saves.SavesFile("02_gone.json")));
+
+        // Far larger than any record: refused without being read.
+        var huge = JsonSerializer.Serialize(new RubickPattern { colors = CubeColors.AfterMoves([]) }) + new string(' ', 2 * 1024 * 1024);
+        _saves.WriteRecord("03_huge.json", huge);
+        REParameters.LoadSaveSlots();
+        Assert.Contains("bytes long", Assert.Throws<SavedCubeException>(() => REParameters.LoadRubik(3)).Message);
     }
 
     [Fact]

@@ -1,10 +1,11 @@
 using Tesseron.CubeScene;
 using Tesseron.Diagnostics;
 using Tesseron.Engine.Backend;
+using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Settings;
 using Tesseron.Engine.UI;
-using Tesseron.Engine.UserInput;
+using Tesseron.Screens.Building;
 using Tesseron.Screens;
 using Tesseron.Storage;
 
@@ -12,8 +13,8 @@ namespace Tesseron;
 
 /// <summary>
 /// Builds the app's scene: settings loaded, the sound component, the cube and picture-rig templates, the
-/// cube manager that makes the drawn cube from them, and — until the screens exist — the cube switched on at
-/// the front view with a temporary control strip, and Escape to close.
+/// cube manager that makes the drawn cube from them, and the screens, whose controller switches the cube
+/// on and opens the cube screen before the first frame.
 /// </summary>
 public static class TesseronApp
 {
@@ -22,27 +23,24 @@ public static class TesseronApp
     public const int PictureAntialiasing = 2;
 
     /// <summary>The parts of a built app that hosts and tests reach for.</summary>
-    public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, RubikGUIController Panel);
+    public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, ScreensScene.Parts Screens);
 
-    /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the picture and the strip drawn into the window.</summary>
+    /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the cube's picture drawn into the window.</summary>
     public static Parts BuildForWindow(WindowHost host)
     {
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
-        var parts = Build(host.Scene);
+        var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
         parts.Manager.StartCoroutine(REParameters.ExtractData());
-        var strip = new TemporaryControlStrip(parts.Panel, parts.Cube, host.Scene.Screen,
-            Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", "DejaVuSans.ttf"));
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, () => TemporaryControlStrip.Height));
-        host.Scene.Overlays.Add(strip);
-        BuildWindowCubeView(host.Scene);
-        parts.Cube.solve_complete_event.AddListener(moves =>
-            DevLog.Write(moves.Count == 0 ? "Solution: none needed" : "Solution: " + string.Join(' ', moves)));
+        var screens = parts.Screens.Controller;
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, screens.PictureReservedBottom));
+        BuildCubeViewSurfaces(screens);
         return parts;
     }
 
     /// <summary>Builds the scene's objects; with a headless host this is the whole app but for what is drawn.</summary>
-    public static Parts Build(Engine.SceneGraph.Scene scene)
+    /// <param name="tutorialPictures">Also stage and draw the tutorial's pictures (worth it only where something is drawn).</param>
+    public static Parts Build(Engine.SceneGraph.Scene scene, Localizer? texts = null, bool tutorialPictures = false)
     {
         AudioController.Build(scene);
 
@@ -54,54 +52,54 @@ public static class TesseronApp
         var manager = scene.CreateObject("RubikManager")
             .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
 
-        // Until the screen controller exists, the app opens straight on the cube.
-        RubikManager.SetActiveVirtualCubeComponents(true);
-        var cube = RubikManager.virtual_cube_instance!;
-        var panel = scene.CreateObject("RubikGUIController").AddComponent(new RubikGUIController { cube = cube });
-        scene.CreateObject("escape closes").AddComponent<EscapeCloses>();
-        return new Parts(manager, cube, RubikManager.virtual_cube_render_instance!, panel);
+        texts ??= Localizer.FromAssets(REParameters.Store, DevLog.Write);
+        var screens = ScreensScene.Build(scene, texts);
+        var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
+            PageBody(screens.Controller.m_pattern_menu_panel!), texts);
+        saves.ui_controller = new ScreenControllerFlow(screens.Controller);
+        if (tutorialPictures)
+            TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
+        return new Parts(manager, RubikManager.virtual_cube_instance!, RubikManager.virtual_cube_render_instance!, screens);
     }
+
+    private static SceneObject PageBody(Engine.UI.CanvasGroup page) =>
+        page.SceneObject.FindChild("page/" + ScreenFrameBuilder.BodyName) ?? throw new InvalidOperationException($"The page {page.Name} has no body.");
 
     /// <summary>
-    /// Until the screens place the cube view, the picture the overlay draws gets an invisible picture surface
-    /// on top of it and a background surface around it, so mouse drags turn layers and orbit the view.
+    /// The cube view's picture element and the surface around it, kept over the picture the overlay draws
+    /// beneath the canvas: drags on a sticker turn its layer, drags beside the cube orbit the view. They sit
+    /// in the cube view, the canvas's first child, so every button and panel stays above them.
     /// </summary>
-    private static void BuildWindowCubeView(Engine.SceneGraph.Scene scene)
+    private static void BuildCubeViewSurfaces(MainUIController screens)
     {
-        var canvas = Engine.UI.UiFactory.Canvas(scene, "cube view");
-        var background = TouchInput.CubeViewSurfaces.Background(canvas.SceneObject, "cube view background");
-        var picture = TouchInput.CubeViewSurfaces.Picture(canvas.SceneObject, "cube view picture", null);
-        canvas.SceneObject.AddComponent(new FollowPicture { Canvas = canvas, Background = background.Rect(), Picture = picture.Rect() });
+        var view = screens.m_cube_virtual_panel!;
+        // The surfaces take the pointer only where no button or panel built above them does.
+        view.BlocksRaycasts = true;
+        var holder = view.SceneObject.FindChild(CubeScreenBuilder.PictureName)!;
+        var background = TouchInput.CubeViewSurfaces.Background(holder, "cube view background");
+        var picture = TouchInput.CubeViewSurfaces.Picture(holder, "cube view picture", null);
+        holder.AddComponent(new FollowPicture { Screens = screens, Holder = holder.GetComponent<Engine.UI.RectTransform>()!, Background = background.Rect(), Picture = picture.Rect() });
     }
 
-    /// <summary>Keeps the surfaces on the overlay's picture and clear of the control strip as the window changes size.</summary>
+    /// <summary>Keeps the surfaces on the overlay's picture as the window and the reserved strips change.</summary>
     private sealed class FollowPicture : Component
     {
-        public required Engine.UI.Canvas Canvas;
+        public required MainUIController Screens;
+        public required Engine.UI.RectTransform Holder;
         public required Engine.UI.RectTransform Background;
         public required Engine.UI.RectTransform Picture;
 
-        protected override void Update()
+        protected override void LateUpdate()
         {
             var screen = Scene.Screen;
-            Canvas.Fit(new System.Numerics.Vector2(screen.Width, screen.Height));
-            var scale = Canvas.ScaleFactor;
-            var reserved = TemporaryControlStrip.Height;
+            var scale = Holder.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
+            var origin = Holder.CanvasRect.Min;
+            var reserved = Screens.PictureReservedBottom();
             var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved);
             Background.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(screen.Width, screen.Height - reserved) / scale,
-                new System.Numerics.Vector2(0, reserved) / scale, System.Numerics.Vector2.Zero);
+                new System.Numerics.Vector2(0, reserved) / scale - origin, System.Numerics.Vector2.Zero);
             Picture.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(size, size) / scale,
-                new System.Numerics.Vector2(x, screen.Height - y - size) / scale, System.Numerics.Vector2.Zero);
-        }
-    }
-
-    /// <summary>Escape closes the window until the screens give it its Back meaning.</summary>
-    private sealed class EscapeCloses : Component
-    {
-        protected override void Update()
-        {
-            if (Input.GetKeyDown(Key.Escape))
-                Scene.Quit();
+                new System.Numerics.Vector2(x, screen.Height - y - size) / scale - origin, System.Numerics.Vector2.Zero);
         }
     }
 }

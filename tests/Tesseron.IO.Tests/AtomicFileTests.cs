@@ -1,5 +1,3 @@
-using Tesseron.IO;
-
 namespace Tesseron.IO.Tests;
 
 public sealed class AtomicFileTests : IDisposable

@@ -17,7 +17,7 @@ public sealed class CubeView
         var parts = TesseronApp.Build(host.Scene);
         host.RunFrame();
         _camera = CubeRenderRig.CameraOf(parts.Rig);
-        _rect = CubePictureOverlay.PictureRect(host.Scene.Screen, TemporaryControlStrip.Height);
+        _rect = CubePictureOverlay.PictureRect(host.Scene.Screen, parts.Screens.Controller.PictureReservedBottom());
     }
 
     public Vector2 StickerPoint(int cubie, string sticker)

@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Tesseron.CubeScene;
-using Tesseron.Engine.Hosting;
 using Tesseron.Storage;
 
 namespace Tesseron.WindowTests;
@@ -16,10 +14,8 @@ public sealed class TableUnpackingWindowTests(XvfbDisplay display) : IDisposable
     [Fact]
     public void A_first_start_unpacks_the_twelve_tables_and_a_solve_at_once_loads_them_without_building()
     {
-        var screen = new ScreenInfo();
-        screen.Resize(1280, 800);
-        var solve = TemporaryControlStrip.ButtonRect(TemporaryControlStrip.Slot.Solve, screen);
-        var (x, y) = ((int)(solve.X + solve.Width / 2), (int)(solve.Y + solve.Height / 2));
+        // The cube screen's solve button at 1280×800.
+        var (x, y) = (1138, 466);
         var script = Path.Combine(_folder, "session.txt");
         File.WriteAllText(script, string.Join("\n", "key R", "wait 0.6", $"press {x} {y}", $"release {x} {y}", "wait 4", "quit"));
         var data = Path.Combine(_folder, "data");
@@ -35,7 +31,7 @@ public sealed class TableUnpackingWindowTests(XvfbDisplay display) : IDisposable
         Assert.All(REParameters.solving_fils, name => Assert.True(File.Exists(data + name), name + " was not unpacked\n" + output));
         Assert.DoesNotContain(">>> Error", output);
         Assert.DoesNotContain("solver tables rebuilt", output);
-        Assert.Contains("Solution: ", output);
+        Assert.Contains("Solution Complete", output);
         var unpacked = Regex.Match(output, @"table archive unpacked in (\d+) ms");
         Assert.True(unpacked.Success, output);
         // A second is what a user may wait for; the ceiling leaves room for a machine busy with other builds.

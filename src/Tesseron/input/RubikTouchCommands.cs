@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
-using Tesseron.Engine.Physics;
 using Tesseron.Engine.SceneGraph;
-using Tesseron.Engine.Tweens;
 using Tesseron.Screens;
 
 namespace Tesseron.TouchInput;

@@ -32,7 +32,7 @@ public sealed partial class SaveLoadController
     {
         var scroll = UiFactory.ScrollView(parent, "saves list", vertical: true, spacing: 6);
         var content = Content(scroll);
-        var controller = scroll.SceneObject.AddComponent(new SaveLoadController { localizer = localizer });
+        var controller = NewController(scene, localizer);
         controller._patternsHeading = Heading(content, "patterns heading");
         controller.pattern_template = PatternTemplate(Grid(content, "patterns"));
         controller._savesHeading = Heading(content, "saves heading");
@@ -50,7 +50,7 @@ public sealed partial class SaveLoadController
     {
         var savesScroll = UiFactory.ScrollView(savesParent, "saves list", vertical: true, spacing: 6);
         var slots = Grid(Content(savesScroll, PanelPadding), "slots");
-        var controller = savesScroll.SceneObject.AddComponent(new SaveLoadController { localizer = localizer });
+        var controller = NewController(scene, localizer);
         controller.save_template = SaveTemplate(slots);
         controller.empty_template = EmptyTemplate(slots);
 
@@ -58,6 +58,11 @@ public sealed partial class SaveLoadController
         controller.pattern_template = PatternTemplate(Grid(Content(patternsScroll, PanelPadding), "patterns"));
         return controller;
     }
+
+    // The controller keeps an object of its own, always active, so its lists are built at start-up even
+    // while the panels it fills are hidden.
+    private static SaveLoadController NewController(Scene scene, Localizer? localizer) =>
+        scene.CreateObject(nameof(SaveLoadController)).AddComponent(new SaveLoadController { localizer = localizer });
 
     private static readonly Padding PagePadding = new(28, 28, 20, 28);
 

@@ -1,0 +1,170 @@
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.UI;
+using Tesseron.Storage;
+
+namespace Tesseron.Screens;
+
+public sealed partial class MainUIController
+{
+    public static readonly Color TimerOnColor = Color.FromBytes(0x9C, 0xC3, 0x6F);
+    public static readonly Color TimerOffColor = Color.FromBytes(0xAB, 0xAB, 0xAB);
+
+    /// <summary>A little longer than the cube waits before it plays typed moves.</summary>
+    private const float TypedMovesStartWait = 0.35f;
+
+    private Engine.Tweens.Tween? _algorithmFade;
+
+    private void MenuButtonListeners()
+    {
+        m_virtual_cube_button?.OnClick.AddListener(() => SetState(MenuState.CubeVirtual, true));
+        m_camera_input_button?.OnClick.AddListener(() => SetState(MenuState.CameraInput, true));
+        m_manual_input_button?.OnClick.AddListener(() => SetState(MenuState.ManualInput, true));
+        m_pattern_button?.OnClick.AddListener(() => SetState(MenuState.Pattern, true));
+        m_save_button?.OnClick.AddListener(() => SetState(MenuState.SaveLoadPattern, true));
+        m_cube_solver_button?.OnClick.AddListener(() => Solve());
+        m_options_button?.OnClick.AddListener(() =>
+        {
+            ShowOptionPanel(true);
+            ShowSideMenuPanel(false);
+        });
+        foreach (var close in m_close_buttons)
+            close.OnClick.AddListener(BackPanel);
+        m_enter_algoritm_button?.OnClick.AddListener(() =>
+        {
+            StopAndResetRunningTimer();
+            show_enter_algorithm?.Invoke();
+        });
+        m_scramble_button?.OnClick.AddListener(() =>
+        {
+            StopAndResetRunningTimer();
+            Cube?.OnScramble();
+        });
+        m_reset_cube_button?.OnClick.AddListener(() =>
+        {
+            StopAndResetRunningTimer();
+            Cube?.OnResetCube(null);
+        });
+        m_timer_button?.OnClick.AddListener(ToggleTimerMode);
+        m_next_main_tutorial_button?.OnClick.AddListener(ShowNextMainTutorialScreen);
+
+        m_timer_background_image = m_timer_button?.SceneObject.FindChild("background")?.GetComponent<UiImage>();
+        timer_mode = REParameters.timer_mode;
+        ShowTimerModeColour();
+    }
+
+    private void ToggleTimerMode()
+    {
+        timer_mode = !timer_mode;
+        StopAndResetRunningTimer();
+        REParameters.timer_mode = timer_mode;
+        REParameters.Store?.SetBool("timer_mode", timer_mode);
+        ShowTimerModeColour();
+        SetActiveTimer();
+    }
+
+    private void ShowTimerModeColour()
+    {
+        if (m_timer_background_image != null)
+            Tweens.Color(m_timer_background_image, timer_mode ? TimerOnColor : TimerOffColor, PanelFade);
+    }
+
+    /// <summary>Shows or hides the timer strip for the mode, whatever screen is shown.</summary>
+    private void SetActiveTimer()
+    {
+        m_timer_controller?.ResetTimer();
+        if (m_cube_virtual_timer_panel is not { } strip)
+            return;
+        if (timer_mode)
+        {
+            strip.SceneObject.SetActive(true);
+            timer_tween?.Kill(complete: false);
+            timer_tween = Tweens.Alpha(strip, 1f, PanelFade);
+        }
+        else if (strip.SceneObject.ActiveSelf)
+        {
+            timer_tween?.Kill(complete: false);
+            timer_tween = Tweens.Alpha(strip, 0f, PanelFade).OnComplete(() => strip.SceneObject.SetActive(false));
+        }
+    }
+
+    private void CubeListeners()
+    {
+        if (Cube is { } cube)
+        {
+            cube.rotating_event.AddListener((started, _) => OnCubeBusy(started));
+            cube.scrambling_event.AddListener(OnCubeBusy);
+            cube.algorithm_progress_event.AddListener(ShowAlgorithmProgress);
+            cube.solve_complete_event.AddListener(OnSolutionArrived);
+        }
+        show_enter_algorithm = ApplyAlgorithm;
+    }
+
+    /// <summary>While a touch turn, a scramble or a pattern runs, the side menu stays shut and the cube's own buttons wait.</summary>
+    private void OnCubeBusy(bool busy)
+    {
+        can_drag_panel = !busy;
+        ShowSideMenuPanel(false);
+        if (m_side_menu_button != null)
+            m_side_menu_button.Interactable = !busy;
+        if (m_scramble_button != null)
+            m_scramble_button.Interactable = !busy;
+        if (m_reset_cube_button != null)
+            m_reset_cube_button.Interactable = !busy;
+    }
+
+    private void ShowAlgorithmProgress(int step, int last)
+    {
+        if (m_algorithm_panel is not { } panel || m_algorithm_progress is not { } slider)
+            return;
+        if (step != last && panel.Alpha == 0f)
+        {
+            slider.SetValueWithoutNotify(0);
+            _algorithmFade?.Kill(complete: false);
+            _algorithmFade = Tweens.Alpha(panel, 1f, PanelFade);
+        }
+        if (slider.MaxValue != last)
+            slider.MaxValue = last;
+        Tweens.Value(slider, step, PanelFade);
+        // The bar also goes when the last move comes while it is still fading in; waiting for it to be fully
+        // shown would leave it on screen after a short, quick sequence.
+        if (step == last && panel.Alpha > 0f)
+        {
+            _algorithmFade?.Kill(complete: false);
+            _algorithmFade = Tweens.Alpha(panel, 0f, PanelFade).SetDelay(0.5f);
+        }
+    }
+
+    /// <summary>The enter-algorithm dialogue: asks again after an empty, unreadable or move-less text.</summary>
+    private void ApplyAlgorithm()
+    {
+        NativeUIController.ShowMultiLineTextDialog(enter_algorithm, enter_algorithm_description, ok, cancel, text =>
+        {
+            if (text.Replace(" ", "", StringComparison.Ordinal).Length == 0)
+            {
+                NativeUIController.ShowOk(algorithm_is_empty, algorithm_is_empty_description, ok, ApplyAlgorithm);
+                return;
+            }
+            if (Cube is not { } cube)
+                return;
+            var moves = cube.TryParseTextAlgorithm(text, out var valid);
+            current_enter_algorithm = text;
+            if (moves == null || !valid)
+            {
+                NativeUIController.ShowOk(invalid_algorithm, invalid_algorithm_description, ok, ApplyAlgorithm);
+                return;
+            }
+            if (moves.Count > 0)
+            {
+                CameraCalibrateOnFront();
+                cube.PlayAlgorithm(moves);
+                // Typed moves start after a short wait, which a solve asked for meanwhile must sit out.
+                _typedMovesStartBy = Time.Time + TypedMovesStartWait;
+            }
+            else
+            {
+                NativeUIController.ShowOk(invalid_algorithm, invalid_algorithm_description, ok, ApplyAlgorithm);
+            }
+            BackPanel();
+        }, current_enter_algorithm);
+    }
+}

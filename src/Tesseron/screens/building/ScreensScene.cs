@@ -1,0 +1,66 @@
+using Tesseron.ColourInput;
+using Tesseron.Engine.Localization;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UI;
+
+namespace Tesseron.Screens.Building;
+
+/// <summary>
+/// Builds the screens into a scene: one canvas holding, from the bottom up, the cube view and its
+/// buttons, the strips above the cube, the screens' panels, the side menu with its dimming layer, and the
+/// pop-ups and tutorial; then the screen controller with every reference set, the solution player, the
+/// dialogs, and the colour-input and timer components the controller looks up.
+/// </summary>
+public static class ScreensScene
+{
+    public const string CanvasName = "Screens";
+
+    /// <summary>The built screens, for hosts and tests.</summary>
+    public sealed record Parts(MainUIController Controller, CubeSolverController Player, Canvas Canvas, NativeUIController Dialogs,
+        IReadOnlyList<RawImage> TutorialPictures);
+
+    public static Parts Build(Scene scene, Localizer texts)
+    {
+        var look = new ScreenLook(texts);
+        var canvas = UiFactory.Canvas(scene, CanvasName);
+        var root = canvas.SceneObject;
+        var ui = scene.CreateObject(nameof(MainUIController)).AddComponent(new MainUIController { localizer = texts });
+        var playerHolder = scene.CreateObject(nameof(CubeSolverController));
+
+        var cubeView = CubeScreenBuilder.CubeView(root);
+        ui.m_cube_virtual_panel = cubeView;
+        ui.m_cube_virtual_rect = cubeView.Rect();
+        ui.m_cube_virtual_buttons_panel = CubeScreenBuilder.Buttons(look, root, ui);
+        ui.m_cube_virtual_timer_panel = CubeScreenBuilder.TimerStrip(look, root);
+        (ui.m_algorithm_panel, ui.m_algorithm_progress) = CubeScreenBuilder.AlgorithmProgress(look, root);
+
+        ui.m_camera_input_panel = ScreenFrameBuilder.TopCard(look, root, "camera_input_panel", "screen_camera_input", ui);
+        ui.m_manual_input_panel = ScreenFrameBuilder.SideCard(look, root, "manual_input_panel", "screen_manual_input", ui);
+        ui.m_solver_panel = SolverPanelBuilder.Build(look, root, playerHolder, ui);
+        ui.m_pattern_menu_panel = ScreenFrameBuilder.Page(look, root, "pattern_menu_panel", "screen_patterns", ui);
+        ui.m_save_load_menu_panel = ScreenFrameBuilder.Page(look, root, "save_load_menu_panel", "screen_saves", ui);
+        ui.m_options_panel = ScreenFrameBuilder.Page(look, root, "options_panel", "options_title", ui);
+        foreach (var screen in new[] { ui.m_camera_input_panel, ui.m_manual_input_panel, ui.m_solver_panel, ui.m_pattern_menu_panel,
+                     ui.m_save_load_menu_panel, ui.m_options_panel, ui.m_cube_virtual_timer_panel, ui.m_cube_virtual_buttons_panel, cubeView })
+        {
+            screen.Alpha = 0;
+            screen.SceneObject.SetActive(false);
+        }
+
+        SideMenuBuilder.EdgeTrigger(root);
+        SideMenuBuilder.MenuButton(root, ui);
+        SideMenuBuilder.Blackout(root, ui);
+        SideMenuBuilder.Menu(look, root, ui);
+
+        ui.m_options_alert_panel = PopUpBuilder.Options(look, root, ui);
+        ui.m_win_panel = PopUpBuilder.Win(look, root, ui);
+        var pictures = new List<RawImage>();
+        ui.m_main_tutorial_panel = TutorialBuilder.Build(look, root, ui, pictures);
+
+        scene.CreateObject(nameof(CameraScannerController)).AddComponent<CameraScannerController>();
+        scene.CreateObject(nameof(ManualScannerController)).AddComponent<ManualScannerController>();
+        scene.CreateObject(nameof(TimerController)).AddComponent<TimerController>();
+        var dialogs = NativeUIController.CreateIn(scene);
+        return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
+    }
+}

@@ -122,6 +122,7 @@ public sealed partial class CameraScannerController
             image.Texture = activeCameraTexture?.Texture;
         }
         SetShown(no_picture, false);
+        SetShown(imageRect?.SceneObject, true);
         if (imageRect != null && preview_area != null)
         {
             var area = preview_area.Size;

@@ -146,7 +146,10 @@ public sealed partial class CameraScannerController
     private void UpdateSourceControls()
     {
         var photos = activeCameraTexture as PictureCameraSource;
-        SetShown(no_picture, activeCameraTexture is not { Width: > 0 });
+        // Without a picture the points would only cover what the preview says instead.
+        var picture = activeCameraTexture is { Width: > 0 };
+        SetShown(no_picture, !picture);
+        SetShown(imageRect?.SceneObject, picture);
         SetShown(m_next_photo_button, photos is { Photos.Count: > 1 });
         SetShown(m_previous_photo_button, photos is { Photos.Count: > 1 });
         if (m_source_text != null)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Tesseron.Core.Model;
 
 namespace Tesseron.Core.Solver;
@@ -11,6 +12,7 @@ public abstract partial class CubeSolver
     /// Queues the whole solve on the thread pool, then holds the calling thread for 1000 ms, which keeps the
     /// caller away from its model while the worker takes its copy.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The caller is held for 1000 ms of real time while the worker copies its model")]
     public void TrySolveAsync(Rubik rubik)
     {
         var held = Stopwatch.StartNew();
@@ -25,6 +27,7 @@ public abstract partial class CubeSolver
     /// the run and is reported through <see cref="OnSolutionError"/> rather than thrown, since on a pool
     /// thread it would end the process.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The final report gives the real time the solve took")]
     public void SolveAsync(Rubik rubik)
     {
         try
@@ -43,6 +46,7 @@ public abstract partial class CubeSolver
     }
 
     /// <summary>Runs every step in insertion order, reporting each with the moves it made.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Each step report gives the real time the step took")]
     protected void GetSolution()
     {
         var watch = new Stopwatch();

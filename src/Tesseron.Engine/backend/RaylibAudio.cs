@@ -15,8 +15,11 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public RaylibAudio()
     {
-        RL.Raylib.InitAudioDevice();
-        IsAvailable = RL.Raylib.IsAudioDeviceReady();
+        IsAvailable = RaylibLog.WithoutSoundErrors(() =>
+        {
+            RL.Raylib.InitAudioDevice();
+            return RL.Raylib.IsAudioDeviceReady();
+        });
         if (!IsAvailable)
             Console.Error.WriteLine("audio: no sound device, sounds are off");
     }

@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Tesseron.Engine.Settings;
 
 /// <summary>
@@ -12,6 +9,9 @@ public sealed class SettingsStore
 {
     /// <summary>The settings file's name inside the config folder.</summary>
     public const string FileName = "settings.json";
+
+    /// <summary>Settings are a few hundred bytes; a file beyond this is not one and is not read at all.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
@@ -41,6 +41,22 @@ public sealed class SettingsStore
     /// <summary>The float under the key, or <paramref name="fallback"/> when absent or of another type.</summary>
     public float GetFloat(string key, float fallback = 0f) =>
         _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : fallback;
+
+    /// <summary>The int under the key; false when absent or of another type.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int;
+        value = found ? v.Int : 0;
+        return found;
+    }
+
+    /// <summary>The float under the key; false when absent or of another type.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        var found = _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float;
+        value = found ? v.Float : 0f;
+        return found;
+    }
 
     /// <summary>The string under the key, or <paramref name="fallback"/> when absent or of another type.</summary>
     public string GetString(string key, string fallback = "") =>
@@ -75,16 +91,14 @@ public sealed class SettingsStore
     private void Load()
     {
         AtomicFile.RemoveStaleTemporaries(FilePath);
-        if (!File.Exists(FilePath))
+        if (!File.Exists(FilePath) && !IsLink(FilePath))
             return;
         try
         {
-            var text = File.ReadAllText(FilePath, new UTF8Encoding(false, throwOnInvalidBytes: true));
-            foreach (var (key, value) in SettingsFileFormat.Parse(text))
+            foreach (var (key, value) in SettingsFileFormat.Parse(ReadBounded(FilePath)))
                 _values[key] = value;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
-                                       or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             _values.Clear();
             var aside = SetAside();
@@ -92,6 +106,38 @@ public sealed class SettingsStore
                 ? $"settings: {FilePath} could not be read ({e.Message}) nor moved aside; starting with no settings"
                 : $"settings: {FilePath} could not be read ({e.Message}); kept as {aside}, starting with no settings");
         }
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    /// <summary>
+    /// The file's bytes, refused before reading when it cannot be a settings file: larger than
+    /// <see cref="MaxFileBytes"/>, or of no length, which is also what a device or a pipe shows — reading
+    /// those could go on forever or wait for a writer that never comes.
+    /// </summary>
+    private static byte[] ReadBounded(string path)
+    {
+        var info = new FileInfo(path);
+        var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info;
+        if (target is not { Exists: true })
+            throw new FormatException("the file is a link to no plain file");
+        if (target.Length == 0)
+            throw new FormatException("the file is empty or not a plain file");
+        if (target.Length > MaxFileBytes)
+            throw new FormatException($"the file is {target.Length} bytes, more than settings can be");
+        using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Another program may have put a different file in place since the length was taken: the limit
+        // holds for what is read, not for what was measured.
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            bytes.Write(chunk, 0, read);
+            if (bytes.Length > MaxFileBytes)
+                throw new FormatException("the file is larger than settings can be");
+        }
+        return bytes.ToArray();
     }
 
     private string? SetAside()

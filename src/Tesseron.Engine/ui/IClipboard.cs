@@ -20,6 +20,7 @@ public sealed class MemoryClipboard : IClipboard
     public void SetText(string text) => _text = text ?? "";
 }
 
+#pragma warning disable RS0030 // Temporary: this file still calls raylib until the UI toolkit reaches it through the backend.
 /// <summary>The desktop's clipboard, through the window.</summary>
 public sealed class RaylibClipboard : IClipboard
 {
@@ -27,3 +28,4 @@ public sealed class RaylibClipboard : IClipboard
 
     public void SetText(string text) => Raylib.SetClipboardText(text ?? "");
 }
+#pragma warning restore RS0030

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // Temporary: this file still calls raylib until the UI toolkit reaches it through the backend.
 using System.Numerics;
 using Raylib_cs;
 using Tesseron.Engine.Backend;

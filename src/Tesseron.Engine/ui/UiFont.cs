@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // Temporary: this file still calls raylib until the UI toolkit reaches it through the backend.
 using Raylib_cs;
 
 namespace Tesseron.Engine.UI;

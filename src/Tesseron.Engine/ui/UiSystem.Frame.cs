@@ -105,6 +105,7 @@ public sealed partial class UiSystem
         Draw(Painter, _scene.Clock.UnscaledTime, c => (c.SortOrder >= DialogSortOrder) == dialogs, immediate: dialogs);
     }
 
+#pragma warning disable RS0030 // Temporary: this file still calls raylib until the UI toolkit reaches it through the backend.
     private Raylib_cs.MouseCursor _cursor = Raylib_cs.MouseCursor.Default;
 
     /// <summary>An I-beam over text inputs and a pointing hand over controls that react, as desktop users expect.</summary>
@@ -125,6 +126,7 @@ public sealed partial class UiSystem
         _cursor = wanted;
         Raylib_cs.Raylib.SetMouseCursor(wanted);
     }
+#pragma warning restore RS0030
 
     /// <summary>The painter the window host draws with (made on the first drawn frame).</summary>
     internal IUiPainter? Painter { get; set; }

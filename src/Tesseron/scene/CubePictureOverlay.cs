@@ -32,7 +32,9 @@ public sealed class CubePictureOverlay(Camera cubeCamera, RaylibRenderer rendere
 
     public void Draw(ScreenInfo screen)
     {
+#pragma warning disable RS0030 // Temporary: this file still calls raylib until it draws through the engine.
         RL.Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, RaylibRenderer.ToRaylib(Top), RaylibRenderer.ToRaylib(Bottom));
+#pragma warning restore RS0030
         if (!cubeCamera.IsActiveAndEnabled || cubeCamera.TargetTexture is not { } picture)
             return;
         var (x, y, size) = PictureRect(screen, reservedBottom());

@@ -19,14 +19,6 @@ public sealed partial class REParameters : Component
     public static float sensor = DefaultSensor;
     public static bool timer_mode;
 
-    private const float DefaultAnimationSpeed = 0.5f;
-    private const float DefaultAnimationDelay = 2.5f;
-    // The one option whose defaults differ: the field keeps 0.8 for the first run while 0.9 is stored.
-    private const float DefaultScrambleSpeedInMemory = 0.8f;
-    private const float DefaultScrambleSpeedStored = 0.9f;
-    private const int DefaultScrambleSteps = 20;
-    private const float DefaultSensor = 2f;
-
     /// <summary>
     /// The key–value store behind the options. Until the app opens it (headless scenes, tests that do not
     /// care) the setters only change the fields.
@@ -48,14 +40,11 @@ public sealed partial class REParameters : Component
                     store.SetString(CalibrateKeys[i], StoredColorFormat.Write(calibrate_colors[i]));
             }
 
-            LoadFloat(store, "animation_speed", ref animation_speed, DefaultAnimationSpeed);
-            LoadFloat(store, "animation_delay", ref animation_delay, DefaultAnimationDelay);
-            LoadFloat(store, "animation_scramble_speed", ref animation_scramble_speed, DefaultScrambleSpeedStored);
-            if (store.HasKey("scramble_steps"))
-                scramble_steps = store.GetInt("scramble_steps", scramble_steps);
-            else
-                store.SetInt("scramble_steps", DefaultScrambleSteps);
-            LoadFloat(store, "sensor", ref sensor, DefaultSensor);
+            LoadFloat(store, AnimationSpeedRange, ref animation_speed, DefaultAnimationSpeed);
+            LoadFloat(store, AnimationDelayRange, ref animation_delay, DefaultAnimationDelay);
+            LoadFloat(store, AnimationScrambleSpeedRange, ref animation_scramble_speed, DefaultScrambleSpeedStored);
+            LoadInt(store, ScrambleStepsRange, ref scramble_steps, DefaultScrambleSteps);
+            LoadFloat(store, SensorRange, ref sensor, DefaultSensor);
 
             if (store.HasKey("timer_mode"))
                 timer_mode = store.GetInt("timer_mode") == 1;
@@ -69,31 +58,31 @@ public sealed partial class REParameters : Component
     public static void SetAnimationSpeed(float speed)
     {
         animation_speed = speed;
-        Store?.SetFloat("animation_speed", speed);
+        Store?.SetFloat(AnimationSpeedRange.Key, speed);
     }
 
     public static void SetAnimationDelay(float delay)
     {
         animation_delay = delay;
-        Store?.SetFloat("animation_delay", delay);
+        Store?.SetFloat(AnimationDelayRange.Key, delay);
     }
 
     public static void SetAnimationScrambleSpeed(float speed)
     {
         animation_scramble_speed = speed;
-        Store?.SetFloat("animation_scramble_speed", speed);
+        Store?.SetFloat(AnimationScrambleSpeedRange.Key, speed);
     }
 
     public static void SetScrambleSteps(int step)
     {
         scramble_steps = step;
-        Store?.SetInt("scramble_steps", step);
+        Store?.SetInt(ScrambleStepsRange.Key, step);
     }
 
     public static void SetSensor(float s)
     {
         sensor = s;
-        Store?.SetFloat("sensor", s);
+        Store?.SetFloat(SensorRange.Key, s);
     }
 
     /// <summary>
@@ -117,11 +106,4 @@ public sealed partial class REParameters : Component
         Store = null;
     }
 
-    private static void LoadFloat(SettingsStore store, string key, ref float field, float storedDefault)
-    {
-        if (store.HasKey(key))
-            field = store.GetFloat(key, field);
-        else
-            store.SetFloat(key, storedDefault);
-    }
 }

@@ -32,6 +32,23 @@ public class ImageTests : IDisposable
         Assert.Equal(0, loaded.GetPixel(0, 2).A8);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(37, 19)]
+    [InlineData(256, 256)]
+    public void Any_pixels_of_any_size_come_back_from_png_bytes_unchanged(int width, int height)
+    {
+        // Random bytes defeat every row filter, and semi-transparent pixels must not be premultiplied.
+        var pixels = new byte[width * height * 4];
+        new Random(width * 1000 + height).NextBytes(pixels);
+        var png = new Image(width, height, pixels).EncodePng();
+
+        Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
+        var decoded = Image.Decode(png)!;
+        Assert.Equal((width, height), (decoded.Width, decoded.Height));
+        Assert.Equal(pixels, decoded.Pixels);
+    }
+
     [Fact]
     public void Missing_or_damaged_files_load_as_nothing()
     {

@@ -40,6 +40,10 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(-1, again.GetInt("sensor", -1));
         Assert.Equal("x", again.GetString("scramble_steps", "x"));
         Assert.Equal(7, again.GetInt("missing", 7));
+        Assert.True(again.TryGetFloat("sensor", out var sensor) && sensor == 2f);
+        Assert.False(again.TryGetInt("sensor", out _));
+        Assert.True(again.TryGetInt("scramble_steps", out var steps) && steps == 20);
+        Assert.False(again.TryGetFloat("scramble_steps", out _) || again.TryGetFloat("missing", out _));
         Assert.Empty(_log);
     }
 
@@ -66,6 +70,27 @@ public sealed class SettingsStoreTests : IDisposable
         Encoding.UTF8.GetBytes("{\"colours\": {}}"),
         new byte[] { 0xFF, 0xFE, 0x00, 0x7B, 0xC3 },
         Array.Empty<byte>(),
+        // A key or a section given twice, or one key in two sections: no way to tell which value was meant.
+        Encoding.UTF8.GetBytes("{\"ints\":{\"scramble_steps\":5,\"scramble_steps\":7}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1},\"ints\":{\"b\":2}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"sensor\":1},\"floats\":{\"sensor\":2}}"),
+        // Values of the wrong kind, and whole numbers beyond an int.
+        Encoding.UTF8.GetBytes("{\"strings\":{\"locale\":5}}"),
+        Encoding.UTF8.GetBytes("{\"floats\":{\"sensor\":null}}"),
+        Encoding.UTF8.GetBytes("{\"floats\":{\"sensor\":\"2\"}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"timer_mode\":true}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"scramble_steps\":[20]}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"scramble_steps\":{\"value\":20}}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"scramble_steps\":99999999999}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"scramble_steps\":1e400}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":[]}"),
+        // Nesting far deeper than a settings file has.
+        Encoding.UTF8.GetBytes("{\"ints\":" + new string('[', 100_000) + new string(']', 100_000) + "}"),
+        Encoding.UTF8.GetBytes(new string('{', 5000)),
+        // A string that is not UTF-8, and one that is an unpaired half of a surrogate pair.
+        "{\"strings\":{\"locale\":\""u8.ToArray().Concat(new byte[] { 0xC3, 0x28 }).Concat("\"}}"u8.ToArray()).ToArray(),
+        Encoding.UTF8.GetBytes("{\"strings\":{\"locale\":\"\\ud800\"}}"),
+        Encoding.UTF8.GetBytes("{\"ints\":{}} trailing"),
     };
 
     [Theory]

@@ -59,14 +59,14 @@ public sealed class REParametersTests : IDisposable
         store.SetFloat("animation_speed", 0.25f);
         store.SetFloat("animation_delay", 1f);
         store.SetFloat("animation_scramble_speed", 0.7f);
-        store.SetInt("scramble_steps", 33);
+        store.SetInt("scramble_steps", 12);
         store.SetFloat("sensor", 3f);
         store.SetInt("timer_mode", 1);
         store.SetString("red_calibrate", StoredColorFormat.Write(new Color32(200, 10, 20)));
         store.SetString("blue_calibrate", "not a colour");
 
         Start();
-        Assert.Equal((0.25f, 1f, 0.7f, 33, 3f, true),
+        Assert.Equal((0.25f, 1f, 0.7f, 12, 3f, true),
             (REParameters.animation_speed, REParameters.animation_delay, REParameters.animation_scramble_speed,
              REParameters.scramble_steps, REParameters.sensor, REParameters.timer_mode));
         Assert.Equal(new Color32(200, 10, 20), REParameters.calibrate_colors[1]);
@@ -90,6 +90,95 @@ public sealed class REParametersTests : IDisposable
         Assert.Equal(0.3f, stored.GetFloat("animation_speed"));
         Assert.Equal(5, stored.GetInt("scramble_steps"));
         Assert.Equal(new Color32(250, 230, 10), Color32.FromColor(StoredColorFormat.Read(stored.GetString("yellow_calibrate"))));
+    }
+
+    public static TheoryData<string, string> BadOptions => new()
+    {
+        { "animation_speed", "{\"floats\":{\"animation_speed\":1e39}}" },
+        { "animation_speed", "{\"floats\":{\"animation_speed\":-30}}" },
+        { "animation_speed", "{\"floats\":{\"animation_speed\":0.09}}" },
+        { "animation_speed", "{\"ints\":{\"animation_speed\":0}}" },
+        { "animation_delay", "{\"floats\":{\"animation_delay\":-1e39}}" },
+        { "animation_delay", "{\"floats\":{\"animation_delay\":5.01}}" },
+        { "animation_scramble_speed", "{\"floats\":{\"animation_scramble_speed\":1}}" },
+        { "scramble_steps", "{\"ints\":{\"scramble_steps\":21}}" },
+        { "scramble_steps", "{\"ints\":{\"scramble_steps\":-2147483648}}" },
+        { "scramble_steps", "{\"floats\":{\"scramble_steps\":10}}" },
+        { "sensor", "{\"floats\":{\"sensor\":0.5}}" },
+        { "sensor", "{\"strings\":{\"sensor\":\"2\"}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void A_stored_option_outside_its_range_is_logged_and_replaced_by_its_default_and_the_others_stay(string key, string file)
+    {
+        // Every other option holds a good value that is not its default, so losing them would show.
+        var good = new SettingsStore(SettingsFile);
+        good.SetFloat("animation_speed", 0.2f);
+        good.SetFloat("animation_delay", 4f);
+        good.SetFloat("animation_scramble_speed", 0.6f);
+        good.SetInt("scramble_steps", 7);
+        good.SetFloat("sensor", 1.5f);
+        good.DeleteKey(key);
+        var merged = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SettingsFile))!;
+        foreach (var (section, values) in System.Text.Json.Nodes.JsonNode.Parse(file)!.AsObject())
+            foreach (var (name, value) in values!.AsObject())
+                merged[section]![name] = value!.DeepClone();
+        File.WriteAllText(SettingsFile, merged.ToJsonString());
+
+        var log = new List<string>();
+        var previous = Tesseron.Diagnostics.DevLog.SetSink(line => { lock (log) log.Add(line); });
+        try
+        {
+            Start();
+        }
+        finally
+        {
+            Tesseron.Diagnostics.DevLog.SetSink(previous);
+        }
+
+        var expected = new Dictionary<string, float>
+        {
+            ["animation_speed"] = 0.2f, ["animation_delay"] = 4f, ["animation_scramble_speed"] = 0.6f,
+            ["scramble_steps"] = 7, ["sensor"] = 1.5f,
+        };
+        var storedDefaults = new Dictionary<string, float>
+        {
+            ["animation_speed"] = 0.5f, ["animation_delay"] = 2.5f, ["animation_scramble_speed"] = 0.9f,
+            ["scramble_steps"] = 20, ["sensor"] = 2f,
+        };
+        // The field takes its default as on a first start (0.8 for the scramble speed); the store the stored default.
+        expected[key] = key == "animation_scramble_speed" ? 0.8f : storedDefaults[key];
+        Assert.Equal(expected, new Dictionary<string, float>
+        {
+            ["animation_speed"] = REParameters.animation_speed, ["animation_delay"] = REParameters.animation_delay,
+            ["animation_scramble_speed"] = REParameters.animation_scramble_speed,
+            ["scramble_steps"] = REParameters.scramble_steps, ["sensor"] = REParameters.sensor,
+        });
+        Assert.Single(log, line => line.StartsWith("settings:") && line.Contains('"' + key + '"'));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged*"));
+
+        var stored = new SettingsStore(SettingsFile);
+        var storedNow = key == "scramble_steps" ? stored.GetInt(key, -1) : stored.GetFloat(key, float.NaN);
+        Assert.Equal(storedDefaults[key], storedNow);
+    }
+
+    [Fact]
+    public void Every_range_end_and_the_lowest_pause_the_speed_slider_writes_are_accepted()
+    {
+        var file = new SettingsStore(SettingsFile);
+        file.SetFloat("animation_speed", 0.1f);
+        file.SetFloat("animation_delay", 0f);
+        file.SetFloat("animation_scramble_speed", 0.9f);
+        file.SetInt("scramble_steps", 5);
+        file.SetFloat("sensor", 3f);
+        Start();
+        Assert.Equal((0.1f, 0f, 0.9f, 5, 3f),
+            (REParameters.animation_speed, REParameters.animation_delay, REParameters.animation_scramble_speed,
+             REParameters.scramble_steps, REParameters.sensor));
+        Assert.All(REParameters.OptionRanges, range => Assert.True(range.Accepts(range.Min) && range.Accepts(range.Max), range.Key));
+        Assert.False(REParameters.ScrambleStepsRange.Accepts(7.5f));
+        Assert.False(REParameters.SensorRange.Accepts(float.NaN));
     }
 
     [Theory]

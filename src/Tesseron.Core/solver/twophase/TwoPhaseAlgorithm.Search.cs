@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -16,6 +17,7 @@ public partial class TwoPhaseAlgorithm
     /// hours later.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The search ends after its time limit of real time")]
     internal int Search()
     {
         if (!_coordCube.IsSolvable())

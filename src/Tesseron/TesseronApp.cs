@@ -31,7 +31,13 @@ public static class TesseronApp
         REParameters.Initiolize();
         var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
         var screens = parts.Screens.Controller;
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, screens.PictureReservedBottom));
+        var pictureCamera = CubeRenderRig.CameraOf(parts.Rig);
+        host.Scene.Overlays.Add(new CubePictureOverlay(pictureCamera, host.Renderer, screens.PictureReservedBottom));
+        if (host.Scene.FindComponent<TimerController>() is { } timer)
+        {
+            timer.solve_history = SolveHistory.OpenDefault(DevLog.Write);
+            timer.make_screenshot = () => Screens.Timer.SolvePicture.Capture(pictureCamera);
+        }
         return parts;
     }
 

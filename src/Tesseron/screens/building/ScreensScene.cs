@@ -59,8 +59,15 @@ public static class ScreensScene
 
         scene.CreateObject(nameof(CameraScannerController)).AddComponent<CameraScannerController>();
         scene.CreateObject(nameof(ManualScannerController)).AddComponent<ManualScannerController>();
-        scene.CreateObject(nameof(TimerController)).AddComponent<TimerController>();
+        var timer = Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
+        Options.OptionsBuilder.Build(look, scene, ui);
+        Options.OnButtonClick.AddToAll(root, ShakingButtons(ui, timer));
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
     }
+
+    // The cube screen's own buttons and the timer's shake when pressed; the rest only click.
+    private static Button[] ShakingButtons(MainUIController ui, TimerController timer) =>
+        new[] { ui.m_scramble_button, ui.m_reset_cube_button, ui.m_enter_algoritm_button, ui.m_timer_button,
+                timer.m_start_timer, timer.m_stop_timer, timer.m_restart_timer }.OfType<Button>().ToArray();
 }

@@ -12,7 +12,7 @@ namespace Tesseron.Screens.Options;
 /// </summary>
 internal static class OptionsBuilder
 {
-    public static readonly Vector2 CardSize = new(620, 570);
+    public static readonly Vector2 CardSize = new(620, 530);
     public const float FirstRowTop = 92;
     public const float RowHeight = 56;
     public const float LabelWidth = 230;

@@ -76,6 +76,7 @@ public class SolveTimerTests
     public void The_solving_turn_is_counted_once_and_ends_on_the_win_panel_with_time_and_moves()
     {
         using var app = new AppSceneHost();
+        app.Timer.solve_history = new Tesseron.Storage.SolveHistory(Path.Combine(app.Folder, "history.json"));
         app.Ui.timer_mode = true;
         // A left-layer finger turn of 70° the way the tests drag turns it as L, so L' leaves one turn to go.
         app.SetCube("L'");
@@ -93,6 +94,10 @@ public class SolveTimerTests
         Assert.InRange(app.Timer.timer, 1.5f, 2.5f);
         Assert.True(app.Timer.m_restart_timer!.Interactable);
         Assert.False(app.Timer.m_start_timer!.Interactable);
+
+        var record = Assert.Single(app.Timer.solve_history.Records);
+        Assert.Equal((app.Timer.timer, 1), (record.Seconds, record.Moves));
+        Assert.StartsWith(app.Timer.history_best + " " + TimerController.FormatTime(app.Timer.timer), app.Timer.m_history_text!.Value);
     }
 
     [Fact]

@@ -70,6 +70,8 @@ internal static class TimerBuilder
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         picture.Rect().Fill(4);
+        // Until an attempt begins with a turn, the panel shows a picture of its own.
+        picture.Sprite = SolvePicture.Placeholder();
         timer.image = picture;
 
         const float left = 32 + PictureSide + 24;

@@ -61,6 +61,7 @@ public static class ScreensScene
         scene.CreateObject(nameof(ManualScannerController)).AddComponent<ManualScannerController>();
         var timer = Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
         Options.OptionsBuilder.Build(look, scene, ui);
+        scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
         Options.OnButtonClick.AddToAll(root, ShakingButtons(ui, timer));
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);

@@ -4,6 +4,7 @@ using Tesseron.Engine.Hosting;
 using Tesseron.Engine.Settings;
 using Tesseron.Screens;
 using Tesseron.Storage;
+using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Screens.Timer;
 
@@ -46,6 +47,33 @@ public sealed class AppSceneHost : IDisposable
             Cube.AddTouchRotation(Math.Sign(degrees));
         Cube.EndTouchRotation();
         Assert.True(Host.RunUntil(() => !Cube.Rotating), "The finger turn never settled.");
+    }
+
+    /// <summary>Every cubie object sits at its place's rest position and shows the model's colours there.</summary>
+    public void AssertPictureMatchesModel()
+    {
+        Assert.False(Cube.Rotating);
+        for (var place = 0; place < 27; place++)
+        {
+            var cubie = Cube.cubes[place];
+            Assert.Same(Cube.SceneObject, cubie.Parent);
+            Assert.True(System.Numerics.Vector3.Distance(RubikCube.RestPosition(place), cubie.Transform.LocalPosition) < 1e-4f);
+            var model = Cube.rubik.Cubes[int.Parse(cubie.Name, System.Globalization.CultureInfo.InvariantCulture)];
+            Assert.Equal(CubeSceneHost.PlaceFlags(place), model.Position.Flags);
+            foreach (var record in cubie.GetComponent<RubikFaces>()!.faces)
+                Assert.Equal(model.GetFaceColorToString(FaceOf(record.Object!.Transform.Up)), record.ColorText);
+        }
+    }
+
+    private static FacePosition FaceOf(System.Numerics.Vector3 up)
+    {
+        FacePosition[] faces = [FacePosition.Front, FacePosition.Back, FacePosition.Top, FacePosition.Bottom, FacePosition.Right, FacePosition.Left];
+        for (var i = 0; i < faces.Length; i++)
+        {
+            if (System.Numerics.Vector3.Distance(up, RubikFaces.FaceDirections[i]) < 1e-4f)
+                return faces[i];
+        }
+        throw new Xunit.Sdk.XunitException($"A sticker faces {up}, off every axis.");
     }
 
     public void Dispose()

@@ -62,6 +62,7 @@ public static class ScreensScene
         var timer = Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
         Options.OptionsBuilder.Build(look, scene, ui);
         scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
+        Help.KeyHelpBuilder.Build(look, scene, root);
         Options.OnButtonClick.AddToAll(root, ShakingButtons(ui, timer));
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);

@@ -4,8 +4,9 @@ using Tesseron.Engine.Backend;
 using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Settings;
-using Tesseron.Screens;
+using Tesseron.Engine.UI;
 using Tesseron.Screens.Building;
+using Tesseron.Screens;
 using Tesseron.Storage;
 
 namespace Tesseron;
@@ -38,6 +39,7 @@ public static class TesseronApp
             timer.solve_history = SolveHistory.OpenDefault(DevLog.Write);
             timer.make_screenshot = () => Screens.Timer.SolvePicture.Capture(pictureCamera);
         }
+        BuildCubeViewSurfaces(screens);
         return parts;
     }
 
@@ -59,5 +61,43 @@ public static class TesseronApp
         if (tutorialPictures)
             TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
         return new Parts(manager, RubikManager.virtual_cube_instance!, RubikManager.virtual_cube_render_instance!, screens);
+    }
+
+    /// <summary>
+    /// The cube view's picture element and the surface around it, kept over the picture the overlay draws
+    /// beneath the canvas: drags on a sticker turn its layer, drags beside the cube orbit the view. They sit
+    /// in the cube view, the canvas's first child, so every button and panel stays above them.
+    /// </summary>
+    private static void BuildCubeViewSurfaces(MainUIController screens)
+    {
+        var view = screens.m_cube_virtual_panel!;
+        // The surfaces take the pointer only where no button or panel built above them does.
+        view.BlocksRaycasts = true;
+        var holder = view.SceneObject.FindChild(CubeScreenBuilder.PictureName)!;
+        var background = TouchInput.CubeViewSurfaces.Background(holder, "cube view background");
+        var picture = TouchInput.CubeViewSurfaces.Picture(holder, "cube view picture", null);
+        holder.AddComponent(new FollowPicture { Screens = screens, Holder = holder.GetComponent<Engine.UI.RectTransform>()!, Background = background.Rect(), Picture = picture.Rect() });
+    }
+
+    /// <summary>Keeps the surfaces on the overlay's picture as the window and the reserved strips change.</summary>
+    private sealed class FollowPicture : Component
+    {
+        public required MainUIController Screens;
+        public required Engine.UI.RectTransform Holder;
+        public required Engine.UI.RectTransform Background;
+        public required Engine.UI.RectTransform Picture;
+
+        protected override void LateUpdate()
+        {
+            var screen = Scene.Screen;
+            var scale = Holder.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
+            var origin = Holder.CanvasRect.Min;
+            var reserved = Screens.PictureReservedBottom();
+            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved);
+            Background.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(screen.Width, screen.Height - reserved) / scale,
+                new System.Numerics.Vector2(0, reserved) / scale - origin, System.Numerics.Vector2.Zero);
+            Picture.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(size, size) / scale,
+                new System.Numerics.Vector2(x, screen.Height - y - size) / scale - origin, System.Numerics.Vector2.Zero);
+        }
     }
 }

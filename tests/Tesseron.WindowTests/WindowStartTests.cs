@@ -6,7 +6,7 @@ namespace Tesseron.WindowTests;
 public class WindowStartTests(XvfbDisplay display)
 {
     [Fact]
-    public void Window_opens_titled_Tesseron_and_closes_on_escape()
+    public void Window_opens_titled_Tesseron_and_Escape_on_the_cube_screen_leaves_it_open()
     {
         var xdotool = XvfbDisplay.FindOnPath("xdotool")
             ?? throw new InvalidOperationException("This test needs xdotool (apt-get install xdotool).");
@@ -18,8 +18,8 @@ public class WindowStartTests(XvfbDisplay display)
         Run(xdotool, $"windowactivate --sync {window}");
         Run(xdotool, $"key --window {window} Escape");
 
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "The app did not close on Escape.\n" + app.Output);
-        Assert.Equal(0, app.ExitCode);
+        // Escape is Back, and Back on the cube screen with nothing open does nothing.
+        Assert.False(app.WaitForExit(TimeSpan.FromSeconds(3)), "The app closed on Escape.\n" + app.Output);
     }
 
     private string? WaitForWindow(string xdotool, string title, TimeSpan timeout)

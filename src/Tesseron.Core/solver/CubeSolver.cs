@@ -34,7 +34,10 @@ public abstract partial class CubeSolver
     /// <summary>Raised after each step and once at the end; handlers run on the solving thread.</summary>
     public event EventHandler<SolutionStepCompletedEventArgs>? OnSolutionStepCompleted;
 
-    /// <summary>Raised instead of the final report when a step of a run started by <see cref="SolveAsync"/> fails.</summary>
+    /// <summary>
+    /// Raised instead of the final report when a run started by <see cref="SolveAsync"/> fails: a step threw,
+    /// or the solver could not find moves that solve the cube.
+    /// </summary>
     public event EventHandler<SolutionErrorEventArgs>? OnSolutionError;
 
     /// <summary>The solver's display name, also the step name of the final report.</summary>

@@ -6,13 +6,14 @@ namespace Tesseron.Engine.Backend;
 /// <summary>Keeps raylib's own chatter out of the developer log: warnings and errors only.</summary>
 internal static class RaylibLog
 {
-    private static bool _set;
+    private static int _set;
 
     public static void Quiet()
     {
-        if (_set)
+        // Once only: a later first call from another thread would otherwise lower the level again while the
+        // sound device is being opened with its complaints held back.
+        if (Interlocked.Exchange(ref _set, 1) == 1)
             return;
-        _set = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
@@ -22,6 +23,7 @@ internal static class RaylibLog
     /// </summary>
     public static T WithoutSoundErrors<T>(Func<T> start)
     {
+        Quiet();
         AlsaErrors.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try

@@ -1,6 +1,6 @@
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Mathematics;
-using Tesseron.Engine.Settings;
+using Tesseron.IO;
 
 namespace Tesseron.Engine.Rendering;
 

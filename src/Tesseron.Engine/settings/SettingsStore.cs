@@ -1,3 +1,5 @@
+using Tesseron.IO;
+
 namespace Tesseron.Engine.Settings;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Tesseron.CubeScene;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
 using Tesseron.Core.Solver.TwoPhase;
@@ -41,7 +40,7 @@ internal static class SolveCommand
     public static SolveResult Solve(Rubik cube, string tableFolder, TextWriter? diagnostics,
         Action<SolutionStepCompletedEventArgs>? onReport = null)
     {
-        var solver = new TwoPhaseAlgorithm(tableFolder);
+        var solver = new TwoPhaseAlgorithm(tableFolder) { Log = line => diagnostics?.WriteLine(line) };
         List<IMove>? final = null;
         string? error = null;
         solver.OnSolutionStepCompleted += (_, e) =>

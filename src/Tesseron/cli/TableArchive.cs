@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using Tesseron.Core.Solver.TwoPhase;
-using Tesseron.Engine.Settings;
+using Tesseron.IO;
 
 namespace Tesseron.Cli;
 
@@ -8,6 +8,8 @@ namespace Tesseron.Cli;
 internal static class TableArchive
 {
     public const string ArchiveName = "data.zip";
+
+    private const string StagingPrefix = ".tables-";
 
     // A fixed entry time keeps the archive's bytes the same from one build of the tables to the next.
     private static readonly DateTimeOffset EntryTime = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
@@ -19,12 +21,16 @@ internal static class TableArchive
     public static void BuildTables(string folder)
     {
         Directory.CreateDirectory(folder);
-        var staging = Path.Combine(folder, $".tables-{Guid.NewGuid():N}");
+        RemoveStaleStaging(folder);
+        var staging = Path.Combine(folder, $"{StagingPrefix}{Environment.ProcessId}.{Guid.NewGuid():N}");
         try
         {
             var solver = new TwoPhaseAlgorithm(staging);
             solver.InitMoveTables();
             solver.InitPruningTables();
+            var unkept = solver.UnkeptTables.FirstOrDefault();
+            if (unkept.FileName is not null)
+                throw new IOException($"{unkept.FileName}: {unkept.Reason}");
             foreach (var name in TwoPhaseAlgorithm.TableFileNames)
                 File.Move(Path.Combine(staging, name), Path.Combine(folder, name), overwrite: true);
         }
@@ -32,6 +38,25 @@ internal static class TableArchive
         {
             if (Directory.Exists(staging))
                 Directory.Delete(staging, recursive: true);
+        }
+    }
+
+    // Staging folders of a run that was killed before it could remove its own. Only old ones go, so a
+    // second run building into the same folder at this moment keeps its own.
+    private static void RemoveStaleStaging(string folder)
+    {
+        foreach (var staging in Directory.EnumerateDirectories(folder, StagingPrefix + "*"))
+        {
+            if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(staging) <= AtomicFile.StaleAge)
+                continue;
+            try
+            {
+                Directory.Delete(staging, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next run; a stray staging folder is never read.
+            }
         }
     }
 

@@ -1,24 +1,44 @@
 using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
-using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.SceneGraph;
-using Tesseron.Engine.Tweens;
+using Tesseron.Screens;
 
 namespace Tesseron.TouchInput;
 
 /// <summary>
-/// Turns pointer input on the cube's picture into finger turns or an orbit of the view, and turns the view
-/// to the front or to one face on request.
+/// Turns pointer input on the cube's picture into finger turns of one layer or an orbit of the view, and
+/// turns the view to the front or to one face on request. The mouse is the one touch point.
 /// </summary>
 public sealed partial class RubikTouchCommands : Component
 {
-    /// <summary>How long a view preset takes to turn the view.</summary>
-    public const float PresetSeconds = 1f;
-
     public RubikCube? rubick_cube;
+    public MainUIController? ui_controller;
 
-    private Tween? _presetTween;
+    /// <summary>The candidate layers of the current press, in the order found (none or two).</summary>
+    public List<CubeFlag> posible_commands = [];
+
+    /// <summary>One drag direction per candidate, in the cube's frame.</summary>
+    public List<Vector3> m_sens_directions = [];
+
+    /// <summary>The layer the finger turns; <see cref="CubeFlag.None"/> while none is chosen.</summary>
+    public CubeFlag current_command = CubeFlag.None;
+
+    // Pointer positions are window pixels from the lower left, y up, like the camera's viewport turned upright.
+    public Vector2 firstPressPos;
+    public Vector2 secondPressPos;
+    public Vector2 last_mouse_pos;
+    public Vector2 currentSwipe;
+
+    /// <summary>Unit on-screen direction of the chosen layer's drag direction, in viewport units.</summary>
+    public Vector2 currentDirection;
+
+    public bool m_camera_rotate;
+    public bool m_touch;
+    public CubeHit hit = CubeHit.None;
+
+    private RenderTextureRaycaster? _picture;
+    private RenderTextureRotator? _background;
 
     /// <summary>Gives the component its cube.</summary>
     public RubikCube? RubikCube
@@ -30,26 +50,54 @@ public sealed partial class RubikTouchCommands : Component
     /// <summary>The view pivot: the cube camera's parent, the only thing an orbit or a preset turns.</summary>
     public static Transform? ViewPivot => RubikManager.virtual_cube_render_instance?.Transform;
 
-    /// <summary>View preset: the front view, two faces and the top seen at an angle.</summary>
-    public void CameraCalibrateOnFront() => TurnViewTo(new Vector3(35f, -45f, 0f));
-
-    /// <summary>View preset: the given face towards the viewer.</summary>
-    public void CameraCalibrateOnColor(FacePosition pos) => TurnViewTo(pos switch
+    protected override void Start()
     {
-        FacePosition.Top => new Vector3(90f, -270f, 0f),
-        FacePosition.Bottom => new Vector3(-90f, -270f, 0f),
-        FacePosition.Left => new Vector3(0f, -270f, 0f),
-        FacePosition.Right => new Vector3(0f, -90f, 0f),
-        FacePosition.Back => new Vector3(0f, -180f, 0f),
-        FacePosition.Front => Vector3.Zero,
-        _ => new Vector3(25f, -25f, 0f),
-    });
-
-    private void TurnViewTo(Vector3 euler)
-    {
-        if (ViewPivot is not { } pivot)
-            return;
-        _presetTween?.Kill(false);
-        _presetTween = Scene.Tweens.LocalRotation(pivot, Rotation.Euler(euler.X, euler.Y, euler.Z), PresetSeconds);
+        ui_controller = MainUIController.instance;
+        ListenToSurfaces();
     }
+
+    protected override void Update()
+    {
+        ListenToSurfaces();
+        Orbit();
+        Zoom();
+    }
+
+    protected override void OnCopied(Component original)
+    {
+        posible_commands = [];
+        m_sens_directions = [];
+    }
+
+    // The screens may make the surfaces after the cube; whichever surface holds the instance slot is heard,
+    // each one subscribed once.
+    private void ListenToSurfaces()
+    {
+        if (RenderTextureRaycaster.instance is { IsDestroyed: false } picture && picture != _picture && picture.Scene == Scene)
+        {
+            Subscribe(picture);
+            _picture = picture;
+        }
+        if (RenderTextureRotator.instance is { IsDestroyed: false } background && background != _background && background.Scene == Scene)
+        {
+            Subscribe(background);
+            _background = background;
+        }
+    }
+
+    private void Subscribe(CubeViewSurface surface)
+    {
+        surface.pointer_down_event.AddListener(SetPosibleCommands);
+        surface.drag_event.AddListener(Drag);
+        surface.pointer_up_event.AddListener(PointerUp);
+        surface.scroll_event.AddListener(OnWheel);
+    }
+
+    /// <summary>The screen controller; the lone cube window before the screens exist counts as the cube screen.</summary>
+    private MenuState ScreenState => (ui_controller ??= MainUIController.instance)?.m_menuState ?? MenuState.CubeVirtual;
+
+    private bool TimerMode => (ui_controller ??= MainUIController.instance)?.timer_mode ?? false;
+
+    /// <summary>The pointer in window pixels from the lower left.</summary>
+    private Vector2 PointerUpright => new(Input.PointerPosition.X, Scene.Screen.Height - Input.PointerPosition.Y);
 }

@@ -36,3 +36,21 @@ public sealed class CubeEvent<T1, T2>
             listener(first, second);
     }
 }
+
+/// <summary>An event object without arguments; see <see cref="CubeEvent{T}"/>.</summary>
+public sealed class CubeEvent
+{
+    private readonly List<Action> _listeners = [];
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    public int ListenerCount => _listeners.Count;
+
+    public void Invoke()
+    {
+        foreach (var listener in _listeners.ToArray())
+            listener();
+    }
+}

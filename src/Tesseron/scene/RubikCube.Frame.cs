@@ -26,10 +26,10 @@ public sealed partial class RubikCube
         if (Rotating)
             return;
 
-        // Shift turns counter-clockwise, Control makes a half turn.
+        // Shift turns counter-clockwise, Control makes a half turn. A key never cuts into moves being played.
         foreach (var (key, layer) in TurnKeys)
         {
-            if (!Input.GetKeyDown(key))
+            if (MovesPlaying || !Input.GetKeyDown(key))
                 continue;
             RotateLayer(layer, !Input.Shift, REParameters.animation_speed, Input.Control);
             break;

@@ -20,6 +20,12 @@ public sealed partial class RubikCube
     /// <summary>The arrangement of <see cref="cubes"/> taken by <see cref="BackupRubik"/>.</summary>
     public List<SceneObject> cubes_backup = [];
 
+    /// <summary>
+    /// Where scrambles draw their moves from. Left unset, every scramble draws from a fresh unseeded generator;
+    /// a test or a scripted session sets a seeded one to get known scrambles.
+    /// </summary>
+    public Random? ScrambleRandom { get; set; }
+
     public void OnScramble()
     {
         m_Scrambling = true;
@@ -30,12 +36,15 @@ public sealed partial class RubikCube
     private IEnumerator ScrambleRoutine(int count)
     {
         yield return new WaitForSeconds(ScrambleStartWait);
-        var random = new Random();
+        var random = ScrambleRandom ?? new Random();
         var moves = new List<(CubeFlag Layer, bool Direction)>();
         for (var i = 0; i < count; i++)
             moves.Add(((CubeFlag)(1 << random.Next(0, 9)), random.Next(2) == 0));
         for (var i = 0; i < moves.Count; i++)
         {
+            // A turn started before the scramble (a key, a finger) must finish first: a new turn would cut it.
+            while (Rotating)
+                yield return null;
             RotateLayer(moves[i].Layer, moves[i].Direction, REParameters.animation_scramble_speed, false);
             algorithm_progress_event.Invoke(i, count - 1);
             while (Rotating)
@@ -96,17 +105,32 @@ public sealed partial class RubikCube
     {
         foreach (var move in move_list.ToArray())
         {
+            while (Rotating)
+            {
+                MarkMovesPlaying();
+                yield return null;
+            }
+            MarkMovesPlaying();
             RotateLayer(move.Layer, move.Direction, REParameters.animation_speed, move.Twice);
             while (Rotating)
+            {
+                MarkMovesPlaying();
                 yield return null;
+            }
         }
+        _movesPlayingFrame = NotPlaying;
     }
 
     public void PlayAlgorithm(List<LayerMove> parse_move_list) => StartCoroutine(AlgorithmRoutine(parse_move_list));
 
     private IEnumerator AlgorithmRoutine(List<LayerMove> moves)
     {
-        yield return new WaitForSeconds(AlgorithmStartWait);
+        // The typed moves own the cube from the moment they are accepted, their opening pause included.
+        for (var waited = 0.0; waited < AlgorithmStartWait - 1e-6; waited += Time.DeltaTime)
+        {
+            MarkMovesPlaying();
+            yield return null;
+        }
         yield return PlayMoveList(moves);
     }
 
@@ -131,6 +155,8 @@ public sealed partial class RubikCube
         var moves = ReadPattern(pattern);
         for (var i = 0; i < moves.Count; i++)
         {
+            while (Rotating)
+                yield return null;
             RotateLayer(moves[i].Layer, moves[i].Direction, REParameters.animation_scramble_speed, moves[i].Twice);
             algorithm_progress_event.Invoke(i, moves.Count - 1);
             while (Rotating)

@@ -24,6 +24,26 @@ public sealed class RubikManager : Component
     /// <summary>The template of the cube's camera rig, set in the scene.</summary>
     public SceneObject? render_template;
 
+    private static Random? _scrambleRandom;
+
+    /// <summary>
+    /// The generator the cube's scrambles draw from (unset: a fresh unseeded one per scramble); given before
+    /// the cube exists, it is handed to the cube when the manager makes it.
+    /// </summary>
+    public static Random? ScrambleRandom
+    {
+        get => _scrambleRandom;
+        set
+        {
+            _scrambleRandom = value;
+            if (virtual_cube_instance != null)
+                virtual_cube_instance.ScrambleRandom = value;
+        }
+    }
+
+    /// <summary>Scrambles become the known sequence of <paramref name="seed"/>, as for a test or a scripted session.</summary>
+    public static void SeedScrambles(int seed) => ScrambleRandom = new Random(seed);
+
     /// <summary>The rig's start orientation: the front view.</summary>
     public static readonly System.Numerics.Vector3 FrontViewEuler = new(35f, -45f, 0f);
 
@@ -41,6 +61,7 @@ public sealed class RubikManager : Component
         cube.SceneObject.Name = cube_template.Name;
         cube.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         cube.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        cube.ScrambleRandom = _scrambleRandom;
         virtual_cube_instance = cube;
 
         var rig = Scene.Instantiate(render_template, root);

@@ -3,13 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
-using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Routines;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
-using Color = Tesseron.Engine.Mathematics.Color;
 using Tesseron.Storage;
+using Color = Tesseron.Engine.Mathematics.Color;
 
 namespace Tesseron.Screens;
 
@@ -51,7 +50,8 @@ public sealed class CubeSolverController : Component
     /// <summary>The label unit: a sixth of the strip's visible width.</summary>
     private float U => (m_solving_progerss_root?.Size.X ?? 0) / 6f;
 
-    protected override void Awake()
+    // Wired before the first frame rather than on creation: the scene sets the controls after adding the component.
+    protected override void Start()
     {
         m_next_step?.OnClick.AddListener(ShowSolvingNextStep);
         m_previous_step?.OnClick.AddListener(ShowSolvingPreviousStep);

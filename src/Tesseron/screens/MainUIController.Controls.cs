@@ -9,6 +9,11 @@ public sealed partial class MainUIController
     public static readonly Color TimerOnColor = Color.FromBytes(0x9C, 0xC3, 0x6F);
     public static readonly Color TimerOffColor = Color.FromBytes(0xAB, 0xAB, 0xAB);
 
+    /// <summary>A little longer than the cube waits before it plays typed moves.</summary>
+    private const float TypedMovesStartWait = 0.35f;
+
+    private Engine.Tweens.Tween? _algorithmFade;
+
     private void MenuButtonListeners()
     {
         m_virtual_cube_button?.OnClick.AddListener(() => SetState(MenuState.CubeVirtual, true));
@@ -114,14 +119,19 @@ public sealed partial class MainUIController
         if (step != last && panel.Alpha == 0f)
         {
             slider.SetValueWithoutNotify(0);
-            panel.SceneObject.SetActive(true);
-            Tweens.Alpha(panel, 1f, PanelFade);
+            _algorithmFade?.Kill(complete: false);
+            _algorithmFade = Tweens.Alpha(panel, 1f, PanelFade);
         }
         if (slider.MaxValue != last)
             slider.MaxValue = last;
         Tweens.Value(slider, step, PanelFade);
-        if (step == last && panel.Alpha == 1f)
-            Tweens.Alpha(panel, 0f, PanelFade).SetDelay(0.5f);
+        // The bar also goes when the last move comes while it is still fading in; waiting for it to be fully
+        // shown would leave it on screen after a short, quick sequence.
+        if (step == last && panel.Alpha > 0f)
+        {
+            _algorithmFade?.Kill(complete: false);
+            _algorithmFade = Tweens.Alpha(panel, 0f, PanelFade).SetDelay(0.5f);
+        }
     }
 
     /// <summary>The enter-algorithm dialogue: asks again after an empty, unreadable or move-less text.</summary>
@@ -147,6 +157,8 @@ public sealed partial class MainUIController
             {
                 CameraCalibrateOnFront();
                 cube.PlayAlgorithm(moves);
+                // Typed moves start after a short wait, which a solve asked for meanwhile must sit out.
+                _typedMovesStartBy = Time.Time + TypedMovesStartWait;
             }
             else
             {

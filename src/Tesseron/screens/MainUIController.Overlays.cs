@@ -1,6 +1,5 @@
 using System.Collections;
 using Tesseron.Engine.Routines;
-using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Tweens;
 
 namespace Tesseron.Screens;

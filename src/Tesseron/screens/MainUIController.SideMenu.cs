@@ -157,7 +157,8 @@ public sealed partial class MainUIController
         if (m_side_menu_panel is not { } menu || m_side_menu_rect is not { } rect || !menu.SceneObject.ActiveSelf)
             return;
         var third = Scene.Screen.Width / 3;
-        if (rect.ScreenPosition.X < third)
+        // The position comes back through the canvas scale; a pointer put exactly on the third stays on it.
+        if (MathF.Round(rect.ScreenPosition.X, 2) < third)
             SlideSideMenuShut();
         else
             SlideSideMenuOpen();

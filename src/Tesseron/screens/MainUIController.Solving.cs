@@ -6,9 +6,14 @@ namespace Tesseron.Screens;
 
 public sealed partial class MainUIController
 {
+    /// <summary>Frames in a row without a turn before a solve may copy the model; routines pause a frame between moves.</summary>
+    public const int IdleFramesBeforeSolve = 3;
+
     private Task? _solveRequest;
     private bool _awaitingSolution;
     private List<LayerMove>? _arrivedSolution;
+    private int _idleFrames;
+    private float _typedMovesStartBy = float.NegativeInfinity;
 
     /// <summary>True from the solve button until the solution question, or the failure notice, is shown.</summary>
     public bool SolveIsRunning => _awaitingSolution;
@@ -29,14 +34,29 @@ public sealed partial class MainUIController
             return false;
         }
         NativeUIController.ShowProgressDialogue(true, solving_in_progress);
+        if (m_solver_controller is { m_solve_play: true } player)
+            player.OnStopSolution();
         _awaitingSolution = true;
         _arrivedSolution = null;
-        // The solve request holds its calling thread for a second while the solver's worker copies the
-        // model. Made from a thread of its own, that hold leaves the window drawing and the spinner turning;
-        // the modal progress dialog keeps every key and click from the model meanwhile, as the hold intends.
+        _solveRequest = null;
+        _idleFrames = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts the solver once nothing turns the model any more: no turn, no scramble or pattern, no typed
+    /// moves still to play. The request holds its calling thread for a second while the solver's worker
+    /// copies the model; made from a thread of its own, that hold leaves the window drawing and the spinner
+    /// turning, and the modal progress dialog keeps every key and click from the model meanwhile, as the
+    /// hold intends.
+    /// </summary>
+    private void StartSolveWhenIdle(CubeScene.RubikCube cube)
+    {
+        _idleFrames = cube.Rotating || cube.Scrambling ? 0 : _idleFrames + 1;
+        if (_idleFrames < IdleFramesBeforeSolve || Time.Time < _typedMovesStartBy)
+            return;
         _solveRequest = Task.Factory.StartNew(cube.OnSolve, CancellationToken.None, TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
-        return true;
     }
 
     private void OnSolutionArrived(List<LayerMove> moves)
@@ -52,7 +72,14 @@ public sealed partial class MainUIController
     /// <summary>Follows a running solve each frame: the answer is given once the request's hold is over.</summary>
     private void WatchSolve()
     {
-        if (!_awaitingSolution || _solveRequest is not { IsCompleted: true } request || Cube is not { } cube)
+        if (!_awaitingSolution || Cube is not { } cube)
+            return;
+        if (_solveRequest == null)
+        {
+            StartSolveWhenIdle(cube);
+            return;
+        }
+        if (_solveRequest is not { IsCompleted: true } request)
             return;
         if (request.Exception is { } failure)
         {

@@ -12,6 +12,7 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
     {
         AddSolutionSteps();
         TablePath = AppFolders.DataFolder;
+        Log = DevLog.Write;
         DevLog.Write(TablePath);
     }
 }

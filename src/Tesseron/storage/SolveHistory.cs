@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tesseron.Engine.Settings;
+using Tesseron.IO;
 
 namespace Tesseron.Storage;
 

@@ -61,6 +61,7 @@ public class SolveCommandTests
     [InlineData("R'2")]
     [InlineData("X")]
     [InlineData("2")]
+    [InlineData("R \u017F")]
     [InlineData("")]
     public void AMalformedMoveTextExitsWithStatusTwo(string moves)
     {
@@ -123,6 +124,39 @@ public class SolveCommandTests
         Assert.Equal(Tesseron.Core.Solver.TwoPhase.TwoPhaseAlgorithm.TableFileNames.Order(), names);
         foreach (var name in names)
             Assert.Equal(File.ReadAllBytes(Path.Combine(CliFixture.TableFolder, name!)), File.ReadAllBytes(Path.Combine(folder, name!)));
+    }
+
+    [Theory]
+    [InlineData("slice_flip_prun.file", "zeros")]
+    [InlineData("twist_move.file", "value past its coordinate")]
+    public void DamagedTablesAreNamedAsTheCauseAndRebuiltBeforeTheSolutionIsPrinted(string fileName, string damage)
+    {
+        var folder = CliFixture.NewFolder();
+        foreach (var name in Tesseron.Core.Solver.TwoPhase.TwoPhaseAlgorithm.TableFileNames)
+            File.Copy(Path.Combine(CliFixture.TableFolder, name), Path.Combine(folder, name));
+        var path = Path.Combine(folder, fileName);
+        if (damage == "zeros")
+            File.WriteAllBytes(path, new byte[new FileInfo(path).Length]);
+        else
+            File.WriteAllText(path, "2187" + File.ReadAllText(path)[1..]);
+
+        var (status, output, error) = CliFixture.Run("solve", "--moves", "F R U' B2 L D", "--tables", folder);
+
+        Assert.Equal(0, status);
+        Assert.True(CubeSolver.IsSolved(Apply(Apply(new Rubik(), "F R U' B2 L D".Split(' ')), output.TrimEnd().Split(' '))), output);
+        Assert.Contains($"The tables in {folder} were damaged and have been rebuilt.", error);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(CliFixture.TableFolder, fileName)), File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void AFolderThatCannotHoldTablesStillGivesASolutionAndSaysSoOnce()
+    {
+        var blocker = Path.Combine(CliFixture.NewFolder(), "file");
+        File.WriteAllText(blocker, "");
+        var (status, output, error) = CliFixture.Run("solve", "--moves", "R U", "--tables", blocker);
+        Assert.Equal(0, status);
+        Assert.True(CubeSolver.IsSolved(Apply(Apply(new Rubik(), ["R", "U"]), output.TrimEnd().Split(' '))), output);
+        Assert.Single(error.Split('\n'), line => line.Contains("could not be kept"));
     }
 
     private static Rubik Apply(Rubik cube, IEnumerable<string> moves)

@@ -38,6 +38,33 @@ public class TablesCommandTests
         Assert.Equal(13, Directory.GetFiles(folder).Length);
     }
 
+    [Fact]
+    public void StagingFoldersOfAKilledRunAreRemovedByTheNextAndFreshOnesAreLeft()
+    {
+        var folder = CliFixture.NewFolder();
+        var stale = Directory.CreateDirectory(Path.Combine(folder, ".tables-4242.dead")).FullName;
+        File.WriteAllText(Path.Combine(stale, TwoPhaseAlgorithm.TwistMoveFile), "half");
+        Directory.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+        var fresh = Directory.CreateDirectory(Path.Combine(folder, ".tables-4243.live")).FullName;
+
+        var (status, _, error) = CliFixture.Run("tables", folder);
+
+        Assert.True(status == 0, error);
+        Assert.False(Directory.Exists(stale));
+        Assert.True(Directory.Exists(fresh));
+    }
+
+    [Fact]
+    public void TablesThatCannotBeWrittenFailTheCommand()
+    {
+        var blocker = Path.Combine(CliFixture.NewFolder(), "file");
+        File.WriteAllText(blocker, "");
+        var (status, output, error) = CliFixture.Run("tables", blocker);
+        Assert.Equal(1, status);
+        Assert.Equal("", output);
+        Assert.StartsWith($"Cannot write the tables to {blocker}", error);
+    }
+
     private static void AssertArchiveHoldsExactly(string archivePath, string tableFolder)
     {
         using var archive = ZipFile.OpenRead(archivePath);

@@ -25,6 +25,7 @@ public sealed class CubeSceneHost
     {
         REParameters.ResetToDefaults();
         REParameters.animation_speed = animationSpeed;
+        RubikManager.ScrambleRandom = null;
         Host = new HeadlessHost();
         var scene = Host.Scene;
         var templates = scene.CreateObject("templates");
@@ -61,18 +62,21 @@ public sealed class CubeSceneHost
     /// sits there, unrotated objects aside, every sticker object's world up axis names a face, its colour is
     /// the model's colour on that face, and it is visible exactly when that colour is not black.
     /// </summary>
-    public void AssertPictureMatchesModel()
+    public void AssertPictureMatchesModel() => AssertPictureMatchesModel(Cube);
+
+    /// <inheritdoc cref="AssertPictureMatchesModel()"/>
+    public static void AssertPictureMatchesModel(RubikCube drawn)
     {
-        Assert.False(Cube.Rotating);
-        var cube = Cube.SceneObject;
+        Assert.False(drawn.Rotating);
+        var cube = drawn.SceneObject;
         for (var place = 0; place < 27; place++)
         {
-            var cubie = Cube.cubes[place];
+            var cubie = drawn.cubes[place];
             Assert.Same(cube, cubie.Parent);
             Assert.True(Vector3.Distance(RubikCube.RestPosition(place), cubie.Transform.Position) < 1e-4f,
                 $"cubie {cubie.Name} is not at the rest position of place {place}");
             var flags = PlaceFlags(place);
-            var model = Cube.rubik.Cubes[int.Parse(cubie.Name)];
+            var model = drawn.rubik.Cubes[int.Parse(cubie.Name)];
             Assert.Equal(flags, model.Position.Flags);
 
             var seen = new HashSet<FacePosition>();

@@ -4,22 +4,12 @@ namespace Tesseron.Tests.Scene;
 
 public class TypedAlgorithmTests
 {
+    // The token rules themselves are the typed-moves reader's, tested with it; here only how the cube hands them on.
     [Theory]
-    [InlineData("R U R' U'", "R U R' U'")]
     [InlineData("r,u2", "R U2")]
-    [InlineData("R U", "R U")]
-    [InlineData("M'", "M'")]
-    [InlineData("e s b l d f", "E S B L D F")]
     [InlineData("R, U", null)]
-    [InlineData("R  U", null)]
-    [InlineData(" R", null)]
-    [InlineData("R,", null)]
-    [InlineData("R'2", null)]
-    [InlineData("RX", null)]
-    [InlineData("Ri", null)]
-    [InlineData("X", null)]
-    [InlineData("", null)]
-    public void A_typed_algorithm_reads_as_its_moves_or_not_at_all(string text, string? moves)
+    [InlineData(null, null)]
+    public void A_typed_algorithm_reads_as_its_moves_or_not_at_all(string? text, string? moves)
     {
         var result = RubikCube.ParseTextAlgorithm(text, out var valid);
         Assert.Equal(moves != null, valid);

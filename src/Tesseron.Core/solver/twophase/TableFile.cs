@@ -1,12 +1,12 @@
 using System.Buffers.Text;
+using Tesseron.IO;
 
 namespace Tesseron.Core.Solver.TwoPhase;
 
 /// <summary>
 /// Reading and writing the solver's table files. Move tables are text, one row per line of values joined by
-/// ";"; pruning tables are their raw bytes. Writes go to a temporary file in the same folder that is then
-/// renamed into place, so a solve reading the file at the same time sees the old file or the new one, never
-/// half of one.
+/// ";"; pruning tables are their raw bytes. Writes go through <see cref="AtomicFile"/>, so a solve reading
+/// the file at the same time sees the old file or the new one, never half of one.
 /// </summary>
 internal static partial class TableFile
 {
@@ -48,29 +48,7 @@ internal static partial class TableFile
             }
             buffer[length++] = (byte)'\n';
         }
-        WriteAtomically(path, buffer.AsSpan(0, length));
-    }
-
-    public static void WriteAtomically(string path, ReadOnlySpan<byte> content)
-    {
-        var fullPath = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(fullPath)!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, fullPath, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-                File.Delete(temporary);
-        }
+        AtomicFile.WriteAllBytes(path, buffer.AsSpan(0, length));
     }
 
     // Sharing delete lets a concurrent writer rename its new file over this one while it is being read.

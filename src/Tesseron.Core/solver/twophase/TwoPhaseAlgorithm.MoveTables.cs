@@ -10,30 +10,30 @@ public partial class TwoPhaseAlgorithm
     };
 
     private static readonly MoveTableKind TwistKind = new(TwistMoveFile, N_MOVE, N_TWIST,
-        (s, t) => s.twistMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetTwist((short)i), c => c.GetTwist()));
+        (s, t) => s.twistMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetTwist((short)i), c => c.GetTwist()), IsPermutationTable);
 
     private static readonly MoveTableKind FlipKind = new(FlipMoveFile, N_MOVE, N_FLIP,
-        (s, t) => s.flipMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFlip((short)i), c => c.GetFlip()));
+        (s, t) => s.flipMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFlip((short)i), c => c.GetFlip()), IsPermutationTable);
 
     private static readonly MoveTableKind FRtoBRKind = new(FRtoBRMoveFile, N_MOVE, N_FRtoBR,
-        (s, t) => s.FRtoBR_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFRtoBR((short)i), c => c.GetFRtoBR()));
+        (s, t) => s.FRtoBR_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFRtoBR((short)i), c => c.GetFRtoBR()), IsPermutationTable);
 
     private static readonly MoveTableKind URFtoDLFKind = new(URFtoDLFMoveFile, N_MOVE, N_URFtoDLF,
-        (s, t) => s.URFtoDLF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURFtoDLF((short)i), c => c.GetURFtoDLF()));
+        (s, t) => s.URFtoDLF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURFtoDLF((short)i), c => c.GetURFtoDLF()), IsPermutationTable);
 
     private static readonly MoveTableKind URtoULKind = new(URtoULMoveFile, N_MOVE, N_URtoUL,
-        (s, t) => s.URtoUL_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoUL((short)i), c => c.GetURtoUL()));
+        (s, t) => s.URtoUL_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoUL((short)i), c => c.GetURtoUL()), IsPermutationTable);
 
     private static readonly MoveTableKind UBtoDFKind = new(UBtoDFMoveFile, N_MOVE, N_UBtoDF,
-        (s, t) => s.UBtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetUBtoDF((short)i), c => c.GetUBtoDF()));
+        (s, t) => s.UBtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetUBtoDF((short)i), c => c.GetUBtoDF()), IsPermutationTable);
 
     // Moves that carry one of the six edges into the middle layer give values of 20160 or more; they are kept
     // as their low 16 bits and never read, because the search uses this table with phase-2 moves only.
     private static readonly MoveTableKind URtoDFKind = new(URtoDFMoveFile, N_MOVE, N_URtoDF,
-        (s, t) => s.URtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoDF(i), c => unchecked((short)c.GetURtoDF())));
+        (s, t) => s.URtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoDF(i), c => unchecked((short)c.GetURtoDF())), IsPhase2Table);
 
     private static readonly MoveTableKind MergeKind = new(MergeMoveFile, N_MERGE, N_MERGE,
-        (s, t) => s.mergeURtoULandUBtoDF = t, (_, t) => FillMergeTable(t));
+        (s, t) => s.mergeURtoULandUBtoDF = t, (_, t) => FillMergeTable(t), IsMergeTable);
 
     private static readonly MoveTableKind[] MoveTableKinds =
         [TwistKind, FlipKind, FRtoBRKind, URFtoDLFKind, URtoULKind, UBtoDFKind, URtoDFKind, MergeKind];
@@ -47,13 +47,16 @@ public partial class TwoPhaseAlgorithm
     {
         InitMoves();
         InitParityMove();
-        var loaded = TableFile.TryReadMoveTables(
-            MoveTableKinds.Select(k => new TableFile.MoveTableFile(TableFilePath(k.FileName), k.Columns, k.Rows)).ToArray());
+        RemoveStaleTemporaries();
+        var loaded = _distrustTableFiles
+            ? new short[,]?[MoveTableKinds.Length]
+            : TableFile.TryReadMoveTables(
+                MoveTableKinds.Select(k => new TableFile.MoveTableFile(TableFilePath(k.FileName), k.Columns, k.Rows)).ToArray());
         var builds = new List<Action>();
         for (var i = 0; i < MoveTableKinds.Length; i++)
         {
             var kind = MoveTableKinds[i];
-            if (loaded[i] is { } table)
+            if (Accepted(kind, loaded[i]) is { } table)
                 kind.Store(this, table);
             else
                 builds.Add(() => Build(kind, new short[kind.Rows, kind.Columns]));
@@ -89,14 +92,33 @@ public partial class TwoPhaseAlgorithm
             Build(kind, table);
     }
 
-    private bool TryLoad(MoveTableKind kind, out short[,] table) =>
-        LoadMoveTableSuccessful(TableFilePath(kind.FileName), kind.Columns, kind.Rows, out table);
+    private bool TryLoad(MoveTableKind kind, out short[,] table)
+    {
+        short[,]? loaded = null;
+        if (!_distrustTableFiles && LoadMoveTableSuccessful(TableFilePath(kind.FileName), kind.Columns, kind.Rows, out var read))
+            loaded = read;
+        if (Accepted(kind, loaded) is { } sound)
+        {
+            table = sound;
+            return true;
+        }
+        table = new short[kind.Rows, kind.Columns];
+        return false;
+    }
+
+    // The loaded table when it passes its checks; null otherwise, noting a file that is there but unsound.
+    private short[,]? Accepted(MoveTableKind kind, short[,]? loaded)
+    {
+        if (loaded is not null && kind.IsSound(loaded))
+            return loaded;
+        NoteIfDamaged(kind.FileName);
+        return null;
+    }
 
     private void Build(MoveTableKind kind, short[,] table)
     {
         kind.Fill(this, table);
-        SaveMoveTable(TableFilePath(kind.FileName), table);
-        NoteRebuilt(kind.FileName);
+        Keep(kind.FileName, () => SaveMoveTable(TableFilePath(kind.FileName), table));
         kind.Store(this, table);
     }
 
@@ -116,6 +138,10 @@ public partial class TwoPhaseAlgorithm
         }
     }
 
+    private static bool IsPermutationTable(short[,] table) => MovesEachValueOnce(table, phase2Only: false);
+
+    private static bool IsPhase2Table(short[,] table) => MovesEachValueOnce(table, phase2Only: true);
+
     private static void FillMergeTable(short[,] table)
     {
         for (short uRtoUL = 0; uRtoUL < N_MERGE; uRtoUL++)
@@ -125,5 +151,5 @@ public partial class TwoPhaseAlgorithm
 
     private sealed record MoveTableKind(
         string FileName, int Columns, int Rows, Action<TwoPhaseAlgorithm, short[,]> Store,
-        Action<TwoPhaseAlgorithm, short[,]> Fill);
+        Action<TwoPhaseAlgorithm, short[,]> Fill, Func<short[,], bool> IsSound);
 }

@@ -98,8 +98,16 @@ public partial class TwoPhaseAlgorithm
             Build(kind, table);
     }
 
-    private bool TryLoad(PruningTableKind kind, out byte[] table) =>
-        LoadPruningTableSuccessful(TableFilePath(kind.FileName), (kind.Entries + 1) / 2, out table);
+    private bool TryLoad(PruningTableKind kind, out byte[] table)
+    {
+        var length = (kind.Entries + 1) / 2;
+        if (!_distrustTableFiles && LoadPruningTableSuccessful(TableFilePath(kind.FileName), length, out table) &&
+            IsCompletePruningTable(table, kind.Entries))
+            return true;
+        NoteIfDamaged(kind.FileName);
+        table = new byte[length];
+        return false;
+    }
 
     // Breadth first: every entry at the current depth passes depth + 1 to the unreached entries one move away.
     private void Build(PruningTableKind kind, byte[] table)
@@ -126,8 +134,7 @@ public partial class TwoPhaseAlgorithm
             }
             depth++;
         }
-        SavePruningTable(TableFilePath(kind.FileName), table);
-        NoteRebuilt(kind.FileName);
+        Keep(kind.FileName, () => SavePruningTable(TableFilePath(kind.FileName), table));
         kind.Store(this, table);
     }
 

@@ -1,3 +1,5 @@
+using Tesseron.IO;
+
 namespace Tesseron.Core.Solver.TwoPhase;
 
 public partial class TwoPhaseAlgorithm
@@ -41,7 +43,7 @@ public partial class TwoPhaseAlgorithm
         }
     }
 
-    public static void SavePruningTable(string filename, byte[] table) => TableFile.WriteAtomically(filename, table);
+    public static void SavePruningTable(string filename, byte[] table) => AtomicFile.WriteAllBytes(filename, table);
 
     // Anything that keeps a file from loading means "rebuild it"; only a broken process state is passed on.
     private static bool IsFileProblem(Exception e) => e is not (OutOfMemoryException or ThreadInterruptedException);

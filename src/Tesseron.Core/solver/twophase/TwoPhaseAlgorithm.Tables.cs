@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
+using Tesseron.IO;
 
 namespace Tesseron.Core.Solver.TwoPhase;
 
@@ -61,11 +62,28 @@ public partial class TwoPhaseAlgorithm
     private const int SliceURtoDFEntries = N_SLICE2 * N_URtoDF * N_PARITY;
 
     private readonly ConcurrentQueue<string> _rebuiltTables = new();
+    private readonly ConcurrentQueue<string> _damagedTables = new();
+    private readonly ConcurrentQueue<(string FileName, string Reason)> _unkeptTables = new();
 
-    /// <summary>The table files this solver had to compute and write because they were missing or damaged.</summary>
+    // Set when a solution failed its check: every table is then built afresh, whatever its file says.
+    private bool _distrustTableFiles;
+
+    /// <summary>The table files this solver computed and wrote because they were missing or damaged.</summary>
     public IReadOnlyCollection<string> RebuiltTables => _rebuiltTables;
 
-    // A failed build (an unwritable folder, say) fails the step with its own message, not a wrapper's.
+    /// <summary>
+    /// The table files that were there but wrong: unreadable, failing a check on load, or distrusted because
+    /// a solution made with them did not solve the cube.
+    /// </summary>
+    public IReadOnlyCollection<string> DamagedTables => _damagedTables;
+
+    /// <summary>The tables this solver built but could not write, with the reason; it used them from memory.</summary>
+    public IReadOnlyCollection<(string FileName, string Reason)> UnkeptTables => _unkeptTables;
+
+    /// <summary>Where the solver says that its table files were damaged or could not be kept; called on the solving thread.</summary>
+    public Action<string>? Log { get; set; }
+
+    // A failed build fails the step with its own message, not a wrapper's.
     private static void BuildSideBySide(List<Action> builds)
     {
         try
@@ -80,5 +98,26 @@ public partial class TwoPhaseAlgorithm
 
     private string TableFilePath(string fileName) => Path.Combine(TablePath, fileName);
 
-    private void NoteRebuilt(string fileName) => _rebuiltTables.Enqueue(fileName);
+    // A table the solve cannot keep on disk is still good in memory: the solve goes on with it, and the next
+    // solve builds it again.
+    private void Keep(string fileName, Action save)
+    {
+        try
+        {
+            save();
+            _rebuiltTables.Enqueue(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unkeptTables.Enqueue((fileName, e.Message));
+        }
+    }
+
+    private void NoteIfDamaged(string fileName)
+    {
+        if (_distrustTableFiles || File.Exists(TableFilePath(fileName)))
+            _damagedTables.Enqueue(fileName);
+    }
+
+    private void RemoveStaleTemporaries() => AtomicFile.RemoveStaleTemporaries(TablePath, TableFileNames.ToArray());
 }

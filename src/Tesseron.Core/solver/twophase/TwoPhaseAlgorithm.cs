@@ -52,16 +52,74 @@ public partial class TwoPhaseAlgorithm : CubeSolver
     /// <summary>Search time limit in units of 1024 ms; every <see cref="Solve"/> sets it to 10000.</summary>
     public long TimeOut { get; set; } = 10000;
 
+    /// <summary>
+    /// Solves a copy of the cube and checks the shortened solution on a second copy. A solution that does not
+    /// solve it can only come from tables that passed their load checks and are still wrong: they are then
+    /// all built afresh and the solve is run once more. A cube no turns can solve, or a second failure, ends
+    /// the run with an error instead of a final report.
+    /// </summary>
     public override void Solve(Rubik cube)
     {
         Rubik = cube.DeepClone();
+        var start = Rubik.DeepClone();
         _coordCube = ToCoordCube(cube);
         MaxDepth = 30;
         TimeOut = 10000;
         Algorithm = new Algorithm();
         InitStandardCube();
-        GetSolution();
+        try
+        {
+            if (TrySolution(start))
+                return;
+            if (!_coordCube.IsSolvable())
+                throw new InvalidOperationException(UnsolvableCube);
+            _distrustTableFiles = true;
+            Rubik = start.DeepClone();
+            Algorithm = new Algorithm();
+            if (!TrySolution(start))
+                throw new InvalidOperationException(UnsolvedWithFreshTables);
+        }
+        finally
+        {
+            ReportTableTrouble();
+        }
+    }
+
+    internal const string UnsolvableCube =
+        "The cube cannot be solved: no sequence of turns reaches it from a solved cube.";
+
+    internal const string UnsolvedWithFreshTables =
+        "The solution found does not solve the cube, even with freshly built tables.";
+
+    // Runs the steps and the shortening; true when the moves handed out solve the cube. Wrong table values
+    // can also send the search past the end of a table, which counts as a failed try, not as a broken solver.
+    private bool TrySolution(Rubik start)
+    {
+        try
+        {
+            GetSolution();
+        }
+        catch (IndexOutOfRangeException)
+        {
+            _movesOfStep.Clear();
+            return false;
+        }
         RemoveUnnecessaryMoves();
+        var check = start.DeepClone();
+        foreach (var move in Algorithm.Moves)
+            check.RotateLayer(move);
+        return IsSolved(check);
+    }
+
+    private void ReportTableTrouble()
+    {
+        if (Log is not { } log)
+            return;
+        if (DamagedTables.Count > 0)
+            log($"The tables in {TablePath} were damaged and have been rebuilt.");
+        var unkept = UnkeptTables.FirstOrDefault();
+        if (unkept.FileName is not null)
+            log($"The tables could not be kept in {TablePath} ({unkept.Reason}); this solve uses the ones built in memory.");
     }
 
     public override void AddSolutionSteps()

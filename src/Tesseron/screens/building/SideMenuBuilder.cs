@@ -12,7 +12,12 @@ namespace Tesseron.Screens.Building;
 /// </summary>
 internal static class SideMenuBuilder
 {
-    public const float Width = 320;
+    /// <summary>
+    /// The menu stretches from the left edge to this fraction of the window plus the open position, with its
+    /// pivot on its right edge: the edge follows the pointer during a drag, and when open it lies beyond a
+    /// third of the width, where a drag's release opens the menu.
+    /// </summary>
+    public const float AnchorFraction = 0.18f;
     public const float RowHeight = 52;
     public const float FirstRowTop = 96;
     public const float EdgeWidth = 18;
@@ -61,9 +66,9 @@ internal static class SideMenuBuilder
         panel.ShadowSize = 24;
         var rect = panel.Rect();
         rect.AnchorMin = new Vector2(0, 0);
-        rect.AnchorMax = new Vector2(0, 1);
-        rect.Pivot = new Vector2(MainUIController.SideMenuOpenX / Width, 0.5f);
-        rect.SizeDelta = new Vector2(Width, 0);
+        rect.AnchorMax = new Vector2(AnchorFraction, 1);
+        rect.Pivot = new Vector2(1, 0.5f);
+        rect.SizeDelta = new Vector2(MainUIController.SideMenuOpenX, 0);
         rect.AnchoredPosition = new Vector2(MainUIController.SideMenuClosedX, 0);
         var group = panel.SceneObject.AddComponent<CanvasGroup>();
         panel.SceneObject.AddComponent<SideMenuTriggerOut>();

@@ -90,7 +90,7 @@ internal static class SolverPanelBuilder
         content.Pivot = new Vector2(0, 0.5f);
         content.SizeDelta = new Vector2(Unit, 2 * Unit);
         content.AnchoredPosition = Vector2.Zero;
-        content.SceneObject.AddComponent<SolutionStripLayout>().FirstCentre = 3 * Unit;
+        content.SceneObject.AddComponent<SolutionStripLayout>().FirstCentre = 2 * Unit;
 
         var template = UiFactory.Element(content.SceneObject, "label template");
         template.AnchorMin = template.AnchorMax = new Vector2(0, 0.5f);

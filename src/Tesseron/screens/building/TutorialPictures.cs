@@ -3,9 +3,9 @@ using Tesseron.Core.Model;
 using Tesseron.CubeScene;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
-using Color = Tesseron.Engine.Mathematics.Color;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
+using Color = Tesseron.Engine.Mathematics.Color;
 
 namespace Tesseron.Screens.Building;
 
@@ -79,23 +79,28 @@ public sealed class TutorialPictures : Component
                 return RubikManager.FrontViewEuler;
             case 1:
                 // Seen from below and the other side, as after an orbit.
-                cube.OnResetCube(Scrambled("R U R' U'"));
+                Show(cube, Scrambled("R U R' U'"));
                 return new Vector3(-30f, -150f, 0f);
             case 2:
-                cube.OnResetCube(Scrambled("R U2 F' L D B2 R' U F2 D' L2 B U' R2 F"));
+                Show(cube, Scrambled("R U2 F' L D B2 R' U F2 D' L2 B U' R2 F"));
                 return RubikManager.FrontViewEuler;
             case 3:
                 // Colour input: the face being read is still grey.
-                cube.OnResetCube(Scrambled("F R U' L B D'"));
+                Show(cube, Scrambled("F R U' L B D'"));
                 cube.SetLockFaceOnGreyColor(FacePosition.Right);
                 cube.SetLockFaceOnGreyColor(FacePosition.Top);
                 return RubikManager.FrontViewEuler;
             default:
                 // A pattern worth keeping: the checkerboard.
-                cube.OnResetCube(Scrambled("M2 E2 S2"));
+                Show(cube, Scrambled("M2 E2 S2"));
                 return RubikManager.FrontViewEuler;
         }
     }
+
+    /// <summary>Paints a model's colours onto the posed copy, each sticker where the model has it.</summary>
+    private static void Show(RubikCube cube, Rubik model) =>
+        cube.LoadRubick([.. RubikCube.ColorArrayFaces.SelectMany(face => RubikCube.GetFaceCubes(face)
+            .Select(p => model.GetFaceColorToString(Rubik.GenSideFlags(p / 9 - 1, p / 3 % 3 - 1, p % 3 - 1), face)))]);
 
     private static Rubik Scrambled(string moves)
     {
@@ -113,7 +118,7 @@ public sealed class TutorialPictures : Component
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -CubeRenderRig.CameraDistance);
         return cameraObject.AddComponent(new Camera
         {
-            FieldOfView = CubeRenderRig.FieldOfView,
+            FieldOfView = 23f,
             TargetTexture = new RenderTexture(PictureSize, PictureSize, 2),
             Clear = CameraClear.SolidColor,
             Background = Color.Clear,

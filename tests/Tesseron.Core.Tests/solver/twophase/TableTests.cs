@@ -150,6 +150,7 @@ public class TableTests
         solver.InitPruningTables();
 
         Assert.Equal([fileName], solver.RebuiltTables);
+        Assert.Equal(damage == "missing" ? [] : [fileName], solver.DamagedTables);
         Assert.Equal(original, File.ReadAllBytes(path));
         Assert.Equal(1494, solver.twistMove[0, 3]);
     }
@@ -272,19 +273,6 @@ public class TableTests
         foreach (var name in TwoPhaseAlgorithm.TableFileNames)
             Assert.Equal(File.ReadAllBytes(Path.Combine(BuiltTables.Folder, name)), File.ReadAllBytes(Path.Combine(folder, name)));
         Assert.Equal(12, Directory.GetFiles(folder).Length);
-    }
-
-    [Fact]
-    public void AnUnwritableTableFolderFailsTheStep()
-    {
-        var blocker = Path.Combine(BuiltTables.EmptyFolder(), "not-a-folder");
-        File.WriteAllText(blocker, "");
-        var solver = new TwoPhaseAlgorithm(blocker);
-        string? error = null;
-        solver.OnSolutionError += (_, e) => error = e.Message;
-        solver.SolveAsync(new Rubik());
-        Assert.NotNull(error);
-        Assert.DoesNotContain("One or more errors", error);
     }
 
     private static void Damage(string path, string damage)

@@ -132,7 +132,7 @@ public class TwoPhaseAlgorithmTests
     }
 
     [Fact]
-    public void AnUnsolvableCubeEndsWithAnEmptySolutionAtOnce()
+    public void AnUnsolvableCubeEndsThroughTheErrorEventAtOnceWithoutRebuildingTables()
     {
         var cube = new Rubik();
         // Swap two stickers of one corner: a twisted corner no turn sequence can fix.
@@ -144,11 +144,14 @@ public class TwoPhaseAlgorithmTests
         corner.SetFaceColor(FacePosition.Front, top);
         corner.SetFaceColor(FacePosition.Right, front);
 
+        var folder = BuiltTables.CopiedFolder();
+        var stamps = TwoPhaseAlgorithm.TableFileNames.Select(n => File.GetLastWriteTimeUtc(Path.Combine(folder, n))).ToList();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var (reports, error) = Solve(cube);
-        Assert.Null(error);
-        Assert.Equal("", reports[^1].Moves);
+        var (reports, error) = Solve(cube, folder);
+        Assert.Equal(TwoPhaseAlgorithm.UnsolvableCube, error);
+        Assert.DoesNotContain(reports, r => r.Finished);
         Assert.True(watch.ElapsedMilliseconds < 5000);
+        Assert.Equal(stamps, TwoPhaseAlgorithm.TableFileNames.Select(n => File.GetLastWriteTimeUtc(Path.Combine(folder, n))));
     }
 
     [Fact]

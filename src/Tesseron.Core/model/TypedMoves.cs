@@ -1,13 +1,11 @@
-using Tesseron.Core.Model;
-
-namespace Tesseron.CubeScene;
+namespace Tesseron.Core.Model;
 
 /// <summary>
 /// Reads a typed move sequence: tokens separated by exactly one "," or one " ", each a layer letter
 /// (U, E, D, F, S, B, L, M, R in either case) optionally followed by "'" or "2". The one reader of typed
 /// algorithms, for the cube's own and for the command line, which also wants to say what was wrong.
 /// </summary>
-internal static class TypedMoves
+public static class TypedMoves
 {
     public static bool TryParse(string text, out List<LayerMove> moves, out string error)
     {
@@ -23,7 +21,7 @@ internal static class TypedMoves
                 return false;
             }
             var wellFormed = token.Length <= 2 && (token.Length == 1 || token[1] is '\'' or '2');
-            if (!wellFormed || !LayerMove.TryParse(token.ToUpperInvariant(), out var move))
+            if (!wellFormed || !LayerMove.TryParse(AsciiUpper(token), out var move))
             {
                 error = $"\"{token}\" is not a move (a layer letter U, E, D, F, S, B, L, M or R, optionally followed by ' or 2)";
                 return false;
@@ -32,4 +30,13 @@ internal static class TypedMoves
         }
         return true;
     }
+
+    // Only a-z become capitals. Unicode case rules would turn the long s (ſ) into S, and other letters
+    // outside the notation could fold onto its letters the same way.
+    private static string AsciiUpper(string token) =>
+        string.Create(token.Length, token, static (target, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+                target[i] = char.IsAsciiLetterLower(source[i]) ? (char)(source[i] - ('a' - 'A')) : source[i];
+        });
 }

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tesseron.Engine.Settings;
+namespace Tesseron.IO;
 
 /// <summary>
 /// Writes a file so that a crash, a kill or a second writer never leaves half of it: the bytes go to a
@@ -8,6 +8,9 @@ namespace Tesseron.Engine.Settings;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>How old a temporary file must be before it counts as left behind by a killed writer.</summary>
+    public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(1);
+
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8, no byte-order mark).</summary>
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
@@ -18,8 +21,7 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        // A name of its own per write, so two writers never share one temporary file.
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temporary = TemporaryPath(full);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -38,27 +40,49 @@ public static class AtomicFile
 
     /// <summary>
     /// Deletes temporary files of <paramref name="path"/> that a killed writer left behind. Only files older
-    /// than a minute go, so a second program writing the same file at this moment is left alone.
+    /// than <see cref="StaleAge"/> go, so a second program writing the same file at this moment is left alone.
     /// </summary>
     public static void RemoveStaleTemporaries(string path)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full)!;
+        RemoveStaleTemporaries(Path.GetDirectoryName(full)!, [Path.GetFileName(full)]);
+    }
+
+    /// <summary>
+    /// Deletes the stale temporary files of every one of <paramref name="fileNames"/> in
+    /// <paramref name="folder"/>, looking through the folder once.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string folder, IReadOnlyCollection<string> fileNames)
+    {
         if (!Directory.Exists(folder))
             return;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(folder, $".{Path.GetFileName(full)}.*.tmp"))
+            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
             {
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > TimeSpan.FromMinutes(1))
+                var name = Path.GetFileName(file);
+                if (fileNames.Any(target => IsTemporaryOf(name, target)) &&
+                    DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAge)
                     TryDelete(file);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Leftovers are harmless; they are tried again at the next start.
+            // Leftovers are harmless; they are tried again next time.
         }
     }
+
+    // A name of its own per write, so two writers never share one temporary file; the process id tells
+    // whose a leftover was.
+    internal static string TemporaryPath(string fullPath) =>
+        Path.Combine(Path.GetDirectoryName(fullPath)!, $".{Path.GetFileName(fullPath)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+
+    // ".{target}.{anything}.tmp": the pattern alone would also match the temporaries of a longer name.
+    private static bool IsTemporaryOf(string name, string target) =>
+        name.Length > target.Length + 6 &&
+        name[0] == '.' &&
+        name.AsSpan(1).StartsWith(target, StringComparison.Ordinal) &&
+        name[target.Length + 1] == '.';
 
     private static void TryDelete(string path)
     {

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Tesseron.Engine.Rendering;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UI;
+
+namespace Tesseron.TouchInput;
+
+/// <summary>
+/// Sits on the element that shows the cube's square picture: a press is cast as a ray from the cube camera
+/// through the same point of the picture into the scene, and what it hit is passed on.
+/// </summary>
+public sealed class RenderTextureRaycaster : CubeViewSurface
+{
+    public static RenderTextureRaycaster? instance;
+
+    /// <summary>The rectangle of the picture element; its own when not set.</summary>
+    public RectTransform? m_RawRect;
+
+    protected override void Awake()
+    {
+        m_RawRect ??= SceneObject.GetComponent<RectTransform>();
+        OneInstance.Claim(ref instance, this, OneInstance.Removal.None);
+    }
+
+    protected override void OnDestroy() => OneInstance.Release(ref instance, this);
+
+    protected override CubeHit? HitOf(PointerEventData e)
+    {
+        if (PictureFraction(e.Position) is not { } fraction || Scene.MainCamera is not { } camera)
+            return null;
+        return Cast(camera, fraction);
+    }
+
+    /// <summary>
+    /// Where a window point (pixels from the lower left, y up) falls on the picture, in fractions of its width
+    /// from the lower left; both use the width, as the picture is square. Null when the element has no place
+    /// on a canvas.
+    /// </summary>
+    public Vector2? PictureFraction(Vector2 windowPoint)
+    {
+        if (m_RawRect is not { IsDestroyed: false } rect || TopCanvas(rect.SceneObject) is not { } canvas)
+            return null;
+        var box = rect.CanvasRect;
+        var width = MathF.Abs(box.Width);
+        if (width <= 0 || canvas.ScaleFactor <= 0)
+            return null;
+        var local = windowPoint / canvas.ScaleFactor - box.Center;
+        return new Vector2((local.X + width / 2) / width, (local.Y + width / 2) / width);
+    }
+
+    /// <summary>Casts the press at <paramref name="fraction"/> of the picture through the cube camera; the first collider hit.</summary>
+    public CubeHit Cast(Camera camera, Vector2 fraction)
+    {
+        var size = camera.PixelWidth;
+        // The camera counts pixels from the top, the picture's fractions from the bottom.
+        var ray = camera.ScreenPointToRay(new Vector2(fraction.X * size, (1 - fraction.Y) * size));
+        if (!Scene.Raycast(ray, out var hit))
+            return CubeHit.None;
+        // Only stickers take the pointer, so a ray through the seam between two stickers runs on inside the
+        // cube and meets the back of a far sticker. What it really touched is the cubie's dark body.
+        if (Vector3.Dot(hit.Transform.Up, ray.Direction) > 0 && hit.SceneObject.Parent is { } body)
+            return new CubeHit(body, hit.Point);
+        return new CubeHit(hit.SceneObject, hit.Point);
+    }
+
+    private static Canvas? TopCanvas(SceneObject obj)
+    {
+        Canvas? top = null;
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } canvas)
+                top = canvas;
+        return top;
+    }
+}

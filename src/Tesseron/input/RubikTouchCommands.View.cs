@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tesseron.Core.Model;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.Tweens;
+
+namespace Tesseron.TouchInput;
+
+public sealed partial class RubikTouchCommands
+{
+    /// <summary>How long a view preset takes to turn the view.</summary>
+    public const float PresetSeconds = 1f;
+
+    /// <summary>Pixels of pointer travel per degree of orbit.</summary>
+    public const float PixelsPerDegree = 5f;
+
+    /// <summary>How far the wheel may bring the camera in, and send it out, as fractions of its first distance.</summary>
+    public const float NearestZoom = 0.6f;
+    public const float FarthestZoom = 1.6f;
+
+    /// <summary>Each wheel notch moves the camera by this factor of its distance.</summary>
+    public const float ZoomPerNotch = 0.9f;
+
+    private const float ZoomRate = 15f;
+
+    /// <summary>Orbit input of this frame, degrees.</summary>
+    public float m_deltaX, m_deltaY;
+
+    /// <summary>Smoothed orbit rates, degrees per frame (pitch, yaw).</summary>
+    public float m_rotateDeltaX, m_rotateDeltaY;
+
+    /// <summary>Smoothing rate of the orbit, per second.</summary>
+    public float rotationRate = 15f;
+
+    private Tween? _presetTween;
+    private float? _baseDistance;
+    private float _zoom = 1f;
+
+    /// <summary>View preset: the front view, two faces and the top seen at an angle.</summary>
+    public void CameraCalibrateOnFront() => TurnViewTo(new Vector3(35f, -45f, 0f));
+
+    /// <summary>View preset: the given face towards the viewer.</summary>
+    public void CameraCalibrateOnColor(FacePosition pos) => TurnViewTo(pos switch
+    {
+        FacePosition.Top => new Vector3(90f, -270f, 0f),
+        FacePosition.Bottom => new Vector3(-90f, -270f, 0f),
+        FacePosition.Left => new Vector3(0f, -270f, 0f),
+        FacePosition.Right => new Vector3(0f, -90f, 0f),
+        FacePosition.Back => new Vector3(0f, -180f, 0f),
+        FacePosition.Front => Vector3.Zero,
+        _ => new Vector3(25f, -25f, 0f),
+    });
+
+    private void TurnViewTo(Vector3 euler)
+    {
+        if (ViewPivot is not { } pivot)
+            return;
+        _presetTween?.Kill(false);
+        _presetTween = Scene.Tweens.LocalRotation(pivot, Rotation.Euler(euler.X, euler.Y, euler.Z), PresetSeconds);
+    }
+
+    /// <summary>
+    /// The orbit of one frame: the pointer's movement while an orbiting press is held, smoothed, turns the
+    /// view pivot; after the release the rates decay and the view coasts to a stop.
+    /// </summary>
+    private void Orbit()
+    {
+        m_deltaX = m_deltaY = 0f;
+        if (m_camera_rotate && Input.RawPointerHeld() && !Input.RawPointerDown())
+        {
+            // Movement in window pixels turned upright, as the picture's viewport is.
+            var moved = Input.PointerDelta;
+            if (moved != Vector2.Zero)
+            {
+                m_deltaX = moved.X / PixelsPerDegree;
+                m_deltaY = -moved.Y / PixelsPerDegree;
+            }
+        }
+
+        var t = MathF.Min(Time.DeltaTime * rotationRate, 1f);
+        m_rotateDeltaY += (m_deltaX - m_rotateDeltaY) * t;
+        m_rotateDeltaX += (-m_deltaY - m_rotateDeltaX) * t;
+
+        if (ViewPivot is not { } pivot || (m_rotateDeltaX == 0f && m_rotateDeltaY == 0f))
+            return;
+        pivot.Rotate(Vector3.UnitX, m_rotateDeltaX, Space.Self);
+        pivot.Rotate(Vector3.UnitY, m_rotateDeltaY, Space.World);
+    }
+
+    private void OnWheel(float notches)
+    {
+        if (notches == 0f || CubeCamera is not { } camera)
+            return;
+        _baseDistance ??= camera.Transform.LocalPosition.Length();
+        _zoom = Math.Clamp(_zoom * MathF.Pow(ZoomPerNotch, notches), NearestZoom, FarthestZoom);
+    }
+
+    /// <summary>Brings the cube camera smoothly to the distance the wheel asked for, along its line to the cube.</summary>
+    private void Zoom()
+    {
+        if (_baseDistance is not { } baseDistance || CubeCamera is not { } camera)
+            return;
+        var position = camera.Transform.LocalPosition;
+        var distance = position.Length();
+        var wanted = baseDistance * _zoom;
+        if (distance <= 0f || MathF.Abs(wanted - distance) < 1e-4f)
+            return;
+        var t = MathF.Min(Time.DeltaTime * ZoomRate, 1f);
+        camera.Transform.LocalPosition = position * ((distance + (wanted - distance) * t) / distance);
+    }
+
+    /// <summary>The cube camera: the camera under the view pivot.</summary>
+    private Engine.Rendering.Camera? CubeCamera =>
+        ViewPivot?.SceneObject.GetComponentsInChildren<Engine.Rendering.Camera>().FirstOrDefault();
+}

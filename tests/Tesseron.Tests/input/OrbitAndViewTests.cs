@@ -1,0 +1,168 @@
+using System.Numerics;
+using Tesseron.Core.Model;
+using Tesseron.Engine.Mathematics;
+using Tesseron.Engine.UI;
+using Tesseron.Engine.UserInput;
+using Tesseron.Tests.Scene;
+using Tesseron.TouchInput;
+
+namespace Tesseron.Tests.Input;
+
+[Collection(CubeSceneCollection.Name)]
+public class OrbitAndViewTests
+{
+    [Fact]
+    public void A_drag_beside_the_cube_turns_the_view_with_the_pointer_and_coasts_to_a_stop_after_release()
+    {
+        var scene = new TouchSceneHost();
+        var start = TouchSceneHost.Pivot.LocalRotation;
+        var cameraStart = scene.Camera.Transform.Position;
+
+        // A steady drag of 10 pixels a frame to the right, beside the picture.
+        scene.Drag(new Vector2(100, 400), new Vector2(300, 400), frames: 20, release: false);
+        Assert.Equal(2f, scene.Touch.m_rotateDeltaY, 0.05f);
+        Assert.Equal(0f, scene.Touch.m_rotateDeltaX, 1e-4f);
+        // Dragging right carries the cube's near side right: the camera swings the other way round it.
+        Assert.True(scene.Camera.Transform.Position.X < cameraStart.X);
+        Assert.Equal(Solved, scene.Cube.GetAllColors());
+
+        scene.Host.Input.ReleasePointer();
+        var steps = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            var before = TouchSceneHost.Pivot.LocalRotation;
+            scene.Host.RunFrame();
+            steps.Add(Rotation.Angle(before, TouchSceneHost.Pivot.LocalRotation));
+        }
+        Assert.True(steps[0] > 1f, "the view stopped dead at the release");
+        for (var i = 1; i < steps.Count; i++)
+            Assert.True(steps[i] <= steps[i - 1] + 1e-3f, "the coasting view sped up");
+        Assert.True(steps[^1] < 0.01f, "the view never came to rest");
+        Assert.NotEqual(start, TouchSceneHost.Pivot.LocalRotation);
+        Assert.False(scene.Touch.m_camera_rotate);
+    }
+
+    [Fact]
+    public void Dragging_upwards_tips_the_view_so_the_bottom_comes_into_sight()
+    {
+        var scene = new TouchSceneHost();
+        TouchSceneHost.Pivot.LocalRotation = Quaternion.Identity;
+        scene.Drag(new Vector2(100, 500), new Vector2(100, 300), frames: 20);
+        scene.Host.RunFrames(30);
+        Assert.True(scene.Camera.Transform.Position.Y < -0.5f, $"camera at {scene.Camera.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_view_presets_turn_the_view_over_one_second()
+    {
+        var scene = new TouchSceneHost();
+        var touch = scene.Touch;
+
+        touch.CameraCalibrateOnColor(FacePosition.Right);
+        scene.Host.RunFor(0.5);
+        var target = Rotation.Euler(0f, -90f, 0f);
+        Assert.True(Rotation.Angle(target, TouchSceneHost.Pivot.LocalRotation) > 1f);
+        scene.Host.RunFor(0.5);
+        Assert.True(Rotation.Angle(target, TouchSceneHost.Pivot.LocalRotation) < 0.01f);
+        // The camera now looks at the right face.
+        Assert.Equal(Vector3.UnitX * -1, scene.Camera.Transform.Forward, new Vector3Comparer(1e-4f));
+
+        touch.CameraCalibrateOnFront();
+        scene.Host.RunFor(1.0);
+        Assert.True(Rotation.Angle(Rotation.Euler(35f, -45f, 0f), TouchSceneHost.Pivot.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void The_wheel_over_the_cube_view_zooms_smoothly_within_limits()
+    {
+        var scene = new TouchSceneHost();
+        float Distance() => scene.Camera.Transform.LocalPosition.Length();
+        var start = Distance();
+        scene.Host.Input.MovePointer(640, 400);
+
+        scene.Host.Input.Scroll(1);
+        scene.Host.RunFrame();
+        scene.Host.RunFrames(60);
+        Assert.Equal(start * RubikTouchCommands.ZoomPerNotch, Distance(), 0.01f);
+
+        scene.Host.Input.Scroll(50);
+        scene.Host.RunFrames(90);
+        Assert.Equal(start * RubikTouchCommands.NearestZoom, Distance(), 0.01f);
+
+        scene.Host.Input.MovePointer(60, 400);
+        scene.Host.Input.Scroll(-100);
+        scene.Host.RunFrames(90);
+        Assert.Equal(start * RubikTouchCommands.FarthestZoom, Distance(), 0.01f);
+        Assert.Equal(0f, Vector3.Cross(scene.Camera.Transform.LocalPosition, Vector3.UnitZ).Length(), 1e-3f);
+    }
+
+    [Fact]
+    public void The_first_surface_of_each_kind_is_the_instance_and_the_touch_commands_hear_surfaces_made_later()
+    {
+        var scene = new TouchSceneHost();
+        var canvas = UiFactory.Canvas(scene.Host.Scene, "another");
+        var second = CubeViewSurfaces.Picture(canvas.SceneObject, "second", null);
+        Assert.Same(scene.Picture, RenderTextureRaycaster.instance);
+        Assert.NotSame(second, RenderTextureRaycaster.instance);
+        Assert.Same(scene.Background, RenderTextureRotator.instance);
+
+        // The screens replace the cube view: a fresh pair made after the cube is heard as well.
+        scene.Host.Scene.Destroy(scene.Picture.SceneObject);
+        scene.Host.Scene.Destroy(scene.Background.SceneObject);
+        scene.Host.Scene.Destroy(canvas.SceneObject);
+        scene.Host.RunFrame();
+        var view = UiFactory.Canvas(scene.Host.Scene, "new view");
+        var background = CubeViewSurfaces.Background(view.SceneObject, "background");
+        var picture = CubeViewSurfaces.Picture(view.SceneObject, "picture", scene.Camera.TargetTexture);
+        picture.m_RawRect!.Place(Vector2.Zero, new Vector2(TouchSceneHost.PictureSize), TouchSceneHost.PictureMin, Vector2.Zero);
+        Assert.Same(picture, RenderTextureRaycaster.instance);
+        Assert.Same(background, RenderTextureRotator.instance);
+        scene.Host.RunFrame();
+
+        var presses = new List<string?>();
+        picture.pointer_down_event.AddListener(hit => presses.Add(hit.Target?.Name));
+        var from = scene.WindowPointOfSticker("12", "Front");
+        scene.Drag(from, from + new Vector2(0, 600));
+        scene.Settle();
+        Assert.Equal("Front", Assert.Single(presses));
+        var expected = new Rubik();
+        expected.RotateLayer(LayerMove.Parse("M'"));
+        Assert.Equal(DrawnCubeMatchesModelTests.ColorsOf(expected), scene.Cube.GetAllColors());
+    }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    public void Mouse_drags_on_stickers_and_beside_the_cube_mixed_with_keys_keep_the_picture_true_to_the_model(int seed)
+    {
+        var scene = new TouchSceneHost(animationSpeed: 0.85f);
+        var random = new Random(seed);
+        Key[] keys = [Key.F, Key.R, Key.U, Key.L, Key.B, Key.D, Key.M, Key.E, Key.S];
+        for (var step = 0; step < 40; step++)
+        {
+            var from = new Vector2(random.Next(150, 1130), random.Next(40, 760));
+            var angle = random.NextDouble() * Math.PI * 2;
+            var to = from + new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle)) * random.Next(5, 900);
+            scene.Drag(from, to, frames: random.Next(3, 30), release: false);
+            if (random.Next(3) == 0)
+                scene.Host.Input.TapKey(keys[random.Next(keys.Length)]);
+            scene.Host.RunFrame();
+            scene.Host.Input.ReleasePointer();
+            scene.Host.RunFrame();
+            if (random.Next(2) == 0)
+                scene.Host.Input.TapKey(keys[random.Next(keys.Length)]);
+            scene.Host.RunFrames(random.Next(1, 4));
+        }
+        Assert.True(scene.Host.RunUntil(() => !scene.Cube.Rotating));
+        CubeSceneHost.AssertPictureMatchesModel(scene.Cube);
+    }
+
+    private static string[] Solved => DrawnCubeMatchesModelTests.ColorsOf(new Rubik());
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

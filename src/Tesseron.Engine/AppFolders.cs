@@ -2,58 +2,49 @@ namespace Tesseron.Engine;
 
 /// <summary>
 /// Where the program keeps what it writes: the persistent data folder (saved files, generated tables) and the
-/// config folder (settings). Each can be moved by a command-line option or an environment variable, which
-/// is how tests keep to temporary folders.
+/// config folder (settings). The program names its folder and two environment variables once, with
+/// <see cref="Configure"/>; its command line can move either folder with <see cref="Override"/>, and the
+/// variables move them too, which is how tests keep to temporary folders.
 /// </summary>
 public static class AppFolders
 {
-    public const string DataDirOption = "--data-dir";
-    public const string ConfigDirOption = "--config-dir";
-    public const string DataDirVariable = "TESSERON_DATA_DIR";
-    public const string ConfigDirVariable = "TESSERON_CONFIG_DIR";
-    private const string AppFolderName = "tesseron";
-
+    private static Names? _names;
     private static string? _dataOverride;
     private static string? _configOverride;
 
     /// <summary>The persistent data folder; not created until something is written there.</summary>
     public static string DataFolder =>
-        _dataOverride ?? FromVariable(DataDirVariable) ?? Path.Combine(UserDataRoot(), AppFolderName);
+        _dataOverride ?? FromVariable(Named.DataVariable) ?? Path.Combine(UserDataRoot(), Named.FolderName);
 
     /// <summary>The folder of the settings file.</summary>
     public static string ConfigFolder =>
-        _configOverride ?? FromVariable(ConfigDirVariable) ?? Path.Combine(UserConfigRoot(), AppFolderName);
+        _configOverride ?? FromVariable(Named.ConfigVariable) ?? Path.Combine(UserConfigRoot(), Named.FolderName);
+
+    /// <summary>The environment variable that moves the data folder.</summary>
+    public static string DataVariable => Named.DataVariable;
+
+    /// <summary>The environment variable that moves the config folder.</summary>
+    public static string ConfigVariable => Named.ConfigVariable;
 
     /// <summary>
-    /// Takes <c>--data-dir DIR</c> and <c>--config-dir DIR</c> out of the arguments and returns the rest.
-    /// A command-line option wins over the environment variable.
+    /// Names the program's own folder inside the user's data and config folders, and the environment variables
+    /// that move each of them.
     /// </summary>
-    public static string[] ApplyCommandLine(string[] args)
-    {
-        var rest = new List<string>(args.Length);
-        for (var i = 0; i < args.Length; i++)
-        {
-            if ((args[i] == DataDirOption || args[i] == ConfigDirOption) && i + 1 < args.Length)
-            {
-                var folder = Path.GetFullPath(args[i + 1]);
-                if (args[i] == DataDirOption)
-                    _dataOverride = folder;
-                else
-                    _configOverride = folder;
-                i++;
-                continue;
-            }
-            rest.Add(args[i]);
-        }
-        return rest.ToArray();
-    }
+    public static void Configure(string folderName, string dataVariable, string configVariable) =>
+        _names = new Names(folderName, dataVariable, configVariable);
 
-    /// <summary>Sets or clears the overrides directly; for tests and hosts that know their folders.</summary>
+    /// <summary>
+    /// Sets or clears the overrides; a folder given here wins over its environment variable. Relative folders
+    /// are taken from the current folder.
+    /// </summary>
     public static void Override(string? dataFolder, string? configFolder)
     {
-        _dataOverride = dataFolder;
-        _configOverride = configFolder;
+        _dataOverride = dataFolder is null ? null : Path.GetFullPath(dataFolder);
+        _configOverride = configFolder is null ? null : Path.GetFullPath(configFolder);
     }
+
+    private static Names Named =>
+        _names ?? throw new InvalidOperationException("The program has not named its folders (AppFolders.Configure).");
 
     private static string? FromVariable(string name)
     {
@@ -76,4 +67,6 @@ public static class AppFolders
     }
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private sealed record Names(string FolderName, string DataVariable, string ConfigVariable);
 }

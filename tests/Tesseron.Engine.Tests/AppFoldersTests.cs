@@ -3,39 +3,44 @@ namespace Tesseron.Engine.Tests;
 // The folders are process-wide, so all their cases live in this one class, which xunit runs one at a time.
 public class AppFoldersTests : IDisposable
 {
+    private const string DataVariable = "TESSERON_TEST_DATA_DIR";
+    private const string ConfigVariable = "TESSERON_TEST_CONFIG_DIR";
+
     private readonly string _root = Directory.CreateTempSubdirectory("tesseron-folders-").FullName;
+
+    public AppFoldersTests() => AppFolders.Configure("tesseron-test", DataVariable, ConfigVariable);
 
     public void Dispose()
     {
         AppFolders.Override(null, null);
-        Environment.SetEnvironmentVariable(AppFolders.DataDirVariable, null);
-        Environment.SetEnvironmentVariable(AppFolders.ConfigDirVariable, null);
+        Environment.SetEnvironmentVariable(DataVariable, null);
+        Environment.SetEnvironmentVariable(ConfigVariable, null);
         Directory.Delete(_root, recursive: true);
     }
 
     [Fact]
-    public void Options_are_taken_out_of_the_arguments_and_win_over_the_environment()
+    public void Overrides_win_over_the_environment_and_create_nothing()
     {
-        Environment.SetEnvironmentVariable(AppFolders.DataDirVariable, Path.Combine(_root, "env-data"));
-        Environment.SetEnvironmentVariable(AppFolders.ConfigDirVariable, Path.Combine(_root, "env-config"));
+        Environment.SetEnvironmentVariable(DataVariable, Path.Combine(_root, "env-data"));
+        Environment.SetEnvironmentVariable(ConfigVariable, Path.Combine(_root, "env-config"));
         Assert.Equal(Path.Combine(_root, "env-data"), AppFolders.DataFolder);
+        Assert.Equal(DataVariable, AppFolders.DataVariable);
 
-        var rest = AppFolders.ApplyCommandLine(["--script", "s.txt", "--data-dir", Path.Combine(_root, "d"), "--config-dir", Path.Combine(_root, "c")]);
-        Assert.Equal(["--script", "s.txt"], rest);
+        AppFolders.Override(Path.Combine(_root, "d"), null);
         Assert.Equal(Path.Combine(_root, "d"), AppFolders.DataFolder);
+        Assert.Equal(Path.Combine(_root, "env-config"), AppFolders.ConfigFolder);
+        AppFolders.Override(Path.Combine(_root, "d"), Path.Combine(_root, "c"));
         Assert.Equal(Path.Combine(_root, "c"), AppFolders.ConfigFolder);
         Assert.False(Directory.Exists(AppFolders.DataFolder));
     }
 
     [Fact]
-    public void Without_options_or_variables_the_folders_are_the_users_own()
+    public void Without_overrides_or_variables_the_folders_are_the_users_own()
     {
-        Environment.SetEnvironmentVariable(AppFolders.DataDirVariable, null);
-        Environment.SetEnvironmentVariable(AppFolders.ConfigDirVariable, " ");
-        Assert.EndsWith(Path.DirectorySeparatorChar + "tesseron", AppFolders.DataFolder);
-        Assert.EndsWith(Path.DirectorySeparatorChar + "tesseron", AppFolders.ConfigFolder);
+        Environment.SetEnvironmentVariable(DataVariable, null);
+        Environment.SetEnvironmentVariable(ConfigVariable, " ");
+        Assert.EndsWith(Path.DirectorySeparatorChar + "tesseron-test", AppFolders.DataFolder);
+        Assert.EndsWith(Path.DirectorySeparatorChar + "tesseron-test", AppFolders.ConfigFolder);
         Assert.NotEqual(AppFolders.DataFolder, AppFolders.ConfigFolder);
-        // A trailing option without its folder is left in the arguments for the caller to report.
-        Assert.Equal(["--data-dir"], AppFolders.ApplyCommandLine(["--data-dir"]));
     }
 }

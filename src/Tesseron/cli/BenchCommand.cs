@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver.TwoPhase;
@@ -6,11 +7,12 @@ namespace Tesseron.Cli;
 
 /// <summary>
 /// <c>bench solve</c> times whole solves, table loading included, of seeded random 40-move scrambles;
-/// <c>bench tables</c> times loading all twelve table files and building them from nothing.
+/// <c>bench tables</c> times loading all twelve table files and building them from nothing; <c>bench batch</c>
+/// compares batch solving on one thread and on all.
 /// </summary>
 internal static class BenchCommand
 {
-    private const int Seed = 20261222;
+    public const int Seed = 20261222;
     private const int ScrambleLength = 40;
     private const int WarmUpSolves = 5;
 
@@ -20,16 +22,56 @@ internal static class BenchCommand
         CubeFlag.BackSlice, CubeFlag.LeftSlice, CubeFlag.MiddleSliceSides, CubeFlag.RightSlice,
     ];
 
-    public static int Run(string[] args, TextWriter output, TextWriter diagnostics)
+    public static Command Build(TextWriter output, TextWriter diagnostics)
     {
-        if (args.Length == 0)
-            throw new UsageException("bench needs \"solve\" or \"tables\"");
-        return args[0] switch
+        var solveCount = AppCommandLine.WholeNumber("--count", "N", "Scrambles to solve", 1, 1000);
+        var solveTables = SolveCommand.TablesOption();
+        var (maxLength, budget) = SolveCommand.ShorterOptions();
+        var solve = new Command("solve", "Times whole solves, table loading included, of seeded random 40-move scrambles, " +
+                                         "and reports the solutions' lengths")
         {
-            "solve" => BenchSolve(CommandOptions.Parse(args[1..], ["--count", "--tables"]), output, diagnostics),
-            "tables" => BenchTables(CommandOptions.Parse(args[1..], ["--count"]), output),
-            _ => throw new UsageException($"unknown benchmark \"{args[0]}\""),
+            solveCount, solveTables, maxLength, budget,
         };
+        solve.SetAction(result =>
+        {
+            AppCommandLine.ApplyFolders(result);
+            return BenchSolve(result.GetValue(solveCount), result.GetValue(solveTables),
+                SolveCommand.Shorter(result, maxLength, budget), output, diagnostics);
+        });
+
+        var tablesCount = AppCommandLine.WholeNumber("--count", "N", "Builds to time, and ten times as many loads", 1, 10);
+        var tables = new Command("tables", "Times loading all twelve table files and building them from nothing") { tablesCount };
+        tables.SetAction(result => BenchTables(result.GetValue(tablesCount), output));
+
+        var batchCount = AppCommandLine.WholeNumber("--count", "N", "Scrambles in the batch", 1, 2000);
+        var batchTables = SolveCommand.TablesOption();
+        var threads = AppCommandLine.WholeNumber("--threads", "N",
+            "Threads of the second run (default: every core)", 1, Environment.ProcessorCount);
+        var batch = new Command("batch", "Solves one batch of seeded scrambles on one thread and on all, and compares the rates")
+        {
+            batchCount, batchTables, threads,
+        };
+        batch.SetAction(result =>
+        {
+            AppCommandLine.ApplyFolders(result);
+            return BenchBatch.Run(result.GetValue(batchCount), result.GetValue(batchTables), result.GetValue(threads),
+                output, diagnostics);
+        });
+
+        return new Command("bench", "Benchmarks of the solver") { solve, tables, batch };
+    }
+
+    /// <summary>Seeded scrambles as move texts: any of the nine layers, either direction, no half turns.</summary>
+    public static IEnumerable<string> ScrambleTexts(int seed, int count)
+    {
+        var random = new Random(seed);
+        for (var i = 0; i < count; i++)
+        {
+            var moves = new LayerMove[ScrambleLength];
+            for (var m = 0; m < moves.Length; m++)
+                moves[m] = new LayerMove(Layers[random.Next(Layers.Length)], random.Next(2) == 0, false);
+            yield return string.Join(" ", moves);
+        }
     }
 
     /// <summary>The scramble the app's scramble button makes: any of the nine layers, either direction, no half turns.</summary>
@@ -41,29 +83,30 @@ internal static class BenchCommand
         return cube;
     }
 
-    private static int BenchSolve(CommandOptions options, TextWriter output, TextWriter diagnostics)
+    private static int BenchSolve(int count, string? tablesOption, ShorterSolutions? shorter, TextWriter output,
+        TextWriter diagnostics)
     {
-        var count = options.GetCount("--count", 1000);
-        using var scratch = options.Get("--tables") is null ? new ScratchFolder() : null;
-        var folder = scratch?.Path ?? SolverCommands.TableFolder(options);
+        using var scratch = tablesOption is null ? new ScratchFolder() : null;
+        var folder = scratch?.Path ?? AppCommandLine.TableFolder(tablesOption);
 
         // Makes sure the files exist (and the code is compiled) before anything is timed.
         for (var i = 0; i < WarmUpSolves; i++)
-            SolveCommand.Solve(Scramble(new Random(i), ScrambleLength), folder, null);
+            SolveCommand.Solve(Scramble(new Random(i), ScrambleLength), folder, null, shorter: shorter);
 
         var random = new Random(Seed);
         var times = new List<double>(count);
         var tableSteps = new List<double>(count);
         var searches = new List<double>(count);
         var unsolved = 0;
-        var longest = 0;
+        var lengths = new List<int>(count);
+        var checksum = new SolutionChecksum();
         for (var i = 0; i < count; i++)
         {
             var cube = Scramble(random, ScrambleLength);
             var watch = Stopwatch.StartNew();
             var tablesDone = 0.0;
             var searchDone = 0.0;
-            var result = SolveCommand.Solve(cube, folder, null, e =>
+            var result = SolveCommand.Solve(cube, folder, null, shorter: shorter, onReport: e =>
             {
                 if (e.Step == TwoPhaseAlgorithm.InitPruningTablesStep)
                     tablesDone = watch.Elapsed.TotalMilliseconds;
@@ -73,7 +116,8 @@ internal static class BenchCommand
             times.Add(watch.Elapsed.TotalMilliseconds);
             tableSteps.Add(tablesDone);
             searches.Add(searchDone - tablesDone);
-            longest = Math.Max(longest, result.Moves.Count);
+            lengths.Add(result.Moves.Count);
+            checksum.Add(result.Moves);
             if (result.Error is not null || !SolveCommand.Solves(result.Moves, cube))
             {
                 if (unsolved == 0)
@@ -81,18 +125,21 @@ internal static class BenchCommand
                 unsolved++;
             }
         }
-        output.WriteLine($"solve, tables loaded from {folder}, {count} scrambles of {ScrambleLength} moves (seed {Seed}):");
-        output.WriteLine($"  whole solve: {BenchStatistics.Of(times)}; longest solution {longest} moves; not solved {unsolved}");
+        var mode = shorter is null ? "first solution" : $"shorter solutions (target {shorter.TargetLength}, budget {shorter.BudgetMilliseconds} ms)";
+        output.WriteLine($"solve, {mode}, tables loaded from {folder}, {count} scrambles of {ScrambleLength} moves (seed {Seed}):");
+        output.WriteLine($"  whole solve: {BenchStatistics.Of(times)}; not solved {unsolved}");
+        output.WriteLine($"  length: mean {lengths.Average():F2}, max {lengths.Max()} moves; " +
+                         $"{100.0 * lengths.Count(l => l <= 20) / count:F1} % at most 20 moves");
         output.WriteLine($"  of which conversion and table steps: {BenchStatistics.Of(tableSteps)}");
         output.WriteLine($"  of which search: {BenchStatistics.Of(searches)}");
+        output.WriteLine($"  solutions checksum {checksum}");
         if (unsolved > 0)
             diagnostics.WriteLine($"{unsolved} scrambles were not solved");
-        return unsolved == 0 ? SolverCommands.Success : SolverCommands.Failure;
+        return unsolved == 0 ? AppCommandLine.Success : AppCommandLine.Failure;
     }
 
-    private static int BenchTables(CommandOptions options, TextWriter output)
+    private static int BenchTables(int count, TextWriter output)
     {
-        var count = options.GetCount("--count", 10);
         var builds = new List<double>(count);
         using var built = new ScratchFolder();
         for (var i = 0; i < count; i++)
@@ -111,7 +158,7 @@ internal static class BenchCommand
 
         output.WriteLine($"loading all twelve table files: {BenchStatistics.Of(loads)}");
         output.WriteLine($"building all tables from nothing: {BenchStatistics.Of(builds)}");
-        return SolverCommands.Success;
+        return AppCommandLine.Success;
     }
 
     private static double TimeTableSteps(string folder)
@@ -123,7 +170,7 @@ internal static class BenchCommand
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    private sealed class ScratchFolder : IDisposable
+    internal sealed class ScratchFolder : IDisposable
     {
         public ScratchFolder()
         {

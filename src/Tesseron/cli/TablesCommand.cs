@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 
 namespace Tesseron.Cli;
@@ -5,11 +6,23 @@ namespace Tesseron.Cli;
 /// <summary><c>tables DIR</c>: builds the twelve table files into DIR and packs them as DIR/data.zip.</summary>
 internal static class TablesCommand
 {
-    public static int Run(string[] args, TextWriter output, TextWriter diagnostics)
+    public static Command Build(TextWriter output, TextWriter diagnostics)
     {
-        if (args.Length != 1 || args[0].StartsWith("--", StringComparison.Ordinal))
-            throw new UsageException("tables needs exactly one folder");
-        var folder = Path.GetFullPath(args[0]);
+        var folderArgument = new Argument<string>("DIR") { Description = "The folder to build the tables in" };
+        var command = new Command("tables", "Builds the twelve solver table files into DIR and packs them as DIR/data.zip")
+        {
+            folderArgument,
+        };
+        command.SetAction(result =>
+        {
+            AppCommandLine.ApplyFolders(result);
+            return Run(Path.GetFullPath(result.GetValue(folderArgument)!), output, diagnostics);
+        });
+        return command;
+    }
+
+    private static int Run(string folder, TextWriter output, TextWriter diagnostics)
+    {
         var watch = Stopwatch.StartNew();
         try
         {
@@ -19,9 +32,9 @@ internal static class TablesCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             diagnostics.WriteLine($"Cannot write the tables to {folder}: {e.Message}");
-            return SolverCommands.Failure;
+            return AppCommandLine.Failure;
         }
         output.WriteLine($"Built 12 table files and {TableArchive.ArchiveName} in {folder} ({watch.ElapsedMilliseconds} ms)");
-        return SolverCommands.Success;
+        return AppCommandLine.Success;
     }
 }

@@ -199,5 +199,9 @@ public sealed partial class MainUIController
         }
     }
 
+    /// <summary>Whether the side menu, the options pop-up, the win panel or the tutorial lies over the screen.</summary>
+    public bool AnyOverlayOpen =>
+        IsActive(m_side_menu_panel) || IsActive(m_options_alert_panel) || IsActive(m_win_panel) || IsActive(m_main_tutorial_panel);
+
     private static bool IsActive(CanvasGroup? panel) => panel != null && panel.SceneObject.ActiveSelf;
 }

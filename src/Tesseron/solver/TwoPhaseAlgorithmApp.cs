@@ -1,12 +1,16 @@
 using Tesseron.Core.Solver.TwoPhase;
 using Tesseron.Diagnostics;
 using Tesseron.Engine;
+using Tesseron.Storage;
 
 namespace Tesseron.Solver;
 
 /// <summary>The app's two-phase solver: it keeps its table files in the app's data folder.</summary>
 public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
 {
+    /// <summary>The setting (1 on, 0 off) that has the solver spend a little longer on a shorter solution.</summary>
+    public const string ShorterSolutionsKey = "shorter_solutions";
+
     public TwoPhaseAlgorithmApp()
         : base(AppFolders.DataFolder)
     {
@@ -14,5 +18,7 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
         TablePath = AppFolders.DataFolder;
         Log = DevLog.Write;
         DevLog.Write(TablePath);
+        if (REParameters.Store?.GetInt(ShorterSolutionsKey, 0) == 1)
+            Shorter = ShorterSolutions.ForApp;
     }
 }

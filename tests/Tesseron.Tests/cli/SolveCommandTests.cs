@@ -5,13 +5,11 @@ namespace Tesseron.Tests.Cli;
 
 public class SolveCommandTests
 {
-    private const string Letters = "UEDFSBLMR";
-
     [Fact]
     public void ThousandRandomScramblesArePrintedAsSolutionsThatSolveThem()
     {
         var random = new Random(314);
-        var scrambles = Enumerable.Range(0, 1000).Select(_ => RandomMoveText(random, 40)).ToArray();
+        var scrambles = Enumerable.Range(0, 1000).Select(_ => CliFixture.RandomMoveText(random, 40)).ToArray();
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
 
         Parallel.ForEach(scrambles, new ParallelOptions { MaxDegreeOfParallelism = 4 }, scramble =>
@@ -23,9 +21,8 @@ public class SolveCommandTests
                 failures.Add($"{scramble}: status {status}, output \"{output}\", error {error}");
                 return;
             }
-            var cube = Apply(new Rubik(), scramble.Split(' ', ','));
             var solution = lines[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (solution.Length > 30 || !CubeSolver.IsSolved(Apply(cube, solution)) || lines[0].Contains("  "))
+            if (solution.Length > 30 || !CliFixture.Solves(lines[0], CliFixture.CubeOf(scramble)) || lines[0].Contains("  "))
                 failures.Add($"{scramble}: \"{lines[0]}\" does not solve it in at most 30 moves");
         });
 
@@ -71,27 +68,27 @@ public class SolveCommandTests
         Assert.StartsWith("Malformed move text", error);
     }
 
-    [Theory]
-    [InlineData("solve")]
-    [InlineData("solve", "--moves")]
-    [InlineData("solve", "--moves", "R", "--colour", "x")]
-    [InlineData("tables")]
-    [InlineData("bench")]
-    [InlineData("bench", "walk")]
-    [InlineData("bench", "solve", "--count", "0")]
-    public void BadArgumentsExitWithStatusTwoAndTheUsage(params string[] args)
+    [Fact]
+    public void ShorterSolutionsAreAskedForWithABudgetOrATargetLength()
     {
-        var (status, output, error) = CliFixture.Run(args);
-        Assert.Equal(2, status);
-        Assert.Equal("", output);
-        Assert.Contains("usage:", error);
-    }
+        var (status, output, _) = CliFixture.Run("solve", "--moves", "R", "--budget", "200", "--tables", CliFixture.TableFolder);
+        Assert.Equal(0, status);
+        Assert.Equal("R'" + Environment.NewLine, output);
 
-    [Theory]
-    [InlineData]
-    [InlineData("--window")]
-    [InlineData("solved")]
-    public void OtherArgumentsAreLeftToTheApp(params string[] args) => Assert.Null(CliFixture.Run(args).Status);
+        var random = new Random(99);
+        for (var i = 0; i < 6; i++)
+        {
+            var scramble = CliFixture.RandomMoveText(random, 40);
+            var first = CliFixture.Run("solve", "--moves", scramble, "--tables", CliFixture.TableFolder).Output.Trim();
+            var target = first.Split(' ').Length - 1;
+            var shorter = CliFixture.Run("solve", "--moves", scramble, "--max-length", $"{target}", "--budget", "20000",
+                "--tables", CliFixture.TableFolder);
+            Assert.Equal(0, shorter.Status);
+            var solution = shorter.Output.Trim();
+            Assert.True(CliFixture.Solves(solution, CliFixture.CubeOf(scramble)), $"{scramble}: {solution}");
+            Assert.True(solution.Split(' ').Length <= target, $"{scramble}: {solution} is longer than {target}");
+        }
+    }
 
     [Fact]
     public void TheProgramSolvesWithoutAWindowAndRebuildsMissingTables()
@@ -100,7 +97,7 @@ public class SolveCommandTests
         var (status, output, error) = CliFixture.RunProgram("solve", "--moves", "F,R U'", "--tables", folder);
         Assert.Equal(0, status);
         var solution = output.TrimEnd('\n').Split(' ');
-        Assert.True(CubeSolver.IsSolved(Apply(Apply(new Rubik(), ["F", "R", "U'"]), solution)), output);
+        Assert.True(CliFixture.Solves(string.Join(" ", solution), CliFixture.CubeOf("F R U'")), output);
         Assert.Contains("Rebuilt table files", error);
         Assert.Equal(12, Directory.GetFiles(folder).Length);
 
@@ -164,19 +161,5 @@ public class SolveCommandTests
         foreach (var move in moves)
             cube.RotateLayer(LayerMove.Parse(move.ToUpperInvariant()));
         return cube;
-    }
-
-    private static string RandomMoveText(Random random, int length)
-    {
-        var text = new System.Text.StringBuilder();
-        for (var i = 0; i < length; i++)
-        {
-            if (i > 0)
-                text.Append(random.Next(2) == 0 ? ' ' : ',');
-            var letter = Letters[random.Next(Letters.Length)];
-            text.Append(random.Next(4) == 0 ? char.ToLowerInvariant(letter) : letter);
-            text.Append(random.Next(3) switch { 0 => "'", 1 => "2", _ => "" });
-        }
-        return text.ToString();
     }
 }

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -11,10 +11,11 @@ namespace Tesseron.Core.Solver.TwoPhase;
 public partial class TwoPhaseAlgorithm
 {
     /// <summary>
-    /// Searches for the first solution of <c>_coordCube</c>; its moves are then in <c>ax</c>/<c>po</c>
-    /// [0 … length − 1]. Returns the length, or −1 when the depth or time limit ends the search. A cube that
-    /// no sequence of turns can solve ends it at once: the search would otherwise only stop at its limits,
-    /// hours later.
+    /// Searches for the first solution of <c>_coordCube</c> (with <see cref="Shorter"/> set, for the shortest
+    /// it finds within that request); its moves are then in <c>ax</c>/<c>po</c> [0 … length − 1]. Returns the
+    /// length, or −1 when the depth or time limit ends the search before any solution. A cube that no
+    /// sequence of turns can solve ends it at once: the search would otherwise only stop at its limits, hours
+    /// later.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     [SuppressMessage("ApiDesign", "RS0030", Justification = "The search ends after its time limit of real time")]
@@ -22,11 +23,13 @@ public partial class TwoPhaseAlgorithm
     {
         if (!_coordCube.IsSolvable())
             return -1;
+        if (Shorter is not null)
+            UseProcessOrientationTable();
         // Phase 1 only ever reads the FRtoBR table at rows 24·slice and divides by 24: a 495-row table of slices
         // keeps those reads in a few kilobytes instead of scattered over the whole table.
         var sliceMv = SliceMoveTable();
         ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove);
-        ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun;
+        ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun, orientationPrun = flipTwistPrun;
         Span<int> ax = this.ax, po = this.po, flip = this.flip, twist = this.twist, slice = this.slice,
             minDistPhase1 = this.minDistPhase1;
         po[0] = 0;
@@ -42,6 +45,12 @@ public partial class TwoPhaseAlgorithm
         minDistPhase1[1] = 1;
 
         var clock = Stopwatch.StartNew();
+        // A helper searching the cube turned another way only ever looks for shorter solutions, within the budget.
+        var deadline = _isHelper && Shorter is { } request
+            ? Math.Min(TimeOut << 10, request.BudgetMilliseconds)
+            : TimeOut << 10;
+        var maxDepth = MaxDepth;
+        var best = new ShorterSearch(this);
         var n = 0;
         var busy = false;
         var depthPhase1 = 1;
@@ -65,12 +74,13 @@ public partial class TwoPhaseAlgorithm
                         {
                             // Reading the clock at every exhausted node costs a tenth of the search; every
                             // 1024th one (and every new depth bound) still ends it within a blink of the limit.
-                            if ((n == 0 || (++exhausted & 1023) == 0) && clock.ElapsedMilliseconds > TimeOut << 10)
-                                return -1;
+                            if ((n == 0 || (++exhausted & 1023) == 0) &&
+                                (clock.ElapsedMilliseconds > deadline || (_race is { } racing && RaceIsOver(racing, clock.ElapsedMilliseconds))))
+                                return best.Finish();
                             if (n == 0)
                             {
-                                if (depthPhase1 >= MaxDepth)
-                                    return -1;
+                                if (depthPhase1 >= maxDepth)
+                                    return best.Finish();
                                 depthPhase1++;
                                 ax[n] = 0;
                                 po[n] = 1;
@@ -95,7 +105,7 @@ public partial class TwoPhaseAlgorithm
             flip[n + 1] = flipMv[flip[n] * N_MOVE + move];
             slice[n + 1] = sliceMv[slice[n] * N_MOVE + move];
             minDistPhase1[n + 1] = Phase1Bound(depthPhase1 - n, flip[n + 1], slice[n + 1], twist[n], move,
-                ref twist[n + 1], flipPrun, twistPrun, twistMv);
+                ref twist[n + 1], flipPrun, twistPrun, orientationPrun, twistMv);
 
             if (minDistPhase1[n + 1] == 0 && n >= depthPhase1 - 5)
             {
@@ -103,26 +113,53 @@ public partial class TwoPhaseAlgorithm
                 minDistPhase1[n + 1] = 10;
                 if (n == depthPhase1 - 1)
                 {
-                    var length = TotalDepth(depthPhase1, MaxDepth);
+                    if (_race is { } race)
+                    {
+                        // Solutions found by the searches of the cube turned other ways lower the bound too.
+                        maxDepth = Math.Min(maxDepth, race.Bound - 1);
+                        if (depthPhase1 > maxDepth || race.Finished)
+                            return best.Finish();
+                    }
+                    var length = TotalDepth(depthPhase1, maxDepth);
                     if (length >= 0)
-                        return length;
+                    {
+                        if (Shorter is not { } shorter)
+                            return length;
+                        // Every later solution must beat the best so far, so the total bound drops below it.
+                        maxDepth = best.Keep(length) - 1;
+                        if (_race is { } found)
+                            maxDepth = found.Offer(best.Length, shorter.TargetLength) - 1;
+                        deadline = Math.Min(deadline, shorter.BudgetMilliseconds);
+                        if (best.Length <= shorter.TargetLength || depthPhase1 > maxDepth || clock.ElapsedMilliseconds >= deadline)
+                            return best.Finish();
+                    }
                 }
             }
         }
     }
 
+    // Once any of the searches of a cube has a solution, the budget holds for all of them.
+    private bool RaceIsOver(ShorterRace race, long elapsed) =>
+        race.Finished || (race.Bound < int.MaxValue && elapsed >= Shorter!.BudgetMilliseconds);
+
     // The bound of a node is only ever compared with the depth left (descend or not) and with 0, so it is
     // computed only as far as those answers need: a flip bound that already reaches the depth left settles
     // both, and the search never descends from the node, so neither its twist nor the twist bound is needed.
+    // The orientation table, when built, is zero on every cube of the subgroup and never overestimates, so it
+    // only cuts off nodes from which the subgroup cannot be reached within the depth left.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Phase1Bound(int depthLeft, int flip, int slice, int twistBefore, int move, ref int twist,
-        ReadOnlySpan<byte> flipPrun, ReadOnlySpan<byte> twistPrun, ReadOnlySpan<short> twistMv)
+        ReadOnlySpan<byte> flipPrun, ReadOnlySpan<byte> twistPrun, ReadOnlySpan<byte> orientationPrun,
+        ReadOnlySpan<short> twistMv)
     {
         var bound = Pruning(flipPrun, N_SLICE1 * flip + slice);
         if (bound >= depthLeft)
             return bound;
         twist = twistMv[twistBefore * N_MOVE + move];
-        return Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist + slice));
+        bound = Math.Max(bound, Pruning(twistPrun, N_SLICE1 * twist + slice));
+        if (bound >= depthLeft || orientationPrun.IsEmpty)
+            return bound;
+        return Math.Max(bound, Pruning(orientationPrun, N_TWIST * flip + twist));
     }
 
     private short[] SliceMoveTable()

@@ -133,7 +133,7 @@ public partial class TwoPhaseAlgorithm : CubeSolver
     /// <summary>The search step: finds the first solution and makes its moves on the working copy.</summary>
     public void Solution()
     {
-        var length = Search();
+        var length = Shorter is null ? Search() : SearchThreeWays();
         for (var k = 0; k < length; k++)
             SolverMove(IntsToLayerMove(ax[k], po[k]));
     }

@@ -15,6 +15,12 @@ public static class ScreensScene
 {
     public const string CanvasName = "Screens";
 
+    /// <summary>
+    /// The element of the cube view (<see cref="MainUIController.m_cube_virtual_panel"/>) that the cube's picture
+    /// element and the background surface go into: it spans the cube view, which each screen resizes.
+    /// </summary>
+    public const string CubePictureName = CubeScreenBuilder.PictureName;
+
     /// <summary>The built screens, for hosts and tests.</summary>
     public sealed record Parts(MainUIController Controller, CubeSolverController Player, Canvas Canvas, NativeUIController Dialogs,
         IReadOnlyList<RawImage> TutorialPictures);

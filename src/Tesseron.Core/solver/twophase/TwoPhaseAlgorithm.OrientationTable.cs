@@ -1,0 +1,61 @@
+namespace Tesseron.Core.Solver.TwoPhase;
+
+public partial class TwoPhaseAlgorithm
+{
+    private const int FlipTwistEntries = N_FLIP * N_TWIST;
+
+    /// <summary>
+    /// Moves needed to orient every corner and edge, for each pair of flip and twist (index flip·2187 + twist,
+    /// 4 bits each); empty unless <see cref="BuildOrientationPruning"/> ran. Phase 1 must orient everything,
+    /// so this never overestimates its distance: the search skips more dead ends and still visits every node
+    /// that leads to a solution, in the same order, so it finds the same solutions.
+    /// </summary>
+    public byte[] flipTwistPrun = [];
+
+    /// <summary>
+    /// Builds <see cref="flipTwistPrun"/> from the flip and twist move tables (about half a second), for
+    /// solvers that keep their tables for many cubes; shared along with the others by <see cref="ShareTablesOf"/>.
+    /// </summary>
+    public void BuildOrientationPruning() => flipTwistPrun = OrientationPruning(flipMove, twistMove);
+
+    // The table follows from the flip and twist move tables alone, which are the same for every solver, so
+    // a search for shorter solutions builds it once for the whole process.
+    private static Lazy<byte[]>? _processTable;
+
+    /// <summary>The orientation table for searches that go on for shorter solutions, built at the first one.</summary>
+    private void UseProcessOrientationTable()
+    {
+        if (flipTwistPrun.Length > 0)
+            return;
+        var (flips, twists) = (flipMove, twistMove);
+        Interlocked.CompareExchange(ref _processTable, new Lazy<byte[]>(() => OrientationPruning(flips, twists)), null);
+        flipTwistPrun = _processTable.Value;
+    }
+
+    private static byte[] OrientationPruning(short[,] flipMove, short[,] twistMove)
+    {
+        var table = new byte[(FlipTwistEntries + 1) / 2];
+        Array.Fill(table, (byte)0xFF);
+        SetPruning(table, 0, 0);
+        var reached = 1;
+        for (var depth = 0; reached < FlipTwistEntries && depth < Unreached - 1; depth++)
+        {
+            for (var index = 0; index < FlipTwistEntries; index++)
+            {
+                if (GetPruning(table, index) != depth)
+                    continue;
+                var flip = index / N_TWIST;
+                var twist = index % N_TWIST;
+                for (var move = 0; move < N_MOVE; move++)
+                {
+                    var next = flipMove[flip, move] * N_TWIST + twistMove[twist, move];
+                    if (GetPruning(table, next) != Unreached)
+                        continue;
+                    SetPruning(table, next, (byte)(depth + 1));
+                    reached++;
+                }
+            }
+        }
+        return table;
+    }
+}

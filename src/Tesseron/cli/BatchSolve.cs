@@ -1,0 +1,88 @@
+using Tesseron.Core.Solver.TwoPhase;
+
+namespace Tesseron.Cli;
+
+/// <summary><c>solve --file PATH</c>: the batch on the console, with its tables loaded once, a progress bar and a summary.</summary>
+internal static class BatchSolve
+{
+    public static int Run(string path, string tableFolder, ShorterSolutions? shorter, int threads,
+        TextWriter output, TextWriter diagnostics)
+    {
+        TextReader input;
+        try
+        {
+            input = path == "-" ? new StreamReader(Console.OpenStandardInput()) : new StreamReader(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            diagnostics.WriteLine($"Cannot read {path}: {e.Message}");
+            return AppCommandLine.UsageError;
+        }
+
+        using (input)
+        {
+            if (LoadTables(tableFolder, diagnostics) is not { } loaded)
+                return AppCommandLine.Failure;
+            // The bar is for a person watching a terminal; a log or a test gets the summary alone.
+            var progress = ReferenceEquals(diagnostics, Console.Error) && !Console.IsErrorRedirected
+                ? new BatchProgress(diagnostics, path == "-" ? null : CountLines(path))
+                : null;
+            BatchSummary summary;
+            try
+            {
+                summary = new BatchRunner(loaded, shorter, threads).Run(input, output, diagnostics, progress);
+            }
+            catch (IOException e)
+            {
+                // Standard output closed early (a pipe into head, say): the rest has nowhere to go.
+                diagnostics.WriteLine($"Cannot write the solutions: {e.Message}");
+                return AppCommandLine.Failure;
+            }
+            if (summary.ReadFailure is { } failure)
+                diagnostics.WriteLine($"Reading {path} stopped early: {failure}");
+            diagnostics.WriteLine(summary);
+            return summary.Failed > 0 || summary.ReadFailure is not null ? AppCommandLine.Failure : AppCommandLine.Success;
+        }
+    }
+
+    /// <summary>A solver with both table steps run, rebuilding what is missing or damaged; null with the reason written out.</summary>
+    public static TwoPhaseAlgorithm? LoadTables(string folder, TextWriter diagnostics)
+    {
+        var solver = new TwoPhaseAlgorithm(folder);
+        try
+        {
+            solver.InitMoveTables();
+            solver.InitPruningTables();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            diagnostics.WriteLine($"Cannot load the solver's tables from {folder}: {e.Message}");
+            return null;
+        }
+        if (solver.RebuiltTables.Count > 0)
+            diagnostics.WriteLine($"Rebuilt table files in {folder}: {string.Join(", ", solver.RebuiltTables)}");
+        // Half a second once, for a search that skips more dead ends on every line after.
+        solver.BuildOrientationPruning();
+        return solver;
+    }
+
+    // For the bar's share and time left: the lines the batch will solve, counted in a quick pass of their own.
+    private static long? CountLines(string path)
+    {
+        try
+        {
+            long count = 0;
+            foreach (var line in File.ReadLines(path))
+            {
+                var text = line.AsSpan().Trim();
+                if (text.Length > 0 && text[0] != '#')
+                    count++;
+            }
+            return count;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+}

@@ -67,7 +67,9 @@ public static class ScreensScene
         scene.CreateObject(nameof(ManualScannerController)).AddComponent<ManualScannerController>();
         var timer = Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
         Options.OptionsBuilder.Build(look, scene, ui);
-        scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
+        var history = scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
+        scene.CreateObject(nameof(Clipboard.CubeStateClipboard))
+            .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = texts });
         Help.KeyHelpBuilder.Build(look, scene, root);
         Options.OnButtonClick.AddToAll(root, ShakingButtons(ui, timer));
         var dialogs = NativeUIController.CreateIn(scene);

@@ -17,10 +17,13 @@ internal static class KeyHelpBuilder
         ("Ctrl + letter", "help_turn_twice"),
         ("Ctrl+Z", "help_undo"),
         ("Ctrl+Shift+Z, Ctrl+Y", "help_redo"),
+        ("Ctrl+C", "help_copy"),
+        ("Ctrl+V", "help_paste"),
         ("→  ←", "help_solution_steps"),
         ("Home", "help_solution_first"),
         ("Space", "help_solution_play"),
         ("Escape", "help_back"),
+        ("F11", "help_full_screen"),
         ("F1, ?", "help_help"),
     ];
 

@@ -76,7 +76,7 @@ public sealed class TurnHistory : Component
 
     /// <summary>No turn, scramble or timed attempt is running: a step now cannot tangle with one.</summary>
     public bool CanStep() =>
-        _cube is { Rotating: false, Scrambling: false } && _expected == null && ui_controller?.m_timer_controller is not { TimerIsPlay: true };
+        _cube is { Rotating: false, MovesPlaying: false } && _expected == null && ui_controller?.m_timer_controller is not { TimerIsPlay: true };
 
     public bool Undo() => Step(_undo, _redo);
 

@@ -7,12 +7,13 @@ using Tesseron.Screens.Building;
 namespace Tesseron.Screens.Options;
 
 /// <summary>
-/// The options pop-up's card: a row per slider (its name, the slider, the value it shows), the vibration
-/// and frame-time switches, and the version label; plus the frame-time readout and the camera permission.
+/// The options pop-up's card: a row per slider (its name, the slider, the value it shows), the vibration,
+/// frame-time and shorter-solutions switches, and the version label; plus the frame-time readout and the
+/// camera permission.
 /// </summary>
 internal static class OptionsBuilder
 {
-    public static readonly Vector2 CardSize = new(620, 530);
+    public static readonly Vector2 CardSize = new(620, 590);
     public const float FirstRowTop = 92;
     public const float RowHeight = 56;
     public const float LabelWidth = 230;
@@ -61,6 +62,8 @@ internal static class OptionsBuilder
         var width = (CardSize.X - 64 - ScreenLook.Gap) / 2;
         options.vibration_on_off_button = Switch(look, card, "vibration_on_off_button", "options_vibration", top, 32, width);
         options.fps_on_off_button = Switch(look, card, "fps_on_off_button", "options_fps", top, 32 + width + ScreenLook.Gap, width);
+        top += ScreenLook.ButtonHeight + ScreenLook.Gap;
+        options.shorter_solutions_button = Switch(look, card, "shorter_solutions_button", "options_shorter_solutions", top, 32, width);
 
         var version = UiFactory.Label(card, "version", "", 15, ScreenLook.QuietText);
         version.Wrap = false;

@@ -8,8 +8,9 @@ namespace Tesseron.Screens.Options;
 
 /// <summary>
 /// The options pop-up's controls: five sliders that write their option straight into the settings store,
-/// and the vibration switch. Moving the animation-speed slider also sets the pause between solution moves
-/// (a slow turn gets a long pause); the pause slider keeps showing its own value until the next start.
+/// the vibration switch, and switches for the frame-time readout and for shorter solutions. Moving the
+/// animation-speed slider also sets the pause between solution moves (a slow turn gets a long pause); the
+/// pause slider keeps showing its own value until the next start.
 /// </summary>
 public sealed class ParametersController : Component
 {
@@ -32,6 +33,9 @@ public sealed class ParametersController : Component
     public Button? fps_on_off_button;
     public FPSDisplay? fps_display;
 
+    /// <summary>The switch that has the solver take a little longer for a shorter solution.</summary>
+    public Button? shorter_solutions_button;
+
     protected override void Start()
     {
         WireSwitch(vibration_on_off_button, Vibration.SwitchKey, null);
@@ -40,6 +44,8 @@ public sealed class ParametersController : Component
             if (fps_display != null)
                 fps_display.Enabled = on;
         });
+
+        WireSwitch(shorter_solutions_button, Solver.TwoPhaseAlgorithmApp.ShorterSolutionsKey, null);
 
         Wire(sensor_slider, sensor_text, REParameters.SensorRange, REParameters.sensor, ShowPosition, REParameters.SetSensor);
         Wire(animarion_speed_slider, animarion_speed_text, REParameters.AnimationSpeedRange, REParameters.animation_speed, ShowPosition,

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
@@ -15,10 +14,6 @@ public sealed class SetupVersion : Component
             m_version_text.Value = Label();
     }
 
-    /// <summary>"Tesseron (v1.2.3)": major, minor and build of the assembly's version.</summary>
-    public static string Label()
-    {
-        var version = typeof(SetupVersion).Assembly.GetName().Version ?? new Version(0, 0, 0);
-        return "Tesseron (v" + new Version(version.Major, version.Minor, Math.Max(0, version.Build)).ToString(3) + ")";
-    }
+    /// <summary>"Tesseron (v1.2.3)": major, minor and build of the program's version, as --version prints it.</summary>
+    public static string Label() => "Tesseron (v" + Cli.AppCommandLine.Version + ")";
 }

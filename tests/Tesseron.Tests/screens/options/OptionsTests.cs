@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tesseron.CubeScene;
 using Tesseron.Screens.Options;
+using Tesseron.Solver;
 using Tesseron.Storage;
 using Tesseron.Tests.Scene;
 using Tesseron.Tests.Screens.Timer;
@@ -120,6 +121,21 @@ public class OptionsTests
             Assert.True(options.fps_display.Enabled);
         }
         Assert.Equal(1, REParameters.Store?.GetInt(FPSDisplay.SettingKey) ?? 1);
+    }
+
+    [Fact]
+    public void The_shorter_solutions_switch_starts_off_and_one_click_has_the_next_solver_search_for_shorter_solutions()
+    {
+        var (app, options) = Build();
+        using var _ = app;
+        var button = options.shorter_solutions_button!;
+        Assert.True(button.SceneObject.FindChild("Check_off")!.ActiveSelf);
+        Assert.Null(new TwoPhaseAlgorithmApp().Shorter);
+
+        button.OnClick.Invoke();
+        Assert.True(button.SceneObject.FindChild("Check_on")!.ActiveSelf);
+        Assert.Equal(1, REParameters.Store!.GetInt(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
+        Assert.NotNull(new TwoPhaseAlgorithmApp().Shorter);
     }
 
     [Theory]

@@ -71,6 +71,7 @@ public static class ScreensScene
         scene.CreateObject(nameof(Clipboard.CubeStateClipboard))
             .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = texts });
         Help.KeyHelpBuilder.Build(look, scene, root);
+        scene.CreateObject(nameof(Window.WindowKeeper)).AddComponent<Window.WindowKeeper>();
         Options.OnButtonClick.AddToAll(root, ShakingButtons(ui, timer));
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);

@@ -15,8 +15,9 @@ namespace Tesseron.Screens.Clipboard;
 /// text describes in its place. A text that is no cube, or a cube that fails the solvability test, is
 /// refused with the reason (the failed test by name) and leaves the cube as it was. A pasted cube replaces
 /// the one shown, as a reset does: a running attempt of the timer ends and the undo history is emptied.
-/// The letters name faces by their centres, so a pasted cube wears the standard colours on its centres
-/// (yellow up, blue in front): a copied cube whose middle layers moved its centres comes back turned whole.
+/// The letters name faces by their centres, so a text from elsewhere is shown with the standard colours on
+/// its centres (yellow up, blue in front); the text last copied here comes back in the colours it was
+/// copied in, even when middle-layer turns had moved the centres.
 /// </summary>
 public sealed class CubeStateClipboard : Component
 {
@@ -28,6 +29,9 @@ public sealed class CubeStateClipboard : Component
 
     public LocalizedString? m_state_copied, m_state_pasted, m_paste_refused, m_paste_not_a_cube, m_paste_unsolvable, m_ok;
     public string state_copied = "", state_pasted = "", paste_refused = "", paste_not_a_cube = "", paste_unsolvable = "", ok = "";
+
+    // The last text copied and the colours of the centres it was copied from, in the text's face order.
+    private (string Text, Color[] Centres)? _copied;
 
     protected override void Start()
     {
@@ -69,6 +73,8 @@ public sealed class CubeStateClipboard : Component
             return false;
         }
         UiSystem.For(Scene).Clipboard.SetText(text);
+        var r = cube.rubik;
+        _copied = (text, [r.TopColor, r.RightColor, r.FrontColor, r.BottomColor, r.LeftColor, r.BackColor]);
         NativeUIController.ShowNotify(state_copied, longDuration: false);
         return true;
     }
@@ -91,6 +97,8 @@ public sealed class CubeStateClipboard : Component
             Refuse(string.Format(System.Globalization.CultureInfo.CurrentCulture, paste_unsolvable, test));
             return false;
         }
+        if (_copied is { } copied && copied.Text == text.Trim())
+            Recolour(pasted, copied.Centres);
         ui_controller?.StopAndResetRunningTimer();
         // The text's cube is built on its pieces' home places, so it is drawn on the fresh arrangement.
         cube.OnResetCube(null);
@@ -98,6 +106,21 @@ public sealed class CubeStateClipboard : Component
         turn_history?.Clear();
         NativeUIController.ShowNotify(state_pasted, longDuration: false);
         return true;
+    }
+
+    /// <summary>Gives each sticker of a cube read in the standard colours the colour of its letter's centre in <paramref name="centres"/>.</summary>
+    private static void Recolour(Rubik rubik, Color[] centres)
+    {
+        Color[] standard = [rubik.TopColor, rubik.RightColor, rubik.FrontColor, rubik.BottomColor, rubik.LeftColor, rubik.BackColor];
+        foreach (var cube in rubik.Cubes)
+        {
+            foreach (var face in cube.Faces.ToArray())
+            {
+                var letter = Array.IndexOf(standard, face.Color);
+                if (letter >= 0)
+                    cube.SetFaceColor(face.Position, centres[letter]);
+            }
+        }
     }
 
     private void Refuse(string reason) => NativeUIController.ShowOk(paste_refused, reason, ok, () => { });

@@ -32,7 +32,7 @@ public class CubeStateClipboardTests
     {
         using var app = new AppSceneHost();
         var history = app.Host.Scene.FindComponent<TurnHistory>()!;
-        Play(app, "R U F' L2 D B' R2 U'");
+        Play(app, "R U F' L2 D B' M E2 S'");
         var before = app.Cube.GetAllColors();
 
         Press(app, Key.C);

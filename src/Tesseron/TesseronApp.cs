@@ -31,6 +31,7 @@ public static class TesseronApp
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
         var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
+        parts.Manager.StartCoroutine(REParameters.ExtractData());
         var screens = parts.Screens.Controller;
         var pictureCamera = CubeRenderRig.CameraOf(parts.Rig);
         host.Scene.Overlays.Add(new CubePictureOverlay(pictureCamera, host.Renderer, screens.PictureReservedBottom));
@@ -57,11 +58,18 @@ public static class TesseronApp
         var manager = scene.CreateObject("RubikManager")
             .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
 
-        var screens = ScreensScene.Build(scene, texts ?? Localizer.FromAssets(REParameters.Store, DevLog.Write));
+        texts ??= Localizer.FromAssets(REParameters.Store, DevLog.Write);
+        var screens = ScreensScene.Build(scene, texts);
+        var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
+            PageBody(screens.Controller.m_pattern_menu_panel!), texts);
+        saves.ui_controller = new ScreenControllerFlow(screens.Controller);
         if (tutorialPictures)
             TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
         return new Parts(manager, RubikManager.virtual_cube_instance!, RubikManager.virtual_cube_render_instance!, screens);
     }
+
+    private static SceneObject PageBody(Engine.UI.CanvasGroup page) =>
+        page.SceneObject.FindChild("page/" + ScreenFrameBuilder.BodyName) ?? throw new InvalidOperationException($"The page {page.Name} has no body.");
 
     /// <summary>
     /// The cube view's picture element and the surface around it, kept over the picture the overlay draws

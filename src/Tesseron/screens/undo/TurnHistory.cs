@@ -96,6 +96,12 @@ public sealed class TurnHistory : Component
     {
         if (_cube == null || _settled == null || from.Count == 0 || !CanStep())
             return false;
+        // A cube put in place without a turn (a loaded save, a pasted state) starts a history of its own.
+        if (!SameModel(_cube.rubik, _settled.Model))
+        {
+            Clear();
+            return false;
+        }
         var target = from[^1];
         from.RemoveAt(from.Count - 1);
         to.Add(_settled);

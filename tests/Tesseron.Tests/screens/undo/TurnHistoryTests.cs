@@ -111,6 +111,15 @@ public class TurnHistoryTests
         app.Host.RunFrame();
         Assert.Equal(0, history.UndoCount);
 
+        // A saved cube loaded one turn away from the cube it replaces is not mistaken for that turn.
+        Turn(app, Key.R);
+        var saved = Colours(app);
+        Turn(app, Key.U);
+        app.Cube.LoadRubick(saved);
+        Press(app, Key.Z);
+        Assert.Equal(saved, Colours(app));
+        Assert.Equal(0, history.UndoCount);
+
         Turn(app, Key.R);
         app.Ui.SetState(MenuState.ManualInput, true);
         app.Host.RunFor(0.5);

@@ -33,12 +33,11 @@ public static class TesseronApp
         var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
         parts.Manager.StartCoroutine(REParameters.ExtractData());
         var screens = parts.Screens.Controller;
-        var pictureCamera = CubeRenderRig.CameraOf(parts.Rig);
-        host.Scene.Overlays.Add(new CubePictureOverlay(pictureCamera, host.Renderer, screens.PictureReservedBottom));
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, screens.PictureReservedBottom));
         if (host.Scene.FindComponent<TimerController>() is { } timer)
         {
             timer.solve_history = SolveHistory.OpenDefault(DevLog.Write);
-            timer.make_screenshot = () => Screens.Timer.SolvePicture.Capture(pictureCamera);
+            timer.make_screenshot = REParameters.MakeScreenshot;
         }
         BuildCubeViewSurfaces(screens);
         return parts;

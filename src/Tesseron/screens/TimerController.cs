@@ -170,7 +170,7 @@ public sealed class TimerController : Component
             return;
         if (ui_controller is { timer_mode: true } && !timer_is_play)
         {
-            if (make_screenshot?.Invoke() is { } picture)
+            if (TakePicture() is { } picture)
             {
                 m_icon = picture;
                 if (image != null)
@@ -183,6 +183,20 @@ public sealed class TimerController : Component
         else if (timer_is_play)
         {
             moves_number++;
+        }
+    }
+
+    private Sprite? TakePicture()
+    {
+        try
+        {
+            return make_screenshot?.Invoke();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The attempt runs all the same; the win panel keeps the picture it had.
+            DevLog.Write($"solve picture: could not be written: {e.Message}");
+            return null;
         }
     }
 

@@ -5,20 +5,11 @@ using Tesseron.Engine.UI;
 namespace Tesseron.Screens.Timer;
 
 /// <summary>
-/// The win panel's pictures: a still of the cube's picture as the user sees it at the start of an attempt,
-/// and the picture the panel shows before any attempt has taken one.
+/// The picture the win panel shows before any attempt has taken one of the cube.
 /// </summary>
 public static class SolvePicture
 {
     public const int PlaceholderSide = 192;
-
-    /// <summary>The picture camera's last frame, copied out of its render texture so later frames do not change it.</summary>
-    public static Sprite? Capture(Camera camera)
-    {
-        if (camera.TargetTexture is not { } texture)
-            return null;
-        return new Sprite(new ImageTexture(texture.ReadPixels()));
-    }
 
     /// <summary>A solved face drawn flat: nine rounded blue stickers on a black body, on transparent ground.</summary>
     public static Sprite Placeholder()

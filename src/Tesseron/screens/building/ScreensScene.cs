@@ -65,20 +65,27 @@ public static class ScreensScene
 
         scene.CreateObject(nameof(CameraScannerController)).AddComponent<CameraScannerController>();
         scene.CreateObject(nameof(ManualScannerController)).AddComponent<ManualScannerController>();
-        var timer = Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
+        Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
         Options.OptionsBuilder.Build(look, scene, ui);
         var history = scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
         scene.CreateObject(nameof(Clipboard.CubeStateClipboard))
             .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = texts });
         Help.KeyHelpBuilder.Build(look, scene, root);
         scene.CreateObject(nameof(Window.WindowKeeper)).AddComponent<Window.WindowKeeper>();
-        Options.OnButtonClick.AddToAll(root, ShakingButtons(ui, timer));
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
     }
 
-    // The cube screen's own buttons and the timer's shake when pressed; the rest only click.
-    private static Button[] ShakingButtons(MainUIController ui, TimerController timer) =>
-        new[] { ui.m_scramble_button, ui.m_reset_cube_button, ui.m_enter_algoritm_button, ui.m_timer_button,
-                timer.m_start_timer, timer.m_stop_timer, timer.m_restart_timer }.OfType<Button>().ToArray();
+    /// <summary>
+    /// Gives every button on the canvas its click sound, once every screen has put its buttons there (the
+    /// templates of buttons made later included); the cube screen's own buttons and the timer's also shake.
+    /// </summary>
+    public static void AddButtonFeedback(Parts parts)
+    {
+        var ui = parts.Controller;
+        var timer = ui.Scene.FindComponent<TimerController>(includeInactive: true);
+        var shaking = new[] { ui.m_scramble_button, ui.m_reset_cube_button, ui.m_enter_algoritm_button, ui.m_timer_button,
+            timer?.m_start_timer, timer?.m_stop_timer, timer?.m_restart_timer }.OfType<Button>().ToArray();
+        Options.OnButtonClick.AddToAll(parts.Canvas.SceneObject, shaking);
+    }
 }

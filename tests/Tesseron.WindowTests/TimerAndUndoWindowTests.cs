@@ -17,8 +17,9 @@ public sealed class TimerAndUndoWindowTests(XvfbDisplay display) : IDisposable
 
     // Finger turns on the start view of the 1280×800 window, each long enough to settle on a quarter turn:
     // along the front face's top row to the right (U'), and from the top face's front right sticker
-    // towards the viewer (R').
-    private const string DragUPrime = "378 284 823 555 0.5", DragRPrime = "640 305 190 550 0.5";
+    // towards the viewer (R'). They are slow, so a loaded machine still draws many frames of each: the
+    // movement of the frame that picks the layer does not turn it.
+    private const string DragUPrime = "378 284 925 617 1.5", DragRPrime = "640 305 94 603 1.5";
 
     // The win panel's picture, inside its frame.
     private static readonly (int X, int Y, int Side) WinPicture = (416, 312, 160);

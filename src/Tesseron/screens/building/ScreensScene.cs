@@ -70,7 +70,7 @@ public static class ScreensScene
         var history = scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
         scene.CreateObject(nameof(Clipboard.CubeStateClipboard))
             .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = texts });
-        Help.KeyHelpBuilder.Build(look, scene, root);
+        ui.m_key_help = Help.KeyHelpBuilder.Build(look, scene, root);
         scene.CreateObject(nameof(Window.WindowKeeper)).AddComponent<Window.WindowKeeper>();
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);

@@ -7,7 +7,8 @@ namespace Tesseron.Screens.Help;
 
 /// <summary>
 /// The list of every key of the program, over whatever screen is shown: F1 or ? opens and closes it, as do
-/// Escape and its close button. It fades and grows in like the other pop-ups.
+/// its close button and Escape (the screen controller's Back, which closes it before anything else).
+/// It fades and grows in like the other pop-ups.
 /// </summary>
 public sealed class KeyHelp : Component
 {
@@ -30,11 +31,8 @@ public sealed class KeyHelp : Component
     {
         if (panel == null || NativeUIController.Instance?.dialogue_layer is { IsModalOpen: true })
             return;
-        var asked = Input.GetKeyDown(Key.F1) || Input.TypedChars.Contains('?');
-        if (asked)
+        if (Input.GetKeyDown(Key.F1) || Input.TypedChars.Contains('?'))
             Show(!IsShown);
-        else if (IsShown && Input.GetKeyDown(Key.Escape))
-            Show(false);
     }
 
     public void Show(bool value)

@@ -38,6 +38,24 @@ public class KeyHelpTests
     }
 
     [Fact]
+    public void Escape_over_a_screen_closes_only_the_key_list_which_lies_over_it_as_an_overlay()
+    {
+        using var app = new AppSceneHost();
+        var help = app.Host.Scene.FindComponent<KeyHelp>()!;
+        app.Ui.SetState(MenuState.Pattern, true);
+        app.Host.RunFor(0.5);
+        app.Host.Input.TapKey(Key.F1);
+        app.Host.RunFor(0.5);
+        Assert.True(app.Ui.AnyOverlayOpen);
+
+        app.Host.Input.TapKey(Key.Escape);
+        app.Host.RunFor(0.5);
+        Assert.False(help.panel!.SceneObject.ActiveSelf);
+        Assert.Equal(MenuState.Pattern, app.Ui.m_menuState);
+        Assert.False(app.Ui.AnyOverlayOpen);
+    }
+
+    [Fact]
     public void A_question_mark_typed_into_a_dialog_stays_there()
     {
         using var app = new AppSceneHost();

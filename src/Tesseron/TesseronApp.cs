@@ -35,6 +35,11 @@ public static class TesseronApp
         var screens = parts.Screens.Controller;
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Renderer, screens.PictureReservedBottom,
             screens.PictureReservedRight));
+        if (host.Scene.FindComponent<TimerController>() is { } timer)
+        {
+            timer.solve_history = SolveHistory.OpenDefault(DevLog.Write);
+            timer.make_screenshot = REParameters.MakeScreenshot;
+        }
         return parts;
     }
 
@@ -57,6 +62,7 @@ public static class TesseronApp
         var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
             PageBody(screens.Controller.m_pattern_menu_panel!), texts);
         saves.ui_controller = new ScreenControllerFlow(screens.Controller);
+        ScreensScene.AddButtonFeedback(screens);
         if (tutorialPictures)
             TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
         BuildCubeViewSurfaces(screens.Controller);

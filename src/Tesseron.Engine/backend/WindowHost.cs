@@ -43,6 +43,7 @@ public sealed unsafe class WindowHost : IDisposable
         Scene.Renderer = _renderer;
         _audio = new RaylibAudio();
         Scene.Audio = _audio;
+        Scene.Window = new RaylibWindowFrame();
     }
 
     public Scene Scene { get; }

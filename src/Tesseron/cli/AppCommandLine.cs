@@ -159,7 +159,7 @@ internal static class AppCommandLine
     {
         public override int Invoke(ParseResult parseResult)
         {
-            parseResult.InvocationConfiguration.Output.WriteLine($"Tesseron (v{Version})");
+            parseResult.InvocationConfiguration.Output.WriteLine(Screens.Options.SetupVersion.Label());
             return Success;
         }
     }

@@ -184,7 +184,9 @@ public sealed partial class MainUIController
     /// <summary>The Back action: the first open overlay closes, otherwise the screen's own rule applies.</summary>
     public void BackPanel()
     {
-        if (IsActive(m_side_menu_panel))
+        if (m_key_help is { IsShown: true } keys)
+            keys.Show(false);
+        else if (IsActive(m_side_menu_panel))
             ShowSideMenuPanel(false);
         else if (IsActive(m_options_alert_panel))
             ShowOptionPanel(false);
@@ -206,9 +208,10 @@ public sealed partial class MainUIController
         }
     }
 
-    /// <summary>Whether the side menu, the options pop-up, the win panel or the tutorial lies over the screen.</summary>
+    /// <summary>Whether the side menu, the options pop-up, the win panel, the tutorial or the key list lies over the screen.</summary>
     public bool AnyOverlayOpen =>
-        IsActive(m_side_menu_panel) || IsActive(m_options_alert_panel) || IsActive(m_win_panel) || IsActive(m_main_tutorial_panel);
+        IsActive(m_side_menu_panel) || IsActive(m_options_alert_panel) || IsActive(m_win_panel) || IsActive(m_main_tutorial_panel) ||
+        m_key_help is { IsShown: true };
 
     private static bool IsActive(CanvasGroup? panel) => panel != null && panel.SceneObject.ActiveSelf;
 }

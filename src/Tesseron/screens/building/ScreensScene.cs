@@ -68,8 +68,27 @@ public static class ScreensScene
         var pictures = new List<RawImage>();
         ui.m_main_tutorial_panel = TutorialBuilder.Build(look, root, ui, pictures);
 
-        scene.CreateObject(nameof(TimerController)).AddComponent<TimerController>();
+        Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
+        Options.OptionsBuilder.Build(look, scene, ui);
+        var history = scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
+        scene.CreateObject(nameof(Clipboard.CubeStateClipboard))
+            .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = texts });
+        ui.m_key_help = Help.KeyHelpBuilder.Build(look, scene, root);
+        scene.CreateObject(nameof(Window.WindowKeeper)).AddComponent<Window.WindowKeeper>();
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
+    }
+
+    /// <summary>
+    /// Gives every button on the canvas its click sound, once every screen has put its buttons there (the
+    /// templates of buttons made later included); the cube screen's own buttons and the timer's also shake.
+    /// </summary>
+    public static void AddButtonFeedback(Parts parts)
+    {
+        var ui = parts.Controller;
+        var timer = ui.Scene.FindComponent<TimerController>(includeInactive: true);
+        var shaking = new[] { ui.m_scramble_button, ui.m_reset_cube_button, ui.m_enter_algoritm_button, ui.m_timer_button,
+            timer?.m_start_timer, timer?.m_stop_timer, timer?.m_restart_timer }.OfType<Button>().ToArray();
+        Options.OnButtonClick.AddToAll(parts.Canvas.SceneObject, shaking);
     }
 }

@@ -19,6 +19,7 @@ internal static class KeyHelpBuilder
         ("Ctrl+Shift+Z, Ctrl+Y", "help_redo"),
         ("Ctrl+C", "help_copy"),
         ("Ctrl+V", "help_paste"),
+        ("1 – 6", "help_palette"),
         ("→  ←", "help_solution_steps"),
         ("Home", "help_solution_first"),
         ("Space", "help_solution_play"),

@@ -19,6 +19,7 @@ public static class Program
     private static int OpenWindow(LaunchOptions options, ScriptRunner? script)
     {
         LaunchOptions.Current = options;
+        ColourInput.CameraSettings.ImagesPath = options.CameraImages;
         if (options.Seed is { } seed)
             CubeScene.RubikManager.SeedScrambles(seed);
         using var host = new WindowHost("Tesseron");

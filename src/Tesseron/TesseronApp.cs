@@ -41,9 +41,15 @@ public static class TesseronApp
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
         var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
+        parts.Manager.StartCoroutine(REParameters.ExtractData());
         var screens = parts.Screens.Controller;
-        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom));
-        BuildCubeViewSurfaces(screens);
+        host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom,
+            screens.PictureReservedRight));
+        if (host.Scene.FindComponent<TimerController>() is { } timer)
+        {
+            timer.solve_history = SolveHistory.OpenDefault(DevLog.Write);
+            timer.make_screenshot = REParameters.MakeScreenshot;
+        }
         return parts;
     }
 
@@ -63,11 +69,20 @@ public static class TesseronApp
         var manager = scene.CreateObject("RubikManager")
             .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
 
-        var screens = ScreensScene.Build(scene, texts ?? Localizer.FromAssets(REParameters.Store, DevLog.Write));
+        texts ??= Localizer.FromAssets(REParameters.Store, DevLog.Write);
+        var screens = ScreensScene.Build(scene, texts);
+        var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
+            PageBody(screens.Controller.m_pattern_menu_panel!), texts);
+        saves.ui_controller = new ScreenControllerFlow(screens.Controller);
+        ScreensScene.AddButtonFeedback(screens);
         if (tutorialPictures)
             TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
+        BuildCubeViewSurfaces(screens.Controller);
         return new Parts(manager, RubikManager.virtual_cube_instance!, RubikManager.virtual_cube_render_instance!, screens);
     }
+
+    private static SceneObject PageBody(Engine.UI.CanvasGroup page) =>
+        page.SceneObject.FindChild("page/" + ScreenFrameBuilder.BodyName) ?? throw new InvalidOperationException($"The page {page.Name} has no body.");
 
     /// <summary>
     /// The cube view's picture element and the surface around it, kept over the picture the overlay draws
@@ -99,7 +114,7 @@ public static class TesseronApp
             var scale = Holder.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
             var origin = Holder.CanvasRect.Min;
             var reserved = Screens.PictureReservedBottom();
-            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved);
+            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved, Screens.PictureReservedRight());
             Background.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(screen.Width, screen.Height - reserved) / scale,
                 new System.Numerics.Vector2(0, reserved) / scale - origin, System.Numerics.Vector2.Zero);
             Picture.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(size, size) / scale,

@@ -38,6 +38,9 @@ internal sealed class RaylibInput : IInputSource
         _wheelTaken = true;
         if (wheel != 0 || RL.Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero)
             active = true;
+        // Dropped files stay listed until the frame takes them.
+        if (RL.Raylib.IsFileDropped())
+            active = true;
         foreach (var button in Buttons)
             if (RL.Raylib.IsMouseButtonDown(button) || RL.Raylib.IsMouseButtonReleased(button))
                 active = true;
@@ -77,6 +80,8 @@ internal sealed class RaylibInput : IInputSource
         _wheelTaken = false;
         frame.TypedChars.AddRange(_pendingChars);
         _pendingChars.Clear();
+        if (RL.Raylib.IsFileDropped())
+            frame.DroppedFiles.AddRange(RL.Raylib.GetDroppedFiles());
         for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
             if (c <= char.MaxValue)
                 frame.TypedChars.Add((char)c);

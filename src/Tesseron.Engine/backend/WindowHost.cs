@@ -40,6 +40,7 @@ public sealed unsafe class WindowHost : IDisposable
     private int _settleFrames = SettleFrames;
     private double _lastFrameStart;
     private bool _focused;
+    private System.Numerics.Vector2 _position;
     private bool _disposed;
 
     public WindowHost(string title = "Tesseron", int width = 1280, int height = 800)
@@ -61,6 +62,7 @@ public sealed unsafe class WindowHost : IDisposable
         Scene.Renderer = _renderer;
         _audio = new RaylibAudio();
         Scene.Audio = _audio;
+        Scene.Window = new RaylibWindowFrame();
         _painter = new RaylibUiPainter(_renderer);
         var ui = UiSystem.For(Scene);
         ui.Clipboard = new RaylibClipboard();
@@ -119,8 +121,12 @@ public sealed unsafe class WindowHost : IDisposable
             return true;
         // A resized, or newly focused (perhaps uncovered), window is drawn again.
         var focused = RL.Raylib.IsWindowFocused();
-        var changed = focused != _focused || RL.Raylib.GetScreenWidth() != Scene.Screen.Width || RL.Raylib.GetScreenHeight() != Scene.Screen.Height;
+        // A moved window is looked at too, so whoever keeps its place hears of it.
+        var position = RL.Raylib.GetWindowPosition();
+        var changed = focused != _focused || position != _position || RL.Raylib.GetScreenWidth() != Scene.Screen.Width ||
+                      RL.Raylib.GetScreenHeight() != Scene.Screen.Height;
         _focused = focused;
+        _position = position;
         return changed;
     }
 

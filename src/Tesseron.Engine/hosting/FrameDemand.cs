@@ -41,7 +41,7 @@ public sealed class FrameDemand
             if (_scene.Tweens.ActiveCount > 0)
                 reasons.Add($"{_scene.Tweens.ActiveCount} tweens");
             if (_scene.Routines.Count > 0)
-                reasons.Add($"{_scene.Routines.Count} routines");
+                reasons.Add($"{_scene.Routines.Count} routines ({string.Join(", ", _scene.Routines.Owners)})");
             if (_requestedFor > _scene.Clock.FrameCount)
                 reasons.Add("a frame request");
             if (Volatile.Read(ref _woken) != 0)

@@ -52,5 +52,9 @@ internal sealed class CoroutineRunner
         _routines.RemoveAll(r => !r.IsRunning);
     }
 
-    public int Count => _routines.Count(r => r.IsRunning);
+    /// <summary>Routines that step this frame; those of an inactive object are paused and move nothing.</summary>
+    public int Count => _routines.Count(r => r.CanRun);
+
+    /// <summary>The objects whose routines step, for the developer log.</summary>
+    public IEnumerable<string> Owners => _routines.Where(r => r.CanRun).Select(r => r.Owner.SceneObject.Name).Distinct();
 }

@@ -55,6 +55,9 @@ public sealed partial class Scene
     /// <summary>What plays sounds; silent until a host with an audio device sets its own.</summary>
     public IAudioOutput Audio { get; set; } = new SilentAudio();
 
+    /// <summary>The program's window on the desktop; a headless host has one that only keeps what it is told.</summary>
+    public IWindowFrame Window { get; set; } = new HeadlessWindowFrame(new WindowPlacement(0, 0, 1280, 800));
+
     /// <summary>The camera marked main, else the first active camera, else null.</summary>
     public Camera? MainCamera
     {

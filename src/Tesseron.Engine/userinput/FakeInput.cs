@@ -15,6 +15,7 @@ public sealed class FakeInput : IInputSource
     private readonly List<char> _typed = [];
     private Vector2 _pointer;
     private float _scroll;
+    private readonly List<string> _dropped = [];
 
     public void KeyDown(Key key) => _down.Add(key);
 
@@ -42,6 +43,9 @@ public sealed class FakeInput : IInputSource
 
     public void Scroll(float notches) => _scroll += notches;
 
+    /// <summary>Files dropped onto the window; the next frame sees them.</summary>
+    public void DropFiles(params string[] paths) => _dropped.AddRange(paths);
+
     public Vector2 PointerPosition => _pointer;
 
     public bool IsPointerDown(PointerButton button = PointerButton.Left) => _buttons[(int)button];
@@ -62,5 +66,7 @@ public sealed class FakeInput : IInputSource
         _typed.Clear();
         frame.Scroll = _scroll;
         _scroll = 0;
+        frame.DroppedFiles.AddRange(_dropped);
+        _dropped.Clear();
     }
 }

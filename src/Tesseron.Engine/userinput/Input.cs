@@ -100,6 +100,9 @@ public sealed class Input
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedChars => _current.TypedChars;
 
+    /// <summary>Paths of files dropped onto the window this frame, in the order the system gave them.</summary>
+    public IReadOnlyList<string> DroppedFiles => _current.DroppedFiles;
+
     /// <summary>Wheel notches this frame; positive is away from the user.</summary>
     public float ScrollDelta => PointerConsumed ? 0 : _current.Scroll;
 

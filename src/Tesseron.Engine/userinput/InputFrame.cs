@@ -29,6 +29,9 @@ public sealed class InputFrame
     /// <summary>Held keys whose auto-repeat fired since the last frame (for text fields).</summary>
     public HashSet<Key> KeysRepeated { get; } = [];
 
+    /// <summary>Paths of files dropped onto the window since the last frame.</summary>
+    public List<string> DroppedFiles { get; } = [];
+
     internal void CopyTo(InputFrame other)
     {
         other.KeysDown.Clear();
@@ -44,6 +47,7 @@ public sealed class InputFrame
         Array.Clear(ButtonsClicked);
         KeysTapped.Clear();
         KeysRepeated.Clear();
+        DroppedFiles.Clear();
     }
 }
 

@@ -7,7 +7,7 @@ namespace Tesseron.Cli;
 
 /// <summary>
 /// The program's one command line: the window's options, and the commands that run without a window
-/// (<c>solve</c>, <c>state</c>, <c>tables</c>, <c>bench</c>), each with its generated <c>--help</c>.
+/// (<c>solve</c>, <c>state</c>, <c>tables</c>, <c>bench</c>, and <c>icons</c>, which draws in a window), each with its generated <c>--help</c>.
 /// </summary>
 internal static class AppCommandLine
 {
@@ -66,14 +66,26 @@ internal static class AppCommandLine
             HelpName = "N",
         };
 
+        var cameraImages = new Option<string?>(ColourInput.CameraSettings.ImagesOption)
+        {
+            Description = "Shows a photo, or a folder of photos stepped through, in the camera input instead of a webcam",
+            HelpName = "PATH",
+        };
+        cameraImages.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && result.Tokens[0].Value is var path && !File.Exists(path) && !Directory.Exists(path))
+                result.AddError($"{ColourInput.CameraSettings.ImagesOption}: there is no photo or folder \"{Path.GetFullPath(path)}\"");
+        });
+
         var root = new RootCommand("Tesseron: the 3x3x3 puzzle cube in a window, and its solver on the command line. " +
                                    "Without a command it opens the window.")
         {
-            script, demo, seed, DataDir, ConfigDir,
+            script, demo, seed, cameraImages, DataDir, ConfigDir,
             SolveCommand.Build(output, diagnostics),
             StateCommand.Build(output, diagnostics),
             TablesCommand.Build(output, diagnostics),
             BenchCommand.Build(output, diagnostics),
+            IconsCommand.Build(output, diagnostics),
         };
         foreach (var version in root.Options.OfType<VersionOption>())
             version.Action = new VersionAction();
@@ -81,7 +93,9 @@ internal static class AppCommandLine
         root.SetAction(result =>
         {
             ApplyFolders(result);
-            var options = new LaunchOptions(result.GetValue(script), result.GetValue(demo), result.GetValue(seed));
+            var images = result.GetValue(cameraImages);
+            var options = new LaunchOptions(result.GetValue(script), result.GetValue(demo), result.GetValue(seed),
+                images is null ? null : Path.GetFullPath(images));
             ScriptRunner? runner = null;
             if (options.ScriptPath is { } path)
             {
@@ -145,7 +159,7 @@ internal static class AppCommandLine
     {
         public override int Invoke(ParseResult parseResult)
         {
-            parseResult.InvocationConfiguration.Output.WriteLine($"Tesseron (v{Version})");
+            parseResult.InvocationConfiguration.Output.WriteLine(Screens.Options.SetupVersion.Label());
             return Success;
         }
     }

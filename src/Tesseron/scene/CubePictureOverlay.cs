@@ -9,8 +9,9 @@ namespace Tesseron.CubeScene;
 
 /// <summary>
 /// Shows the cube's square picture in the window: a calm vertical gradient behind it, and the picture as
-/// large as fits above the control strip, centred. Drawn below every other layer. The picture is kept at
-/// the size it covers on screen, so no pixel is drawn that the window does not show.
+/// large as fits above the strip reserved at the bottom and left of the column reserved at the right,
+/// centred in what remains. Drawn below every other layer. The picture is kept at the size it covers on
+/// screen, so no pixel is drawn that the window does not show.
 /// </summary>
 public sealed class CubePictureOverlay : IOverlay
 {
@@ -22,18 +23,20 @@ public sealed class CubePictureOverlay : IOverlay
     private readonly Camera _cubeCamera;
     private readonly ScreenInfo _screen;
     private readonly Func<int> _reservedBottom;
+    private readonly Func<int>? _reservedRight;
 
     private readonly FrameDemand _frames;
     private readonly int _smoothing;
     private RenderTexture? _still;
     private RenderTexture? _moving;
 
-    public CubePictureOverlay(Camera cubeCamera, Scene scene, Func<int> reservedBottom)
+    public CubePictureOverlay(Camera cubeCamera, Scene scene, Func<int> reservedBottom, Func<int>? reservedRight = null)
     {
         _cubeCamera = cubeCamera;
         _screen = scene.Screen;
         _frames = scene.Frames;
         _reservedBottom = reservedBottom;
+        _reservedRight = reservedRight;
         _smoothing = cubeCamera.TargetTexture?.Antialiasing ?? 2;
         Fit();
     }
@@ -44,11 +47,12 @@ public sealed class CubePictureOverlay : IOverlay
     public void HandleInput(Input input) => Fit();
 
     /// <summary>The window rectangle the picture takes, in pixels: x, y, side.</summary>
-    public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom)
+    public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom, int reservedRight = 0)
     {
         var height = Math.Max(1, screen.Height - reservedBottom);
-        var size = Math.Min(screen.Width, height);
-        return ((screen.Width - size) / 2f, (height - size) / 2f, size);
+        var width = Math.Max(1, screen.Width - reservedRight);
+        var size = Math.Min(width, height);
+        return ((width - size) / 2f, (height - size) / 2f, size);
     }
 
     public void Draw(IUiPainter painter, ScreenInfo screen)
@@ -56,7 +60,7 @@ public sealed class CubePictureOverlay : IOverlay
         painter.FillGradient(new PixelRect(0, 0, screen.Width, screen.Height), Top, Bottom);
         if (!_cubeCamera.IsActiveAndEnabled || _cubeCamera.TargetTexture is not { } picture)
             return;
-        var (x, y, size) = PictureRect(screen, _reservedBottom());
+        var (x, y, size) = PictureRect(screen, _reservedBottom(), _reservedRight?.Invoke() ?? 0);
         painter.DrawTexture(picture, new UiRect(0, 0, 1, 1), new PixelRect(x, y, size, size), Color.White);
     }
 
@@ -66,7 +70,7 @@ public sealed class CubePictureOverlay : IOverlay
     /// </summary>
     private void Fit()
     {
-        var (x, y, size) = PictureRect(_screen, _reservedBottom());
+        var (x, y, size) = PictureRect(_screen, _reservedBottom(), _reservedRight?.Invoke() ?? 0);
         var side = Math.Max(1, (int)MathF.Round(size));
         if (_still == null || _still.Width != side)
         {

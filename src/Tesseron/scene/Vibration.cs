@@ -5,7 +5,7 @@ namespace Tesseron.CubeScene;
 /// <summary>
 /// The device's short vibrations. A desktop has no vibration motor, so a request only reaches the
 /// <see cref="Requested"/> listeners (a host with a rumble device, tests). It honours the options switch
-/// "vibration_on_off_button" (1 = on, the default).
+/// "vibration_on_off_button" (1 = on); like the switch, a missing value reads as off.
 /// </summary>
 public static class Vibration
 {
@@ -16,7 +16,7 @@ public static class Vibration
 
     public static void Vibrate(int milliseconds)
     {
-        if (REParameters.Store is { } store && store.GetInt(SwitchKey, 1) != 1)
+        if (REParameters.Store?.GetInt(SwitchKey, 0) != 1)
             return;
         Requested?.Invoke(milliseconds);
     }

@@ -62,7 +62,8 @@ public sealed class CubeSolverController : Component
 
     protected override void Update()
     {
-        if (MainUIController.instance is not { m_menuState: MenuState.Solver })
+        // The keys belong to the player only while its screen is in front, with nothing laid over it.
+        if (MainUIController.instance is not { m_menuState: MenuState.Solver, AnyOverlayOpen: false })
             return;
         if (Input.GetKeyDown(Key.Right))
             Press(m_next_step);
@@ -230,6 +231,8 @@ public sealed class CubeSolverController : Component
         SetInteractable(m_next_step, false);
         SetInteractable(m_first_step, false);
         m_solve_play = true;
+        if (Cube is { } cube)
+            cube.SolutionPlaying = true;
     }
 
     /// <summary>Automatic play: a pause of the animation delay before each move, each turn awaited, a stop after the last.</summary>
@@ -281,6 +284,8 @@ public sealed class CubeSolverController : Component
         if (c != -1)
             SetInteractable(m_first_step, true);
         m_solve_play = false;
+        if (Cube is { } cube)
+            cube.SolutionPlaying = false;
     }
 
     /// <summary>Lights label <paramref name="index"/> up (tint, white text) or puts it back to plain, resizing it to <paramref name="size"/> units.</summary>

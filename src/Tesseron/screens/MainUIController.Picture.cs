@@ -14,7 +14,18 @@ public sealed partial class MainUIController
         var units = m_cube_virtual_rect?.OffsetMin.Y ?? 0;
         if (m_menuState == MenuState.Solver)
             units += SolverBandHeight;
+        return ToPixels(units);
+    }
+
+    /// <summary>
+    /// How much of the window's right the cube's picture leaves free, in window pixels: the column the
+    /// colour-input screens keep beside the cube for their controls.
+    /// </summary>
+    public int PictureReservedRight() => ToPixels(-(m_cube_virtual_rect?.OffsetMax.X ?? 0));
+
+    private int ToPixels(float units)
+    {
         var scale = m_cube_virtual_rect?.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
-        return (int)MathF.Round(units * scale);
+        return (int)MathF.Round(Math.Max(0, units) * scale);
     }
 }

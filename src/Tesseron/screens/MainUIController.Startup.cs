@@ -39,7 +39,8 @@ public sealed partial class MainUIController
 
     private bool TimerRuns => m_timer_controller is { TimerIsPlay: true };
 
-    private void StopAndResetRunningTimer()
+    /// <summary>Ends a running attempt of the timer and sets it back to zero, as any change of the cube by a button does.</summary>
+    internal void StopAndResetRunningTimer()
     {
         if (!TimerRuns)
             return;

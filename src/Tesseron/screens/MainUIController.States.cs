@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesseron.Engine.Tweens;
 using Tesseron.Engine.UI;
+using Tesseron.Screens.Building;
 
 namespace Tesseron.Screens;
 
@@ -8,6 +9,12 @@ public sealed partial class MainUIController
 {
     /// <summary>Seconds a screen panel takes to fade in or out.</summary>
     public const float PanelFade = 0.15f;
+
+    /// <summary>
+    /// Widths of the cards the colour-input screens keep on the right of the window, in canvas units; the
+    /// cube's view takes the rest, so the cube stays whole beside them.
+    /// </summary>
+    public const float CameraInputCardWidth = 560, ManualInputCardWidth = 320;
 
     /// <summary>Requests a screen change; <paramref name="disable_side_panel"/> closes the side menu with it.</summary>
     public void SetState(MenuState newState, bool disable_side_panel)
@@ -106,14 +113,14 @@ public sealed partial class MainUIController
                 MoveSelection(m_virtual_cube_button);
                 break;
             case MenuState.CameraInput:
-                ShowCubeView(new Vector2(0, 85), new Vector2(0, -220));
+                ShowCubeView(Vector2.Zero, new Vector2(-ScreenFrameBuilder.SideColumn(CameraInputCardWidth), 0));
                 FadeIn(m_camera_input_panel, ref camera_tween);
                 m_cam_scanner?.CreateRubickBackup();
                 m_cam_scanner?.ActivateCameraInput(true);
                 MoveSelection(m_camera_input_button);
                 break;
             case MenuState.ManualInput:
-                ShowCubeView(Vector2.Zero, Vector2.Zero);
+                ShowCubeView(Vector2.Zero, new Vector2(-ScreenFrameBuilder.SideColumn(ManualInputCardWidth), 0));
                 FadeIn(m_manual_input_panel, ref manual_tween);
                 m_man_scanner?.CreateRubickBackup();
                 m_man_scanner?.ActivateCameraInput(true);
@@ -177,7 +184,9 @@ public sealed partial class MainUIController
     /// <summary>The Back action: the first open overlay closes, otherwise the screen's own rule applies.</summary>
     public void BackPanel()
     {
-        if (IsActive(m_side_menu_panel))
+        if (m_key_help is { IsShown: true } keys)
+            keys.Show(false);
+        else if (IsActive(m_side_menu_panel))
             ShowSideMenuPanel(false);
         else if (IsActive(m_options_alert_panel))
             ShowOptionPanel(false);
@@ -198,6 +207,11 @@ public sealed partial class MainUIController
             SetState(MenuState.CubeVirtual, true);
         }
     }
+
+    /// <summary>Whether the side menu, the options pop-up, the win panel, the tutorial or the key list lies over the screen.</summary>
+    public bool AnyOverlayOpen =>
+        IsActive(m_side_menu_panel) || IsActive(m_options_alert_panel) || IsActive(m_win_panel) || IsActive(m_main_tutorial_panel) ||
+        m_key_help is { IsShown: true };
 
     private static bool IsActive(CanvasGroup? panel) => panel != null && panel.SceneObject.ActiveSelf;
 }

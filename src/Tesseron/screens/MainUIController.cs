@@ -39,6 +39,9 @@ public sealed partial class MainUIController : Component
     public CanvasGroup? m_main_tutorial_panel;
     public CanvasGroup[] m_tutorial_panels = [];
 
+    /// <summary>The list of the program's keys, which lies over everything else and goes first on Back.</summary>
+    public Help.KeyHelp? m_key_help;
+
     // Buttons, set in the scene.
     public Button? m_virtual_cube_button;
     public Button? m_timer_button;

@@ -1,3 +1,4 @@
+using Tesseron.Core.Model;
 using Tesseron.Core.Solver.TwoPhase;
 using Tesseron.Diagnostics;
 using Tesseron.Engine;
@@ -20,5 +21,14 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
         DevLog.Write(TablePath);
         if (REParameters.Store?.GetInt(ShorterSolutionsKey, 0) == 1)
             Shorter = ShorterSolutions.ForApp;
+    }
+
+    /// <summary>Waits for the start-up unpacking of the shipped tables first, so they are loaded rather than rebuilt.</summary>
+    public override void Solve(Rubik cube)
+    {
+        REParameters.WaitForTableUnpacking();
+        base.Solve(cube);
+        if (RebuiltTables.Count > 0)
+            DevLog.Write("solver tables rebuilt: " + string.Join(", ", RebuiltTables));
     }
 }

@@ -6,7 +6,7 @@ public class CommandLineTests
 {
     public static TheoryData<string[], string[]> HelpPages => new()
     {
-        { [], ["--script", "--demo", "--seed", "--data-dir", "--config-dir", "--version", "solve", "state", "tables", "bench"] },
+        { [], ["--script", "--demo", "--seed", "--camera-images", "--data-dir", "--config-dir", "--version", "solve", "state", "tables", "bench"] },
         { ["solve"], ["--moves", "--state", "--file", "--tables", "--max-length", "--budget", "--threads", "--data-dir"] },
         { ["state"], ["--moves"] },
         { ["tables"], ["<DIR>"] },
@@ -51,6 +51,8 @@ public class CommandLineTests
     [InlineData("bench solve --count 0", "--count needs a whole number of at least 1, not \"0\"")]
     [InlineData("--seed x", "x")]
     [InlineData("--script", "--script")]
+    [InlineData("--camera-images", "--camera-images")]
+    [InlineData("--camera-images /no/such/photos", "/no/such/photos")]
     public void Bad_arguments_are_named_and_exit_with_status_two(string args, string named)
     {
         var (status, output, error) = CliFixture.Run(args.Split(' '));
@@ -74,14 +76,15 @@ public class CommandLineTests
 
         var file = Path.Combine(CliFixture.NewFolder(), "session.txt");
         File.WriteAllText(file, "wait 0.1\nquit\n");
-        var (status, _, _) = CliFixture.RunWithWindow(["--seed", "42", "--script", file, "--demo"], (options, script) =>
+        var photos = CliFixture.NewFolder();
+        var (status, _, _) = CliFixture.RunWithWindow(["--seed", "42", "--script", file, "--demo", "--camera-images", photos], (options, script) =>
         {
             opened = options;
             Assert.NotNull(script);
             return 7;
         });
         Assert.Equal(7, status);
-        Assert.Equal(new LaunchOptions(file, true, 42), opened);
+        Assert.Equal(new LaunchOptions(file, true, 42, Path.GetFullPath(photos)), opened);
     }
 
     [Fact]

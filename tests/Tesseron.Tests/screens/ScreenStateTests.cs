@@ -69,6 +69,14 @@ public sealed class ScreenStateTests
         Assert.Equal(shown, ShownPanels(ui));
         Assert.False(ui.m_side_menu_panel!.SceneObject.ActiveSelf);
         Assert.Equal(target.Rect().ScreenPosition.Y, ui.m_selection!.ScreenPosition.Y, 0.01f);
+        if (state == MenuState.CameraInput)
+        {
+            // Without a webcam the camera screen says so first; Escape closes that message and stays.
+            Assert.Equal("Camera is not found!", app.Dialogs.Top?.Message);
+            app.Tap(Key.Escape);
+            app.Settle();
+            Assert.Equal(state, ui.m_menuState);
+        }
 
         app.Tap(Key.Escape);
         app.Settle();

@@ -23,6 +23,9 @@ public sealed class ScreensHost
         NativeUIController.ok_callback = null;
         NativeUIController.dialogue_callback = null;
         NativeUIController.multiline_dialogue_callback = null;
+        // No webcam, whatever the machine has: the camera screen then opens with its not-found message.
+        Tesseron.Engine.Capture.Webcams.ListOverride = () => [];
+        Tesseron.ColourInput.CameraSettings.ImagesPath = null;
         Host = new HeadlessHost(width, height);
         var texts = Localizer.FromAssets(null);
         texts.SetLocale("en");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Tests.Scene;
@@ -135,13 +136,16 @@ public sealed class SideMenuTests
         ui.ShowMainTutorial(true);
         app.Settle();
         var shown = new List<int>();
+        var captions = new List<string>();
         for (var i = 0; i < ui.m_tutorial_panels.Length; i++)
         {
             shown.Add(Array.FindIndex(ui.m_tutorial_panels, p => p.SceneObject.ActiveSelf));
+            captions.Add(ui.m_next_main_tutorial_button!.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value);
             app.Click(ui.m_next_main_tutorial_button!);
             app.Settle();
         }
         Assert.Equal(Enumerable.Range(0, ui.m_tutorial_panels.Length), shown);
+        Assert.Equal([.. Enumerable.Repeat("Next", ui.m_tutorial_panels.Length - 1), "Done"], captions);
         Assert.False(ui.m_main_tutorial_panel!.SceneObject.ActiveSelf);
         Assert.All(ui.m_tutorial_panels, p => Assert.False(p.SceneObject.ActiveSelf));
 

@@ -135,7 +135,10 @@ public sealed class SolutionPlayerTests
         var p = app.Player;
         app.Click(p.m_play_button!);
         app.Host.RunFor(0.2);
+        app.Tap(Key.R);
+        Assert.False(app.Cube.Rotating, "a key turned the cube in a pause of the played solution");
         app.Click(p.m_stop_button!);
+        Assert.False(app.Cube.SolutionPlaying);
         app.Host.RunFor(2);
         Assert.Equal(-1, p.current_solve_step);
         Assert.Equal("0/4 --NG-", p.m_step_text!.Value + " " + Usable(p));
@@ -167,6 +170,11 @@ public sealed class SolutionPlayerTests
         Assert.Equal("0/4 --NG-", p.m_step_text!.Value + " " + Usable(p));
         Assert.Equal(4, p.m_solving_items.Count);
         Assert.Equal(0, p.m_solving_progerss_content!.AnchoredPosition.X, 0.01f);
+        app.Ui.ShowSideMenuPanel(true);
+        app.Tap(Key.Right);
+        Assert.Equal(-1, p.current_solve_step);
+        app.Ui.ShowSideMenuPanel(false);
+        app.Settle();
         app.Tap(Key.Right);
         Assert.Equal(0, p.current_solve_step);
     }

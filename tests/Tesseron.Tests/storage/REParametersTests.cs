@@ -1,3 +1,4 @@
+using Tesseron.Engine;
 using Tesseron.Engine.Settings;
 using Tesseron.Storage;
 using Tesseron.Tests.Scene;
@@ -14,12 +15,15 @@ public sealed class REParametersTests : IDisposable
     public void Dispose()
     {
         REParameters.ResetToDefaults();
+        AppFolders.Override(null, null);
         Directory.Delete(_folder, recursive: true);
     }
 
     private void Start()
     {
         REParameters.ResetToDefaults();
+        // Start-up also reads the saved cubes; they are kept in the test's folder, not the user's.
+        AppFolders.Override(_folder, _folder);
         REParameters.Store = new SettingsStore(SettingsFile);
         REParameters.Initiolize();
     }

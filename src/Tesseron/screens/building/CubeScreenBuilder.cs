@@ -19,7 +19,7 @@ internal static class CubeScreenBuilder
     public static CanvasGroup CubeView(SceneObject canvas)
     {
         var view = ScreenLook.Group(canvas, "cube_virtual_panel");
-        view.BlocksRaycasts = false;
+        // Nothing here catches the pointer yet, so presses on the cube reach the touch commands beneath.
         UiFactory.Element(view.SceneObject, PictureName);
         return view;
     }

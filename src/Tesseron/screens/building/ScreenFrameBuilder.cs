@@ -7,7 +7,7 @@ namespace Tesseron.Screens.Building;
 /// <summary>
 /// The frames of the screens whose contents other parts of the program fill in: the pattern library, the
 /// saves, the options screen (full-window pages with a header), and the two colour-input screens (cards
-/// beside the cube, which stays in view there). Each has its title and a button back to the cube.
+/// on the right, beside the cube, which stays in view there). Each has its title and a button back to the cube.
 /// </summary>
 internal static class ScreenFrameBuilder
 {
@@ -29,26 +29,20 @@ internal static class ScreenFrameBuilder
         return panel;
     }
 
-    /// <summary>A card along the top of the window, above the cube (the camera screen keeps its top band for it).</summary>
-    public static CanvasGroup TopCard(ScreenLook look, SceneObject canvas, string name, string titleEntry, MainUIController ui)
-    {
-        var panel = ScreenLook.Group(canvas, name);
-        panel.BlocksRaycasts = true;
-        var card = ScreenLook.CardPanel(panel.SceneObject, "card");
-        card.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(100, -208), new Vector2(-24, -24));
-        var title = look.Title(card.SceneObject, titleEntry, 24);
-        ScreenLook.TopRow(title.Rect(), 18, 40, 24, 200);
-        AddBack(look, card.SceneObject, ui, 14);
-        UiFactory.Element(card.SceneObject, BodyName).Stretch(Vector2.Zero, Vector2.One, new Vector2(24, 16), new Vector2(-24, -70));
-        return panel;
-    }
+    /// <summary>Space between a side card and the window's edges, in canvas units.</summary>
+    public const float SideMargin = 24;
+
+    /// <summary>The width of the window's right that a side card of <paramref name="width"/> takes with its margins.</summary>
+    public static float SideColumn(float width) => width + 2 * SideMargin;
 
     /// <summary>A column card on the right of the window, beside the cube.</summary>
-    public static CanvasGroup SideCard(ScreenLook look, SceneObject canvas, string name, string titleEntry, MainUIController ui)
+    public static CanvasGroup SideCard(ScreenLook look, SceneObject canvas, string name, string titleEntry, MainUIController ui,
+        float width = 300)
     {
         var panel = ScreenLook.Group(canvas, name);
         var card = ScreenLook.CardPanel(panel.SceneObject, "card");
-        card.Rect().Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-24 - 300, 24), new Vector2(-24, -24));
+        card.Rect().Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-SideMargin - width, SideMargin),
+            new Vector2(-SideMargin, -SideMargin));
         var title = look.Title(card.SceneObject, titleEntry, 24);
         ScreenLook.TopRow(title.Rect(), 20, 40, 24, 24);
         var back = look.Button(card.SceneObject, "back", "back");

@@ -15,6 +15,12 @@ public static class ScreensScene
 {
     public const string CanvasName = "Screens";
 
+    /// <summary>
+    /// The element of the cube view (<see cref="MainUIController.m_cube_virtual_panel"/>) that the cube's picture
+    /// element and the background surface go into: it spans the cube view, which each screen resizes.
+    /// </summary>
+    public const string CubePictureName = CubeScreenBuilder.PictureName;
+
     /// <summary>The built screens, for hosts and tests.</summary>
     public sealed record Parts(MainUIController Controller, CubeSolverController Player, Canvas Canvas, NativeUIController Dialogs,
         IReadOnlyList<RawImage> TutorialPictures);
@@ -34,8 +40,13 @@ public static class ScreensScene
         ui.m_cube_virtual_timer_panel = CubeScreenBuilder.TimerStrip(look, root);
         (ui.m_algorithm_panel, ui.m_algorithm_progress) = CubeScreenBuilder.AlgorithmProgress(look, root);
 
-        ui.m_camera_input_panel = ScreenFrameBuilder.TopCard(look, root, "camera_input_panel", "screen_camera_input", ui);
-        ui.m_manual_input_panel = ScreenFrameBuilder.SideCard(look, root, "manual_input_panel", "screen_manual_input", ui);
+        ui.m_camera_input_panel = ScreenFrameBuilder.SideCard(look, root, "camera_input_panel", "screen_camera_input", ui,
+            MainUIController.CameraInputCardWidth);
+        ui.m_manual_input_panel = ScreenFrameBuilder.SideCard(look, root, "manual_input_panel", "screen_manual_input", ui,
+            MainUIController.ManualInputCardWidth);
+        scene.CreateObject(nameof(PermissionCam)).AddComponent<PermissionCam>();
+        CameraScannerPanel.Build(look, ui.m_camera_input_panel, scene.CreateObject(nameof(CameraScannerController)));
+        ManualScannerPanel.Build(look, ui.m_manual_input_panel, scene.CreateObject(nameof(ManualScannerController)));
         ui.m_solver_panel = SolverPanelBuilder.Build(look, root, playerHolder, ui);
         ui.m_pattern_menu_panel = ScreenFrameBuilder.Page(look, root, "pattern_menu_panel", "screen_patterns", ui);
         ui.m_save_load_menu_panel = ScreenFrameBuilder.Page(look, root, "save_load_menu_panel", "screen_saves", ui);
@@ -57,10 +68,27 @@ public static class ScreensScene
         var pictures = new List<RawImage>();
         ui.m_main_tutorial_panel = TutorialBuilder.Build(look, root, ui, pictures);
 
-        scene.CreateObject(nameof(CameraScannerController)).AddComponent<CameraScannerController>();
-        scene.CreateObject(nameof(ManualScannerController)).AddComponent<ManualScannerController>();
-        scene.CreateObject(nameof(TimerController)).AddComponent<TimerController>();
+        Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
+        Options.OptionsBuilder.Build(look, scene, ui);
+        var history = scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
+        scene.CreateObject(nameof(Clipboard.CubeStateClipboard))
+            .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = texts });
+        ui.m_key_help = Help.KeyHelpBuilder.Build(look, scene, root);
+        scene.CreateObject(nameof(Window.WindowKeeper)).AddComponent<Window.WindowKeeper>();
         var dialogs = NativeUIController.CreateIn(scene);
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
+    }
+
+    /// <summary>
+    /// Gives every button on the canvas its click sound, once every screen has put its buttons there (the
+    /// templates of buttons made later included); the cube screen's own buttons and the timer's also shake.
+    /// </summary>
+    public static void AddButtonFeedback(Parts parts)
+    {
+        var ui = parts.Controller;
+        var timer = ui.Scene.FindComponent<TimerController>(includeInactive: true);
+        var shaking = new[] { ui.m_scramble_button, ui.m_reset_cube_button, ui.m_enter_algoritm_button, ui.m_timer_button,
+            timer?.m_start_timer, timer?.m_stop_timer, timer?.m_restart_timer }.OfType<Button>().ToArray();
+        Options.OnButtonClick.AddToAll(parts.Canvas.SceneObject, shaking);
     }
 }

@@ -44,7 +44,14 @@ internal static class TutorialBuilder
             pages.Add(page);
         }
 
-        var next = look.Button(panel.SceneObject, "next", "tutorial_next", ButtonStyle.Primary);
+        var next = UiFactory.Button(panel.SceneObject, "next", "", ButtonStyle.Primary, ScreenLook.Theme);
+        next.SceneObject.AddComponent(new TutorialNextCaption
+        {
+            caption = next.SceneObject.FindChild("Text")!.GetComponent<Text>(),
+            ui = ui,
+            next = look.Texts.String("tutorial_next"),
+            done = look.Texts.String("tutorial_done"),
+        });
         next.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(160, ScreenLook.ButtonHeight),
             new Vector2(CardSize.X / 2 - 32, -CardSize.Y / 2 + 24), new Vector2(1, 0));
         var close = look.Button(panel.SceneObject, "close", "close", ButtonStyle.Flat);

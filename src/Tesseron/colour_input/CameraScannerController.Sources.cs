@@ -1,0 +1,167 @@
+using System.Collections;
+using Tesseron.Diagnostics;
+using Tesseron.Engine.Capture;
+using Tesseron.Engine.Routines;
+using Tesseron.Screens;
+using Tesseron.Storage;
+
+namespace Tesseron.ColourInput;
+
+public sealed partial class CameraScannerController
+{
+    private Coroutine? _search;
+
+    /// <summary>Makes a capture the shown and sampled one, stopping the one before.</summary>
+    public void SetActiveCamera(ICameraSource capture, bool keepStep = false)
+    {
+        if (!ReferenceEquals(activeCameraTexture, capture))
+            activeCameraTexture?.Stop();
+        activeCameraTexture = capture;
+        activeCameraDevice = capture.DeviceName;
+        if (image != null)
+            image.Texture = capture.Texture;
+        if (!keepStep)
+            select_scanned_side = -1;
+        scan_timer = 0;
+        if (OnCameraScreen)
+            capture.Play();
+        UpdateSourceControls();
+        UpdateHint();
+    }
+
+    /// <summary>
+    /// Opens the photos named on the command line, else the chosen webcam, else the first one listed; false
+    /// when there is nothing to open.
+    /// </summary>
+    private bool TryOpenCamera()
+    {
+        if (activeCameraTexture != null)
+            return true;
+        if (CameraSettings.ImagesPath is { } path)
+        {
+            var photos = new PictureCameraSource(path);
+            if (photos.Problem != null)
+                DevLog.Write("camera: " + photos.Problem);
+            SetActiveCamera(photos, keepStep: OnCameraScreen);
+            return true;
+        }
+        if (Webcams.List().Count == 0)
+            return false;
+        var saved = REParameters.Store?.GetString(CameraSettings.DeviceKey, "");
+        if (Webcams.Open(string.IsNullOrEmpty(saved) ? null : saved) is not { } webcam)
+            return false;
+        SetActiveCamera(webcam, keepStep: OnCameraScreen);
+        return true;
+    }
+
+    // Listing devices is not free, so a missing webcam is looked for once a second, not every frame. Only the
+    // camera screen goes on looking: elsewhere the window may rest, and entering the screen looks again.
+    private IEnumerator FindCamera()
+    {
+        while (!TryOpenCamera() && OnCameraScreen)
+            yield return new WaitForSeconds(CameraSettings.SearchInterval);
+        _search = null;
+    }
+
+    private void SearchForCamera()
+    {
+        if (activeCameraTexture == null && _search == null && IsActiveAndEnabled)
+            _search = StartCoroutine(FindCamera());
+    }
+
+    /// <summary>A webcam that went away is handled as no camera at all; the search starts again.</summary>
+    private void LoseCamera()
+    {
+        DevLog.Write($"camera: {activeCameraTexture?.DeviceName} is gone");
+        activeCameraTexture?.Stop();
+        activeCameraTexture = null;
+        activeCameraDevice = null;
+        if (image != null)
+            image.Texture = null;
+        EndScan();
+        if (OnCameraScreen)
+            NativeUIController.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
+        SearchForCamera();
+        UpdateSourceControls();
+        UpdateHint();
+    }
+
+    /// <summary>Photos dropped onto the window become the picture, keeping the step so one photo per face works.</summary>
+    private void HandleDroppedFiles()
+    {
+        var photos = Input.DroppedFiles.Where(f => PhotoDecoder.IsPhotoPath(f) || Directory.Exists(f)).ToList();
+        if (photos.Count == 0)
+            return;
+        ShowPhotos(photos);
+    }
+
+    /// <summary>Shows photo files (or the photos of one folder) as the picture.</summary>
+    public void ShowPhotos(IReadOnlyList<string> paths)
+    {
+        var source = activeCameraTexture as PictureCameraSource ?? new PictureCameraSource();
+        if (paths.Count == 1 && Directory.Exists(paths[0]))
+            source.Open(paths[0]);
+        else
+            source.SetPhotos(paths.Where(p => !Directory.Exists(p)));
+        if (source.Problem != null)
+            NativeUIController.ShowNotify(source.Problem, true);
+        if (source.Width == 0)
+            return;
+        SetActiveCamera(source, keepStep: true);
+    }
+
+    private void StepPhoto(int step)
+    {
+        if (activeCameraTexture is not PictureCameraSource photos)
+            return;
+        if (step > 0)
+            photos.Next();
+        else
+            photos.Previous();
+        UpdateSourceControls();
+    }
+
+    /// <summary>The webcams and the photos to choose from; the choice of webcam is kept in the settings.</summary>
+    private void ShowCameraMenu()
+    {
+        var names = Webcams.List();
+        var entries = names.Select(n => n == activeCameraDevice ? "● " + n : n).ToList();
+        entries.Add(texts.Get("scanner_photos_entry"));
+        NativeUIController.ShowSelectDialogue(texts.Get("scanner_camera_menu_title"), [.. entries], index =>
+        {
+            if (index < 0 || index >= names.Count)
+            {
+                NativeUIController.ShowNotify(texts.Get("scanner_hint_drop"), true);
+                return;
+            }
+            REParameters.Store?.SetString(CameraSettings.DeviceKey, names[index]);
+            if (names[index] == activeCameraDevice)
+                return;
+            if (Webcams.Open(names[index]) is { } webcam)
+                SetActiveCamera(webcam, keepStep: true);
+            else
+                NativeUIController.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
+        }, 0);
+    }
+
+    private void UpdateSourceControls()
+    {
+        var photos = activeCameraTexture as PictureCameraSource;
+        // Without a picture the points would only cover what the preview says instead.
+        var picture = activeCameraTexture is { Width: > 0 };
+        SetShown(no_picture, !picture);
+        SetShown(imageRect?.SceneObject, picture);
+        SetShown(m_next_photo_button, photos is { Photos.Count: > 1 });
+        SetShown(m_previous_photo_button, photos is { Photos.Count: > 1 });
+        if (m_source_text != null)
+        {
+            m_source_text.Value = activeCameraTexture switch
+            {
+                null => texts.Get("scanner_no_camera"),
+                PictureCameraSource { CurrentPath: { } path } p => $"{Path.GetFileName(path)} ({p.Current + 1}/{p.Photos.Count})",
+                PictureCameraSource => texts.Get("scanner_photos_entry"),
+                { } source => source.DeviceName,
+            };
+        }
+    }
+}

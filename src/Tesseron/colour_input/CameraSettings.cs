@@ -1,0 +1,20 @@
+namespace Tesseron.ColourInput;
+
+/// <summary>Where the camera scanner takes its picture from, as the command line and the settings give it.</summary>
+public static class CameraSettings
+{
+    /// <summary>The settings key of the chosen webcam's name.</summary>
+    public const string DeviceKey = "camera_device";
+
+    /// <summary>The command-line option naming a photo or a folder of photos.</summary>
+    public const string ImagesOption = "--camera-images";
+
+    /// <summary>Seconds between two looks for a webcam while there is none.</summary>
+    public const float SearchInterval = 1f;
+
+    /// <summary>
+    /// A photo or a folder of photos to use instead of a webcam (the command line's --camera-images PATH);
+    /// null uses the chosen webcam, else the first one listed.
+    /// </summary>
+    public static string? ImagesPath { get; set; }
+}

@@ -1,0 +1,68 @@
+using Tesseron.Engine.Localization;
+
+namespace Tesseron.ColourInput;
+
+/// <summary>
+/// The texts both input screens show in their dialogs, kept current with the locale: each localised entry
+/// (prefix m_) copies its text into the plain field of the same name.
+/// </summary>
+public sealed class ScannerTexts
+{
+    public LocalizedString? m_color_test, m_color_error_notassign, m_color_error_notassign_description,
+        m_color_error_notcorrect, m_color_error_notcorrect_description, m_ok;
+
+    public string color_test = "Testing the colours…";
+    public string color_error_notassign = "Not every sticker has a colour";
+    public string color_error_notassign_description = "Enter the colours of every face before you finish.";
+    public string color_error_notcorrect = "These colours do not make a real cube";
+    public string color_error_notcorrect_description = "Check the faces and enter the wrong ones again.";
+    public string ok = "OK";
+
+    private readonly Localizer? _localizer;
+
+    public ScannerTexts(Localizer? localizer)
+    {
+        _localizer = localizer;
+        if (localizer == null)
+            return;
+        m_color_test = Bind(localizer, "color_test", v => color_test = v);
+        m_color_error_notassign = Bind(localizer, "color_error_notassign", v => color_error_notassign = v);
+        m_color_error_notassign_description = Bind(localizer, "color_error_notassign_description", v => color_error_notassign_description = v);
+        m_color_error_notcorrect = Bind(localizer, "color_error_notcorrect", v => color_error_notcorrect = v);
+        m_color_error_notcorrect_description = Bind(localizer, "color_error_notcorrect_description", v => color_error_notcorrect_description = v);
+        m_ok = Bind(localizer, "ok", v => ok = v);
+    }
+
+    /// <summary>Raised after the locale changed, for labels built from several entries.</summary>
+    public event Action? LocaleChanged
+    {
+        add { if (_localizer != null) _localizer.LocaleChanged += value; }
+        remove { if (_localizer != null) _localizer.LocaleChanged -= value; }
+    }
+
+    /// <summary>The current text of any entry; the entry name itself when there are no tables.</summary>
+    public string Get(string entry) => _localizer?.Get(entry) ?? entry;
+
+    /// <summary>The text of an entry with its {0} filled in.</summary>
+    public string Format(string entry, object arg) => string.Format(System.Globalization.CultureInfo.CurrentCulture, Get(entry), arg);
+
+    /// <summary>The name of a face in the current language.</summary>
+    public string FaceName(Core.Model.FacePosition face) => Get("face_" + face.ToString().ToLowerInvariant());
+
+    /// <summary>The second line of the not-correct message: which test the cube failed.</summary>
+    public string FaultLine(CubeFault fault) => fault switch
+    {
+        CubeFault.Colours => Get("color_fault_colours"),
+        CubeFault.Permutation => Get("color_fault_permutation"),
+        CubeFault.CornerTwist => Get("color_fault_corner_twist"),
+        CubeFault.EdgeFlip => Get("color_fault_edge_flip"),
+        _ => "",
+    };
+
+    private static LocalizedString Bind(Localizer localizer, string entry, Action<string> setter)
+    {
+        var text = localizer.String(entry);
+        text.StringChanged += setter;
+        return text;
+    }
+}

@@ -1,0 +1,12 @@
+using Tesseron.Core.Model;
+using Tesseron.Screens;
+
+namespace Tesseron.Storage;
+
+/// <summary>What the saves screen asks of the screen controller: a change of screen, and a move list to follow in the solution player.</summary>
+public interface ISavesScreenFlow
+{
+    void SetState(MenuState newState, bool disable_side_panel);
+
+    void CustomSolving(List<LayerMove> moves);
+}

@@ -1,0 +1,154 @@
+using System.Collections;
+using System.IO.Compression;
+using System.Text;
+using Tesseron.Diagnostics;
+using Tesseron.Engine;
+using Tesseron.Engine.Routines;
+using Tesseron.IO;
+
+namespace Tesseron.Storage;
+
+/// <summary>
+/// Unpacking of the solver's shipped tables: at start-up the twelve table files are looked for in the data
+/// folder, and when one is missing the archive data.zip from the program's assets is unpacked there. The
+/// unpacking runs beside the frame loop; a solve that starts meanwhile waits for it instead of reading or
+/// rebuilding the same files.
+/// </summary>
+public sealed partial class REParameters
+{
+    public const string TableArchiveName = "data.zip";
+
+    /// <summary>The twelve table files, each with a leading "/", looked up in the data folder.</summary>
+    public static readonly string[] solving_fils =
+    [
+        "/flip_move.file", "/fr_to_br_move.file", "/merge_move.file", "/slice_flip_prun.file",
+        "/slice_twist_prun.file", "/slice_ur_to_df_prun.file", "/slice_urf_to_dlf_prun.file", "/twist_move.file",
+        "/ub_to_df_move.file", "/ur_to_df_move.file", "/ur_to_ul_move.file", "/urf_to_dlf_move.file",
+    ];
+
+    private const int CopyBufferSize = 4096;
+
+    // The largest table file is about 2 MB; a damaged size field must not make the unpacking claim gigabytes.
+    private const long MaxTableFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The longest a solve waits for the unpacking before it goes on (and builds what is missing).</summary>
+    private static readonly TimeSpan UnpackingWaitLimit = TimeSpan.FromSeconds(60);
+
+    private static volatile Task? _unpacking;
+
+    /// <summary>The shipped archive: Assets/data.zip beside the executable; tests point it elsewhere.</summary>
+    public static string TableArchivePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets", TableArchiveName);
+
+    /// <summary>The unpacking now running or last run, or null when none was needed.</summary>
+    public static Task? TableUnpacking => _unpacking;
+
+    /// <summary>
+    /// The start-up routine: ends at once when all twelve files are in the data folder; otherwise unpacks
+    /// the shipped archive there (off the main thread) and ends when that is done.
+    /// </summary>
+    public static IEnumerator ExtractData()
+    {
+        var folder = AppFolders.DataFolder;
+        if (solving_fils.All(name => File.Exists(folder + name)))
+            yield break;
+        var archive = TableArchivePath;
+        var unpacking = Task.Run(() =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(archive);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DevLog.Write(">>> Error: " + e.Message);
+                return;
+            }
+            ExtractZipFile(bytes, folder + "/");
+            DevLog.Write($"table archive unpacked in {watch.ElapsedMilliseconds} ms");
+        });
+        _unpacking = unpacking;
+        yield return new WaitUntil(() => unpacking.IsCompleted);
+    }
+
+    /// <summary>
+    /// Called by the solver before it reads its tables: waits while the start-up unpacking runs, so the
+    /// solve loads the unpacked files instead of building them beside it.
+    /// </summary>
+    public static void WaitForTableUnpacking()
+    {
+        if (_unpacking is not { IsCompleted: false } running)
+            return;
+        try
+        {
+            if (!running.Wait(UnpackingWaitLimit))
+                DevLog.Write("the table unpacking is taking long; the solver goes on without waiting for it");
+        }
+        catch (AggregateException e)
+        {
+            // The unpacking reports its own errors; the solver builds whatever is missing.
+            DevLog.Write(">>> Error: " + e.InnerException?.Message);
+        }
+    }
+
+    /// <summary>
+    /// Unpacks every file entry of a ZIP archive into <paramref name="outFolder"/>; folder entries are
+    /// skipped. Each file is read whole (its checksum checked) and then written atomically, so a damaged
+    /// archive never leaves half a table file. An entry whose name would place it anywhere but directly in
+    /// the folder (a folder part, "..", an absolute path, a drive letter, a backslash) stops the unpacking,
+    /// as does any other error: the line ">>> Error: " and the message go to the developer log, files
+    /// already written stay, and nothing is thrown.
+    /// </summary>
+    public static void ExtractZipFile(byte[] data, string outFolder)
+    {
+        DevLog.Write($"table archive: {data.Length} bytes");
+        try
+        {
+            using var archive = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
+            var target = Path.GetFullPath(outFolder);
+            foreach (var entry in archive.Entries)
+            {
+                if (IsFolderEntry(entry.FullName))
+                    continue;
+                if (!IsPlainFileName(entry.FullName))
+                    throw new InvalidDataException($"the archive entry \"{entry.FullName}\" does not name a file of the folder; unpacking stopped");
+                var file = Path.Combine(target, entry.FullName);
+                AtomicFile.WriteAllBytes(file, ReadWhole(entry));
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            DevLog.Write(">>> Error: " + e.Message);
+        }
+    }
+
+    private static byte[] ReadWhole(ZipArchiveEntry entry)
+    {
+        if (entry.Length > MaxTableFileBytes)
+            throw new InvalidDataException($"the archive entry \"{entry.FullName}\" claims {entry.Length} bytes, more than any table file");
+        using var content = entry.Open();
+        using var copy = new MemoryStream((int)Math.Max(0, entry.Length));
+        var buffer = new byte[CopyBufferSize];
+        int read;
+        while ((read = content.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (copy.Length + read > MaxTableFileBytes)
+                throw new InvalidDataException($"the archive entry \"{entry.FullName}\" is larger than any table file");
+            copy.Write(buffer, 0, read);
+        }
+        if (copy.Length != entry.Length)
+            throw new InvalidDataException($"the archive entry \"{entry.FullName}\" is damaged: {copy.Length} of {entry.Length} bytes");
+        return copy.ToArray();
+    }
+
+    // A folder entry names a path ending in a separator; it holds nothing to write.
+    private static bool IsFolderEntry(string name) => name.EndsWith('/') || name.EndsWith('\\');
+
+    private static bool IsPlainFileName(string name) =>
+        name.Length > 0
+        && name != "." && name != ".."
+        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0
+        && !Path.IsPathRooted(name)
+        && Path.GetFileName(name) == name;
+}

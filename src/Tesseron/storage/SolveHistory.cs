@@ -1,0 +1,104 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tesseron.IO;
+
+namespace Tesseron.Storage;
+
+/// <summary>One timed solve: its time in seconds, its counted moves and when it ended.</summary>
+public sealed record SolveRecord(float Seconds, int Moves, DateTimeOffset Date);
+
+/// <summary>The best time and the plain means of the latest 5 and 12 solves; each is missing until there are enough.</summary>
+public readonly record struct SolveStatistics(float? Best, float? MeanOf5, float? MeanOf12);
+
+/// <summary>
+/// The timed solves of every session, kept in a JSON file in the data folder. Each added solve rewrites the
+/// file through the atomic writer, so a crash mid-write leaves the previous record whole. A damaged file is
+/// set aside beside itself and the record starts empty, rather than keeping the program from starting.
+/// </summary>
+public sealed class SolveHistory
+{
+    public const string FileName = "solve_history.json";
+
+    /// <summary>How many solves the file keeps; older ones fall off the front.</summary>
+    public const int MaxRecords = 1000;
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, NumberHandling = JsonNumberHandling.Strict };
+
+    private readonly List<SolveRecord> _records = [];
+    private readonly Action<string>? _log;
+
+    public SolveHistory(string filePath, Action<string>? log = null)
+    {
+        FilePath = filePath;
+        _log = log;
+        Load();
+    }
+
+    /// <summary>The record in the program's data folder.</summary>
+    public static SolveHistory OpenDefault(Action<string>? log = null) =>
+        new(Path.Combine(Engine.AppFolders.DataFolder, FileName), log);
+
+    public string FilePath { get; }
+
+    /// <summary>The solves, oldest first.</summary>
+    public IReadOnlyList<SolveRecord> Records => _records;
+
+    public void Add(SolveRecord record)
+    {
+        _records.Add(record);
+        if (_records.Count > MaxRecords)
+            _records.RemoveRange(0, _records.Count - MaxRecords);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+        AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(new FileContent { Solves = [.. _records] }, Json));
+    }
+
+    public SolveStatistics Statistics()
+    {
+        if (_records.Count == 0)
+            return default;
+        return new SolveStatistics(_records.Min(r => r.Seconds), MeanOfLatest(5), MeanOfLatest(12));
+    }
+
+    private float? MeanOfLatest(int count) =>
+        _records.Count < count ? null : _records.Skip(_records.Count - count).Average(r => r.Seconds);
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        try
+        {
+            var content = JsonSerializer.Deserialize<FileContent>(File.ReadAllText(FilePath), Json);
+            foreach (var record in content?.Solves ?? [])
+            {
+                if (record != null && float.IsFinite(record.Seconds) && record.Seconds >= 0 && record.Moves >= 0)
+                    _records.Add(record);
+            }
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            _records.Clear();
+            SetAside(e.Message);
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = FilePath + ".damaged";
+        try
+        {
+            File.Move(FilePath, aside, overwrite: true);
+            _log?.Invoke($"solve history: {FilePath} could not be read ({reason}); set aside as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Invoke($"solve history: {FilePath} could not be read ({reason}) nor set aside ({e.Message})");
+        }
+    }
+
+    private sealed class FileContent
+    {
+        [JsonPropertyName("solves")]
+        public List<SolveRecord?> Solves { get; set; } = [];
+    }
+}

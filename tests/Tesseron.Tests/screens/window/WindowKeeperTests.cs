@@ -1,0 +1,96 @@
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.Settings;
+using Tesseron.Engine.UserInput;
+using Tesseron.Screens.Window;
+using Tesseron.Storage;
+using Tesseron.Tests.Scene;
+
+namespace Tesseron.Tests.Screens.Window;
+
+[Collection(CubeSceneCollection.Name)]
+public sealed class WindowKeeperTests : IDisposable
+{
+    private static readonly WindowPlacement Desktop = new(0, 0, 1920, 1080);
+    private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-window-").FullName;
+
+    public WindowKeeperTests()
+    {
+        REParameters.ResetToDefaults();
+        REParameters.Store = new SettingsStore(Path.Combine(_folder, SettingsStore.FileName));
+    }
+
+    public void Dispose()
+    {
+        REParameters.ResetToDefaults();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static void Remember(WindowPlacement p)
+    {
+        REParameters.Store!.SetInt(WindowKeeper.XKey, p.X);
+        REParameters.Store.SetInt(WindowKeeper.YKey, p.Y);
+        REParameters.Store.SetInt(WindowKeeper.WidthKey, p.Width);
+        REParameters.Store.SetInt(WindowKeeper.HeightKey, p.Height);
+    }
+
+    private static (HeadlessHost Host, HeadlessWindowFrame Frame) Start()
+    {
+        var host = new HeadlessHost();
+        var frame = new HeadlessWindowFrame(new WindowPlacement(320, 140, 1280, 800), Desktop);
+        host.Scene.Window = frame;
+        host.Scene.CreateObject("window").AddComponent<WindowKeeper>();
+        host.RunFrame();
+        return (host, frame);
+    }
+
+    public static TheoryData<WindowPlacement, bool> Remembered => new()
+    {
+        { new WindowPlacement(100, 60, 1024, 640), true },
+        // Still showing a corner of at least 160 by 100 pixels.
+        { new WindowPlacement(1760, 980, 1024, 640), true },
+        { new WindowPlacement(1800, 60, 1024, 640), false },
+        { new WindowPlacement(-2000, 60, 1024, 640), false },
+        { new WindowPlacement(100, 60, 300, 200), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Remembered))]
+    public void The_window_opens_where_it_was_unless_no_monitor_would_show_it(WindowPlacement remembered, bool used)
+    {
+        Remember(remembered);
+        var (_, frame) = Start();
+        Assert.Equal(used ? remembered : new WindowPlacement(320, 140, 1280, 800), frame.Placement);
+    }
+
+    [Fact]
+    public void A_moved_window_is_stored_once_it_holds_still()
+    {
+        var (host, frame) = Start();
+        var moved = new WindowPlacement(40, 30, 1100, 700);
+        frame.Place(moved);
+        host.RunFor(WindowKeeper.SaveDelay / 2);
+        Assert.False(REParameters.Store!.HasKey(WindowKeeper.XKey));
+        host.RunFor(WindowKeeper.SaveDelay);
+
+        var store = new SettingsStore(REParameters.Store.FilePath);
+        Assert.Equal([40, 30, 1100, 700], new[] { WindowKeeper.XKey, WindowKeeper.YKey, WindowKeeper.WidthKey, WindowKeeper.HeightKey }.Select(k => store.GetInt(k, -1)));
+    }
+
+    [Fact]
+    public void F11_turns_full_screen_on_and_off_and_the_next_start_opens_as_it_was_left()
+    {
+        var (host, frame) = Start();
+        host.Input.TapKey(Key.F11);
+        host.RunFrames(2);
+        Assert.True(frame.FullScreen);
+        Assert.Equal(1, REParameters.Store!.GetInt(WindowKeeper.FullScreenKey));
+
+        var (_, next) = Start();
+        Assert.True(next.FullScreen);
+
+        host.Input.TapKey(Key.F11);
+        host.RunFrame();
+        Assert.False(frame.FullScreen);
+        Assert.Equal(0, REParameters.Store.GetInt(WindowKeeper.FullScreenKey, 7));
+    }
+}

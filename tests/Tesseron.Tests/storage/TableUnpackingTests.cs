@@ -1,0 +1,194 @@
+using System.Collections;
+using System.IO.Compression;
+using Tesseron.Core.Model;
+using Tesseron.Diagnostics;
+using Tesseron.Engine;
+using Tesseron.Engine.Hosting;
+using Tesseron.Engine.SceneGraph;
+using Tesseron.Solver;
+using Tesseron.Storage;
+using Tesseron.Tests.Scene;
+
+namespace Tesseron.Tests.Storage;
+
+[Collection(CubeSceneCollection.Name)]
+public sealed class TableUnpackingTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-unpack-").FullName;
+    private readonly List<string> _log = [];
+    private readonly Action<string> _previousSink;
+
+    public TableUnpackingTests()
+    {
+        _previousSink = DevLog.SetSink(line => { lock (_log) _log.Add(line); });
+        Directory.CreateDirectory(Data);
+        AppFolders.Override(Data, Path.Combine(_folder, "config"));
+    }
+
+    private string Data => Path.Combine(_folder, "data");
+
+    public void Dispose()
+    {
+        DevLog.SetSink(_previousSink);
+        AppFolders.Override(null, null);
+        REParameters.TableArchivePath = Path.Combine(AppContext.BaseDirectory, "Assets", REParameters.TableArchiveName);
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private string[] Errors()
+    {
+        lock (_log)
+            return _log.Where(l => l.StartsWith(">>> Error: ", StringComparison.Ordinal)).ToArray();
+    }
+
+    private static byte[] Archive(params (string Name, string? Content)[] entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, content) in entries)
+            {
+                var entry = zip.CreateEntry(name, CompressionLevel.Optimal);
+                if (content != null)
+                {
+                    using var writer = new StreamWriter(entry.Open());
+                    writer.Write(content);
+                }
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    private static (string, string?)[] TwelveTables(string content = "table") =>
+        REParameters.solving_fils.Select(f => (f[1..], (string?)(content + f))).ToArray();
+
+    private sealed class Runner : Component
+    {
+    }
+
+    /// <summary>Runs frames of a headless scene until the start-up routine ends; the unpacking itself runs in real time.</summary>
+    private static void RunExtractData()
+    {
+        var host = new HeadlessHost();
+        var runner = host.Scene.CreateObject("runner").AddComponent<Runner>();
+        var routine = runner.StartCoroutine(REParameters.ExtractData());
+        var ceiling = System.Diagnostics.Stopwatch.StartNew();
+        while (routine.IsRunning && ceiling.Elapsed < TimeSpan.FromMinutes(2))
+        {
+            host.RunFrame();
+            REParameters.TableUnpacking?.Wait(10);
+        }
+        Assert.False(routine.IsRunning, "the unpacking never ended");
+    }
+
+    [Fact]
+    public void With_all_twelve_files_present_nothing_is_read_or_written()
+    {
+        foreach (var name in REParameters.solving_fils)
+            File.WriteAllText(Data + name, "mine");
+        REParameters.TableArchivePath = Path.Combine(_folder, "no such archive.zip");
+
+        RunExtractData();
+
+        Assert.All(REParameters.solving_fils, name => Assert.Equal("mine", File.ReadAllText(Data + name)));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void One_missing_file_unpacks_the_whole_archive_with_extra_files_and_without_folder_entries()
+    {
+        foreach (var name in REParameters.solving_fils.Where(n => n != "/merge_move.file"))
+            File.WriteAllText(Data + name, "old");
+        var archive = Path.Combine(_folder, "data.zip");
+        File.WriteAllBytes(archive, Archive([("folder/", null), .. TwelveTables(), ("extra.file", "more")]));
+        REParameters.TableArchivePath = archive;
+
+        RunExtractData();
+
+        Assert.Empty(Errors());
+        Assert.All(REParameters.solving_fils, name => Assert.Equal("table" + name, File.ReadAllText(Data + name)));
+        Assert.Equal("more", File.ReadAllText(Path.Combine(Data, "extra.file")));
+        Assert.False(Directory.Exists(Path.Combine(Data, "folder")));
+        Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("../evil.file")]
+    [InlineData("..\\evil.file")]
+    [InlineData("/tmp/evil.file")]
+    [InlineData("C:evil.file")]
+    [InlineData("C:\\evil.file")]
+    [InlineData("sub/evil.file")]
+    [InlineData("sub\\evil.file")]
+    [InlineData("..")]
+    public void An_entry_that_names_a_place_outside_the_folder_stops_the_unpacking_there_and_writes_nothing_outside(string name)
+    {
+        var target = Path.Combine(_folder, "data", "tables");
+        Directory.CreateDirectory(target);
+        var before = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Order().ToArray();
+
+        REParameters.ExtractZipFile(Archive(("first.file", "1"), (name, "evil"), ("last.file", "2")), target + "/");
+
+        Assert.Single(Errors());
+        Assert.Equal("1", File.ReadAllText(Path.Combine(target, "first.file")));
+        Assert.False(File.Exists(Path.Combine(target, "last.file")));
+        var after = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Order().ToArray();
+        Assert.Equal([.. before, Path.Combine(target, "first.file")], after);
+        Assert.False(File.Exists("/tmp/evil.file") && File.ReadAllText("/tmp/evil.file") == "evil");
+    }
+
+    [Fact]
+    public void A_truncated_archive_writes_nothing_and_a_damaged_entry_leaves_no_half_file()
+    {
+        var whole = Archive(TwelveTables(new string('t', 20000)));
+        REParameters.ExtractZipFile(whole[..(whole.Length / 2)], Data + "/");
+        Assert.Single(Errors());
+        Assert.Empty(Directory.GetFileSystemEntries(Data));
+
+        // Spoil the compressed bytes of the second entry only.
+        var damaged = (byte[])whole.Clone();
+        using (var zip = new ZipArchive(new MemoryStream(whole)))
+        {
+            var second = zip.Entries[1];
+            var offset = IndexOf(whole, System.Text.Encoding.UTF8.GetBytes(second.FullName), 0) + second.FullName.Length;
+            for (var i = offset + 4; i < offset + 24; i++)
+                damaged[i] ^= 0x5A;
+        }
+        REParameters.ExtractZipFile(damaged, Data + "/");
+
+        Assert.Equal(2, Errors().Length);
+        var written = Directory.GetFileSystemEntries(Data).Select(f => Path.GetFileName(f)!).ToArray();
+        Assert.Equal(new[] { REParameters.solving_fils[0][1..] }, written);
+        Assert.Equal(new string('t', 20000) + REParameters.solving_fils[0], File.ReadAllText(Data + REParameters.solving_fils[0]));
+    }
+
+    [Fact]
+    public void A_solve_started_while_the_shipped_tables_unpack_waits_and_loads_them_instead_of_building_them()
+    {
+        var scene = new CubeSceneHost();
+        var runner = scene.Host.Scene.CreateObject("runner").AddComponent<Runner>();
+        runner.StartCoroutine(REParameters.ExtractData());
+        Assert.NotNull(REParameters.TableUnpacking);
+
+        var solver = new TwoPhaseAlgorithmApp();
+        var cube = new Rubik();
+        foreach (var move in "R U F' L2 D B".Split(' '))
+            cube.RotateLayer(LayerMove.Parse(move));
+        solver.Solve(cube);
+
+        Assert.Empty(solver.RebuiltTables);
+        Assert.NotEmpty(solver.Algorithm.Moves);
+        Assert.Empty(Errors());
+        Assert.All(REParameters.solving_fils, name => Assert.True(File.Exists(Data + name)));
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle, int start)
+    {
+        for (var i = start; i <= haystack.Length - needle.Length; i++)
+        {
+            if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle))
+                return i;
+        }
+        throw new InvalidOperationException("not found");
+    }
+}

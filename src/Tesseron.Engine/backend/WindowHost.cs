@@ -25,6 +25,9 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>How often the devices are looked at while the scene is at rest.</summary>
     private static readonly TimeSpan IdlePollInterval = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>Seconds between looks at where the resting window stands.</summary>
+    private const double PositionReadInterval = 0.25;
+
     /// <summary>
     /// Frames still run after the last input or movement, so what a handler changed for the frame after
     /// (a component added, a deferred destruction) is drawn too.
@@ -41,6 +44,7 @@ public sealed unsafe class WindowHost : IDisposable
     private double _lastFrameStart;
     private bool _focused;
     private System.Numerics.Vector2 _position;
+    private double _positionReadAt;
     private bool _disposed;
 
     public WindowHost(string title = "Tesseron", int width = 1280, int height = 800)
@@ -121,8 +125,15 @@ public sealed unsafe class WindowHost : IDisposable
             return true;
         // A resized, or newly focused (perhaps uncovered), window is drawn again.
         var focused = RL.Raylib.IsWindowFocused();
-        // A moved window is looked at too, so whoever keeps its place hears of it.
-        var position = RL.Raylib.GetWindowPosition();
+        // A moved window is looked at too, so whoever keeps its place hears of it; asking the display costs a
+        // round trip, so a few times a second is enough.
+        var position = _position;
+        var now = RL.Raylib.GetTime();
+        if (now - _positionReadAt >= PositionReadInterval)
+        {
+            position = RL.Raylib.GetWindowPosition();
+            _positionReadAt = now;
+        }
         var changed = focused != _focused || position != _position || RL.Raylib.GetScreenWidth() != Scene.Screen.Width ||
                       RL.Raylib.GetScreenHeight() != Scene.Screen.Height;
         _focused = focused;

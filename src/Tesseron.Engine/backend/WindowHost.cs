@@ -22,6 +22,8 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>The longest frame the clock is told about, so a stall does not make animations jump.</summary>
     public const double MaxFrameTime = 0.1;
 
+    private bool _wokeWhenDue;
+
     /// <summary>How often the devices are looked at while the scene is at rest.</summary>
     private static readonly TimeSpan IdlePollInterval = TimeSpan.FromMilliseconds(10);
 
@@ -123,6 +125,12 @@ public sealed unsafe class WindowHost : IDisposable
     {
         if (_settleFrames > 0 || Scene.Frames.IsAnimating)
             return true;
+        // The scene's clock stands still between frames: it is where the last frame left it plus the time since.
+        if (Scene.Frames.IsDue(Scene.Clock.UnscaledTimeExact + (RL.Raylib.GetTime() - _lastFrameStart)))
+        {
+            _wokeWhenDue = true;
+            return true;
+        }
         // A resized, or newly focused (perhaps uncovered), window is drawn again.
         var focused = RL.Raylib.IsWindowFocused();
         // A moved window is looked at too, so whoever keeps its place hears of it; asking the display costs a
@@ -144,7 +152,10 @@ public sealed unsafe class WindowHost : IDisposable
     private void RunFrame(ScriptRunner? script)
     {
         var now = RL.Raylib.GetTime();
-        var seconds = Math.Clamp(now - _lastFrameStart, 0, MaxFrameTime);
+        // Nothing moved while the window slept until a timed request fell due, so the clock may catch up on
+        // the whole sleep; after any other pause one long step would make moving things jump.
+        var seconds = Math.Clamp(now - _lastFrameStart, 0, _wokeWhenDue ? double.MaxValue : MaxFrameTime);
+        _wokeWhenDue = false;
         _lastFrameStart = now;
         Scene.Frames.FrameRan();
         Scene.Screen.Resize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -153,6 +164,7 @@ public sealed unsafe class WindowHost : IDisposable
             script!.BeginFrame(Scene, seconds);
         Scene.Input.BeginFrame(scripted ? script! : _devices);
         Scene.Clock.Advance(seconds);
+        Scene.Frames.ClockAdvanced();
         Scene.RunFrameLogic();
 
         RL.Raylib.BeginDrawing();

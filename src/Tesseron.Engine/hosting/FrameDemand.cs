@@ -12,6 +12,7 @@ public sealed class FrameDemand
 {
     private readonly Scene _scene;
     private long _requestedFor = -1;
+    private double _dueAt = double.PositiveInfinity;
     private int _woken;
     private Action? _wakeHost;
 
@@ -19,6 +20,15 @@ public sealed class FrameDemand
 
     /// <summary>Asks for the next frame; call it every frame for as long as something changes by itself.</summary>
     public void Request() => _requestedFor = Math.Max(_requestedFor, _scene.Clock.FrameCount + 1);
+
+    /// <summary>
+    /// Asks for one frame once the unscaled clock reaches <paramref name="unscaledTime"/>: something that changes
+    /// now and then (a blinking caret) lets a resting host sleep until then instead of drawing every frame.
+    /// </summary>
+    public void RequestAt(double unscaledTime) => _dueAt = Math.Min(_dueAt, unscaledTime);
+
+    /// <summary>Whether a frame asked for with <see cref="RequestAt"/> is due at <paramref name="unscaledNow"/>.</summary>
+    public bool IsDue(double unscaledNow) => unscaledNow >= _dueAt;
 
     /// <summary>Asks for a frame soon; safe from any thread, and wakes a host that is waiting for input.</summary>
     public void Wake()
@@ -55,4 +65,11 @@ public sealed class FrameDemand
 
     /// <summary>Clears a wake-up once a frame has run for it.</summary>
     internal void FrameRan() => Interlocked.Exchange(ref _woken, 0);
+
+    /// <summary>Forgets a timed request the clock has reached; whoever made it asks again for its next change.</summary>
+    internal void ClockAdvanced()
+    {
+        if (_scene.Clock.UnscaledTimeExact >= _dueAt)
+            _dueAt = double.PositiveInfinity;
+    }
 }

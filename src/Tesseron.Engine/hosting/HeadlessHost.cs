@@ -30,6 +30,7 @@ public sealed class HeadlessHost
     {
         Scene.Input.BeginFrame(Input);
         Scene.Clock.Advance(Step);
+        Scene.Frames.ClockAdvanced();
         Scene.RunFrame();
     }
 

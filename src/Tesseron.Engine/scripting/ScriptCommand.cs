@@ -12,6 +12,9 @@ public sealed record WaitCommand(int Line, float Seconds) : ScriptCommand(Line);
 /// <summary><c>key [shift+][ctrl+][alt+]NAME</c>: taps a key (held for one frame) with its modifiers.</summary>
 public sealed record KeyCommand(int Line, Key[] Keys) : ScriptCommand(Line);
 
+/// <summary><c>type TEXT</c>: types the text into whatever has the keyboard, as a keyboard's characters.</summary>
+public sealed record TypeCommand(int Line, string Text) : ScriptCommand(Line);
+
 /// <summary><c>press X Y</c>: moves the pointer there and presses the left button.</summary>
 public sealed record PressCommand(int Line, Vector2 Position) : ScriptCommand(Line);
 

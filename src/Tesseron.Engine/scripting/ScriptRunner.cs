@@ -78,6 +78,9 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
                 case KeyCommand key:
                     _input.TapKey(key.Keys);
                     return;
+                case TypeCommand type:
+                    _input.Type(type.Text);
+                    return;
                 case PressCommand press:
                     _input.MovePointer(press.Position);
                     _input.PressPointer();

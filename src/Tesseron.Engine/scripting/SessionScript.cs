@@ -86,6 +86,8 @@ public sealed class SessionScript
             case "key":
                 Count(1);
                 return new KeyCommand(number, ParseKeys(args[0]) ?? throw Bad("unknown key"));
+            case "type":
+                return args.Length == 0 ? throw Bad("'type' needs the text to type") : new TypeCommand(number, string.Join(' ', args));
             case "press":
                 Count(2);
                 return new PressCommand(number, new Vector2(Number(0), Number(1)));

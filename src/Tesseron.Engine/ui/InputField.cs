@@ -168,9 +168,9 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
     protected override void Update()
     {
         base.Update();
-        // The caret blinks by the clock.
+        // The caret blinks by the clock: a frame at each of its changes, none between them.
         if (IsFocused)
-            Scene.Frames.Request();
+            Scene.Frames.RequestAt(Time.UnscaledTime + CaretBlink.SecondsToNextChange(Time.UnscaledTime - LastEditTime));
         if (Background != null)
         {
             Background.OutlineColor = IsFocused ? FocusOutline : IdleOutline;

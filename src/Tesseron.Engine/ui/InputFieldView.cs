@@ -134,7 +134,7 @@ public sealed class InputFieldView : Graphic
             }
         }
         var sinceEdit = context.Time - Field.LastEditTime;
-        if (Field.IsFocused && (sinceEdit < 0.6f || sinceEdit % 1.06f < 0.53f))
+        if (Field.IsFocused && CaretBlink.Shown(sinceEdit))
         {
             var x = MathF.Round(inner.X + caretX - _scrollX + 1);
             var y = top + (caretLine - _firstLine) * layout.LineHeight;

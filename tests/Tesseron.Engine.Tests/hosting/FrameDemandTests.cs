@@ -2,6 +2,7 @@ using System.Collections;
 using Tesseron.Engine.Hosting;
 using Tesseron.Engine.Routines;
 using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Tests.Hosting;
 
@@ -68,5 +69,36 @@ public class FrameDemandTests
         Assert.Equal("a wake-up", scene.Frames.Reasons);
         scene.Frames.FrameRan();
         Assert.False(scene.Frames.IsAnimating);
+    }
+
+    [Fact]
+    public void A_focused_text_field_asks_for_a_frame_at_each_change_of_its_caret_and_none_between()
+    {
+        var host = new HeadlessHost();
+        var canvas = UiFactory.Canvas(host.Scene, "canvas");
+        var field = UiFactory.InputField(canvas.SceneObject, "name", "abc", multiLine: false);
+        field.ActivateInputField();
+        host.RunFrame();
+
+        var clock = host.Scene.Clock;
+        bool Shown() => CaretBlink.Shown(clock.UnscaledTime - field.LastEditTime);
+        var shown = Shown();
+        int changes = 0, framesDue = 0;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            Assert.False(host.Scene.Frames.IsAnimating, host.Scene.Frames.Reasons);
+            // The margin absorbs the rounding of the clock's single-precision reading.
+            var due = host.Scene.Frames.IsDue(clock.UnscaledTime + host.Step + 1e-4);
+            framesDue += due ? 1 : 0;
+            host.RunFrame();
+            if (Shown() == shown)
+                continue;
+            Assert.True(due, $"the caret changed at {clock.UnscaledTime:0.000} s in a frame a resting host would sleep through");
+            shown = !shown;
+            changes++;
+        }
+        // 200 frames are 3.3 s: steady for 0.6 s, then a change every 0.53 s.
+        Assert.InRange(changes, 5, 6);
+        Assert.InRange(framesDue, changes, 2 * changes);
     }
 }

@@ -32,6 +32,7 @@ public class SessionScriptTests
             waitfor pick 10 20 12/Front
             waitidle
             waitidle 5
+            type my cube  7
             quit
             """);
         Assert.Collection(script.Commands,
@@ -51,7 +52,8 @@ public class SessionScriptTests
             c => Assert.Equal(new WaitForPickCommand(16, new Vector2(10, 20), "12/Front", SessionScript.DefaultTimeout), c),
             c => Assert.Equal(new WaitIdleCommand(17, SessionScript.DefaultTimeout), c),
             c => Assert.Equal(new WaitIdleCommand(18, 5), c),
-            c => Assert.Equal(new QuitCommand(19), c));
+            c => Assert.Equal(new TypeCommand(19, "my cube 7"), c),
+            c => Assert.Equal(new QuitCommand(20), c));
     }
 
     [Theory]
@@ -93,6 +95,7 @@ public class SessionScriptTests
             if (Input.GetKeyDown(Key.R)) Log.Add($"{(Input.Shift ? "shift+" : "")}R@{Time.FrameCount}");
             if (Input.GetPointerDown()) Log.Add($"down {Input.PointerPosition}@{Time.FrameCount}");
             if (Input.GetPointerUp()) Log.Add($"up {Input.PointerPosition}@{Time.FrameCount}");
+            if (Input.TypedChars.Count > 0) Log.Add($"typed {new string(Input.TypedChars.ToArray())}@{Time.FrameCount}");
         }
     }
 
@@ -115,14 +118,14 @@ public class SessionScriptTests
     [Fact]
     public void A_runner_feeds_one_input_per_frame_and_waits_on_the_clock()
     {
-        var (scene, runner, recorder, _) = Start("key shift+R\nwait 0.1\npress 5 5\nrelease 5 5\ndrag 0 0 60 0 0.05\nquit");
+        var (scene, runner, recorder, _) = Start("key shift+R\nwait 0.1\npress 5 5\nrelease 5 5\ndrag 0 0 60 0 0.05\ntype abc\nquit");
         for (var i = 0; i < 30 && !scene.QuitRequested; i++)
             Frame(scene, runner);
         Assert.True(scene.QuitRequested);
         Assert.True(runner.Finished);
         Assert.Equal(
             // The wait runs frames 2 to 7; the drag presses on 10, moves on 11 to 13 and lets go on 14.
-            ["shift+R@1", "down <5, 5>@8", "up <5, 5>@9", "down <0, 0>@10", "up <60, 0>@14"],
+            ["shift+R@1", "down <5, 5>@8", "up <5, 5>@9", "down <0, 0>@10", "up <60, 0>@14", "typed abc@15"],
             recorder.Log);
     }
 

@@ -4,6 +4,7 @@ using Tesseron.Engine.Backend;
 namespace Tesseron.Engine.Tests.Audio;
 
 /// <summary>Opening the sound device prints nothing of the sound system's own, with or without a device.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class SoundDeviceStartTests
 {
     [Fact]

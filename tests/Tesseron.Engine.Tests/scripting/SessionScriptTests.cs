@@ -8,6 +8,7 @@ using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Engine.Tests.Scripting;
 
+[Collection(ConsoleCollection.Name)]
 public class SessionScriptTests
 {
     [Fact]

@@ -38,7 +38,7 @@ internal sealed class FontAtlases : IDisposable
         if (sizes.Fonts.TryGetValue(pixelSize, out var atlas))
             return atlas;
         var codepoints = font.Codepoints;
-        atlas = RL.Raylib.LoadFontFromMemory(".ttf", font.Data, pixelSize, codepoints, codepoints.Length);
+        atlas = RaylibLog.WithoutWarnings(() => RL.Raylib.LoadFontFromMemory(".ttf", font.Data, pixelSize, codepoints, codepoints.Length));
         RL.Raylib.SetTextureFilter(atlas.Texture, RL.TextureFilter.Bilinear);
         sizes.Fonts[pixelSize] = atlas;
         return atlas;

@@ -23,12 +23,21 @@ internal static class RaylibLog
     /// </summary>
     public static T WithoutSoundErrors<T>(Func<T> start)
     {
-        Quiet();
         AlsaErrors.Silence();
+        return WithoutWarnings(start);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with raylib's warnings held back, for work whose warnings nobody can act on
+    /// (a font's accented capitals standing taller than its pixel size); errors still show.
+    /// </summary>
+    public static T WithoutWarnings<T>(Func<T> work)
+    {
+        Quiet();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            return start();
+            return work();
         }
         finally
         {

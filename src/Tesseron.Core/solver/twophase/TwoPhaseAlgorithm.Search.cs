@@ -65,6 +65,8 @@ public partial class TwoPhaseAlgorithm
                     ax[n + 1] = ax[n] is 0 or 3 ? 1 : 0;
                     po[n + 1] = 1;
                     n++;
+                    PrefetchPhase1Children(flip[n], twist[n], slice[n], flipMv, twistMv, sliceMv, flipPrun, twistPrun,
+                        orientationPrun);
                 }
                 else if (++po[n] > 3)
                 {
@@ -238,6 +240,8 @@ public partial class TwoPhaseAlgorithm
                         po[n + 1] = 1;
                     }
                     n++;
+                    PrefetchPhase2Children(urdf[n], urfdlf[n], frbr[n], parity[n], urdfMv, urfdlfMv, frbrMv, parityMv,
+                        urdfPrun, urfdlfPrun);
                 }
                 else if (ax[n] is 0 or 3 ? ++po[n] > 3 : (po[n] += 2) > 3)
                 {

@@ -12,8 +12,13 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
 {
     private readonly Stack<PixelRect> _clips = new();
     private readonly FontAtlases _atlases = new();
+    private readonly ShadowTiles _shadows = new();
 
-    public void Dispose() => _atlases.Dispose();
+    public void Dispose()
+    {
+        _atlases.Dispose();
+        _shadows.Dispose();
+    }
 
     public void FillRect(PixelRect rect, Color color, float radius = 0)
     {
@@ -25,6 +30,12 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
             Raylib.DrawRectangleRec(r, c);
         else
             Raylib.DrawRectangleRounded(r, Roundness(rect, radius), Segments(radius), c);
+    }
+
+    public void FillShadow(PixelRect rect, Color color, float radius, float reach)
+    {
+        if (!_shadows.TryDraw(rect, color, radius, reach))
+            ShadowRings.Fill(this, rect, color, radius, reach);
     }
 
     public void FillGradient(PixelRect rect, Color top, Color bottom)

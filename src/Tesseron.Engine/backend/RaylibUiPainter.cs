@@ -42,9 +42,22 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
     {
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
+        // An opaque gradient replaces what lies below it, so blending would only read back pixels it then
+        // throws away: on a whole window that read is a good part of a software renderer's frame.
+        var opaque = ToRaylib(top).A == 255 && ToRaylib(bottom).A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         // Colours at the corners, blended by the rasteriser: far cheaper than sampling a gradient picture.
         Raylib.DrawRectangleGradientV((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width),
             (int)MathF.Ceiling(rect.Height), ToRaylib(top), ToRaylib(bottom));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0)

@@ -166,7 +166,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var eye = camera.Transform.Position;
         // Nearest first: the depth test then rejects what lies behind before it is shaded, which is most of
         // the cost under a software renderer.
-        foreach (var r in renderers.Where(r => !r.Material.DrawsTransparent).OrderBy(r => Vector3.DistanceSquared(eye, r.Transform.Position)))
+        var opaque = renderers.Where(r => !r.Material.DrawsTransparent).OrderBy(r => Vector3.DistanceSquared(eye, r.Transform.Position)).ToArray();
+        // An opaque colour without a texture leaves at full coverage, so blending it would only read back
+        // what it then throws away; software renderers save that read for every pixel.
+        RL.Rlgl.DisableColorBlend();
+        foreach (var r in opaque.Where(r => r.Material.MainTexture == null))
+            DrawRenderer(r);
+        RL.Rlgl.EnableColorBlend();
+        foreach (var r in opaque.Where(r => r.Material.MainTexture != null))
             DrawRenderer(r);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();

@@ -12,8 +12,13 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
 {
     private readonly Stack<PixelRect> _clips = new();
     private readonly FontAtlases _atlases = new();
+    private readonly ShadowTiles _shadows = new();
 
-    public void Dispose() => _atlases.Dispose();
+    public void Dispose()
+    {
+        _atlases.Dispose();
+        _shadows.Dispose();
+    }
 
     public void FillRect(PixelRect rect, Color color, float radius = 0)
     {
@@ -27,13 +32,32 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
             Raylib.DrawRectangleRounded(r, Roundness(rect, radius), Segments(radius), c);
     }
 
+    public void FillShadow(PixelRect rect, Color color, float radius, float reach)
+    {
+        if (!_shadows.TryDraw(rect, color, radius, reach))
+            ShadowRings.Fill(this, rect, color, radius, reach);
+    }
+
     public void FillGradient(PixelRect rect, Color top, Color bottom)
     {
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
+        // An opaque gradient replaces what lies below it, so blending would only read back pixels it then
+        // throws away: on a whole window that read is a good part of a software renderer's frame.
+        var opaque = ToRaylib(top).A == 255 && ToRaylib(bottom).A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         // Colours at the corners, blended by the rasteriser: far cheaper than sampling a gradient picture.
         Raylib.DrawRectangleGradientV((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width),
             (int)MathF.Ceiling(rect.Height), ToRaylib(top), ToRaylib(bottom));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0)

@@ -23,6 +23,12 @@ public interface IUiPainter
                 Color.LerpUnclamped(top, bottom, (i + 0.5f) / bands));
     }
 
+    /// <summary>
+    /// A soft shadow of a rectangle with corners rounded by <paramref name="radius"/>: it fades out
+    /// <paramref name="reach"/> pixels beyond the rectangle and falls a little downward.
+    /// </summary>
+    void FillShadow(PixelRect rect, Color color, float radius, float reach) => ShadowRings.Fill(this, rect, color, radius, reach);
+
     /// <summary>A rectangle's outline of <paramref name="thickness"/> pixels.</summary>
     void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0);
 

@@ -49,19 +49,8 @@ public sealed class UiImage : Graphic
         }
     }
 
-    private void PaintShadow(UiPaintContext context, PixelRect rect, float radius, float alpha)
-    {
-        // Rings of growing, fading rounded rectangles read as a soft shadow falling slightly downward.
-        const int rings = 8;
-        var reach = ShadowSize * context.Scale;
-        for (var i = rings; i >= 1; i--)
-        {
-            var grow = reach * i / rings;
-            var shadow = new PixelRect(rect.X - grow, rect.Y - grow + reach * 0.35f, rect.Width + 2 * grow, rect.Height + 2 * grow);
-            var a = ShadowColor.A * alpha * Tint.A / rings * (1.15f - i / (float)rings);
-            context.Painter.FillRect(shadow, ShadowColor with { A = a }, radius + grow);
-        }
-    }
+    private void PaintShadow(UiPaintContext context, PixelRect rect, float radius, float alpha) =>
+        context.Painter.FillShadow(rect, ShadowColor with { A = ShadowColor.A * alpha * Tint.A }, radius, ShadowSize * context.Scale);
 
     internal static PixelRect Fit(PixelRect rect, float width, float height)
     {

@@ -7,8 +7,8 @@ namespace Tesseron.Core.Solver.TwoPhase;
 // The pruning tables are larger than a core's cache, so nearly every bound the search reads is a cache miss,
 // and the search reads them one child after another. The children of a node are all looked at (bar the
 // faces the move order skips), so asking for their table lines as soon as the search steps into the node
-// lets those misses overlap instead of queueing: about a quarter more solves a second. A prefetch is only a hint: it
-// changes no value the search reads, and so neither the order of the nodes nor the solution.
+// lets those misses overlap instead of queueing: about a quarter more solves a second. A prefetch is only a
+// hint: it changes no value the search reads, and so neither the order of the nodes nor the solution.
 public partial class TwoPhaseAlgorithm
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

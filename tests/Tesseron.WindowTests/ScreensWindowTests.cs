@@ -23,16 +23,17 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
         string Shot(string name) => Path.Combine(_folder, name + ".png");
         var lines = new List<string>
         {
-            "wait 1.5", Click(ColumnX, ScrambleY),
-            // Script time is the app's frame clock, so the twenty scramble moves are over by then however slow the machine.
-            "wait 12", $"screenshot {Shot("scrambled")}",
+            "waitidle", Click(ColumnX, ScrambleY),
+            "waitidle", $"screenshot {Shot("scrambled")}",
+            // The two pictures fall inside the solve's one-second hold: the spinner must turn between them.
             Click(ColumnX, SolveY), "wait 0.15", $"screenshot {Shot("hold1")}", "wait 0.3", $"screenshot {Shot("hold2")}",
+            // A pending solve keeps the program busy, so rest means the question is up.
+            "waitidle", "key enter", "waitidle",
         };
-        // The solver's answer comes from another thread: Enter says yes once the question is up, and each Right
-        // steps the solution once the player shows; until then the open dialog takes both keys.
-        for (var i = 0; i < 60; i++)
-            lines.AddRange(["key enter", "wait 0.1", "key right", "wait 0.6"]);
-        lines.AddRange(["key escape", "wait 1", $"screenshot {Shot("solved")}", "quit"]);
+        // Each Right steps the solution once; those past its end change nothing.
+        for (var i = 0; i < 40; i++)
+            lines.AddRange(["key right", "waitidle"]);
+        lines.AddRange(["key escape", "waitidle", $"screenshot {Shot("solved")}", "quit"]);
         var script = Path.Combine(_folder, "session.txt");
         File.WriteAllText(script, string.Join("\n", lines));
 

@@ -67,17 +67,7 @@ public sealed partial class CameraScannerController
     public void Finish() => ScannerFinish.Run(Cube, texts, CheckOnLock);
 
     /// <summary>True when no face has a sticker left unscanned.</summary>
-    public bool CheckOnLock()
-    {
-        if (Cube is not { } cube)
-            return false;
-        foreach (var face in ScanSides.LockOrder)
-        {
-            if (cube.CheckOnLockFace(face))
-                return false;
-        }
-        return true;
-    }
+    public bool CheckOnLock() => ScannerFinish.AllFacesEntered(Cube);
 
     private void UpdateHint()
     {

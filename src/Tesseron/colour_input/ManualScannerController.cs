@@ -204,17 +204,7 @@ public sealed class ManualScannerController : Component
     public void Apply() => ScannerFinish.Run(Cube, texts, CheckOnLock);
 
     /// <summary>True when every sticker has been painted.</summary>
-    public bool CheckOnLock()
-    {
-        if (Cube is not { } cube)
-            return false;
-        foreach (var face in ScanSides.LockOrder)
-        {
-            if (cube.CheckOnLockFace(face))
-                return false;
-        }
-        return true;
-    }
+    public bool CheckOnLock() => ScannerFinish.AllFacesEntered(Cube);
 
     private void Wire()
     {

@@ -30,5 +30,18 @@ public static class ScannerFinish
         return true;
     }
 
+    /// <summary>True when the cube exists and no face of it has a sticker left to enter.</summary>
+    public static bool AllFacesEntered(RubikCube? cube)
+    {
+        if (cube == null)
+            return false;
+        foreach (var face in ScanSides.LockOrder)
+        {
+            if (cube.CheckOnLockFace(face))
+                return false;
+        }
+        return true;
+    }
+
     private static void HideProgress() => NativeUIController.ShowProgressDialogue(false, "");
 }

@@ -100,37 +100,25 @@ public static class FacePhotos
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v), 0, 255);
 
-    private static float[] Blur(float[] src, int width, int height, int radius)
+    private static float[] Blur(float[] src, int width, int height, int radius) =>
+        BoxPass(BoxPass(src, width, height, radius, horizontal: true), width, height, radius, horizontal: false);
+
+    // One direction of a box blur; the edge pixels stand in for those past the border.
+    private static float[] BoxPass(float[] src, int width, int height, int radius, bool horizontal)
     {
-        var tmp = new float[src.Length];
         var dst = new float[src.Length];
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
                 for (var ch = 0; ch < 3; ch++)
                 {
                     float sum = 0;
-                    var n = 0;
                     for (var k = -radius; k <= radius; k++)
                     {
-                        var xx = Math.Clamp(x + k, 0, width - 1);
-                        sum += src[(y * width + xx) * 3 + ch];
-                        n++;
+                        var xx = horizontal ? Math.Clamp(x + k, 0, width - 1) : x;
+                        var yy = horizontal ? y : Math.Clamp(y + k, 0, height - 1);
+                        sum += src[(yy * width + xx) * 3 + ch];
                     }
-                    tmp[(y * width + x) * 3 + ch] = sum / n;
-                }
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                for (var ch = 0; ch < 3; ch++)
-                {
-                    float sum = 0;
-                    var n = 0;
-                    for (var k = -radius; k <= radius; k++)
-                    {
-                        var yy = Math.Clamp(y + k, 0, height - 1);
-                        sum += tmp[(yy * width + x) * 3 + ch];
-                        n++;
-                    }
-                    dst[(y * width + x) * 3 + ch] = sum / n;
+                    dst[(y * width + x) * 3 + ch] = sum / (2 * radius + 1);
                 }
         return dst;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Mathematics;
@@ -64,8 +63,6 @@ public class DialogScreenshotTests(XvfbDisplay display)
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     private static bool IsCardOrContent(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.6f || c.B > 0.7f && c.R < 0.4f;
 
@@ -84,11 +81,7 @@ public class DialogScreenshotTests(XvfbDisplay display)
 
     private void RunInWindow(string scriptText)
     {
-        // raylib opens one window per process; the window tests run one at a time. The window library reads
-        // the display from the process's own environment, which Environment.SetEnvironmentVariable leaves alone.
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        if (setenv("DISPLAY", display.Display, 1) != 0)
-            throw new InvalidOperationException("DISPLAY could not be set for the window.");
+        display.UseInThisProcess();
         using var host = new WindowHost("Tesseron dialogs", 1280, 800);
         DialogShowcase.Build(host.Scene);
         host.Run(new ScriptRunner(SessionScript.Parse(scriptText), TextWriter.Null));

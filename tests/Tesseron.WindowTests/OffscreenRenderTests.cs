@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Tesseron.Demo;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Hosting;
@@ -41,8 +40,6 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     private static bool IsBlue(Color c) => c.B > c.R + 0.3f && c.B > c.G + 0.2f;
     private static bool IsRed(Color c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
@@ -66,8 +63,7 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
     [Fact]
     public void A_thumbnail_camera_renders_into_a_transparent_png_and_overlays_draw_it_upright()
     {
-        // The window library reads the process's native environment, which .NET's own setter does not change.
-        Assert.Equal(0, setenv("DISPLAY", display.Display, 1));
+        display.UseInThisProcess();
         using var host = new WindowHost("Tesseron off-screen test", 640, 400);
         var scene = host.Scene;
         DemoScene.Build(scene);

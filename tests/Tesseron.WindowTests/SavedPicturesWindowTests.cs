@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
 using Tesseron.Engine;
@@ -23,8 +22,6 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     private static readonly (FacePosition Face, Vector3 Normal)[] VisibleFaces =
         [(FacePosition.Top, Vector3.UnitY), (FacePosition.Front, -Vector3.UnitZ), (FacePosition.Right, Vector3.UnitX)];
@@ -67,7 +64,7 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
     [Fact]
     public void A_saved_thumbnail_and_every_shipped_pattern_icon_show_their_cube_on_a_transparent_square()
     {
-        Assert.Equal(0, setenv("DISPLAY", display.Display, 1));
+        display.UseInThisProcess();
         AppFolders.Override(Path.Combine(_folder, "data"), Path.Combine(_folder, "config"));
         using var host = new WindowHost("Tesseron pictures test", 640, 400);
         REParameters.LoadPatterns();

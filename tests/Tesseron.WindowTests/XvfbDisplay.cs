@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tesseron.WindowTests;
 
@@ -54,6 +55,21 @@ public sealed class XvfbDisplay : IDisposable
         }
         return null;
     }
+
+    /// <summary>
+    /// Points this process's own window library at the display: it reads the native environment, which
+    /// Environment.SetEnvironmentVariable leaves alone. raylib opens one window per process, and the window
+    /// tests run one at a time.
+    /// </summary>
+    public void UseInThisProcess()
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", Display);
+        if (setenv("DISPLAY", Display, 1) != 0)
+            throw new InvalidOperationException("DISPLAY could not be set for the window.");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
 
     public void Dispose()
     {

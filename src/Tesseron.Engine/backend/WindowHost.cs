@@ -22,8 +22,6 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>The longest frame the clock is told about, so a stall does not make animations jump.</summary>
     public const double MaxFrameTime = 0.1;
 
-    private bool _wokeWhenDue;
-
     /// <summary>How often the devices are looked at while the scene is at rest.</summary>
     private static readonly TimeSpan IdlePollInterval = TimeSpan.FromMilliseconds(10);
 
@@ -44,6 +42,7 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly ManualResetEventSlim _wake = new();
     private int _settleFrames = SettleFrames;
     private double _lastFrameStart;
+    private bool _wokeWhenDue;
     private bool _focused;
     private System.Numerics.Vector2 _position;
     private double _positionReadAt;

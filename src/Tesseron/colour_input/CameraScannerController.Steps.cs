@@ -9,18 +9,8 @@ public sealed partial class CameraScannerController
     public void SetScannedSide(int index)
     {
         select_scanned_side = index;
-        var touch = RubikManager.vurtual_cube_touch_instance;
-        if (ScanSides.FaceOf(index) is { } face)
-        {
+        if (ScanSides.ShowStep(index, gizmo_controller) is { } face)
             select_scanned_face = face;
-            touch?.CameraCalibrateOnColor(face);
-            gizmo_controller?.SetActiveSide(index);
-        }
-        else
-        {
-            touch?.CameraCalibrateOnFront();
-            gizmo_controller?.DisableAllSides();
-        }
         SetUsable(m_next_scanned_side_button, index < ScanSides.EndStep);
         SetUsable(m_prevew_scanned_side_button, index >= 0);
         SetShown(m_start_scanning_button, index is >= 0 and <= 5);

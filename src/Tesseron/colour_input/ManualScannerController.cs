@@ -177,18 +177,8 @@ public sealed class ManualScannerController : Component
     public void SetScannedSide(int index)
     {
         select_scanned_side = index;
-        var touch = RubikManager.vurtual_cube_touch_instance;
-        if (ScanSides.FaceOf(index) is { } face)
-        {
+        if (ScanSides.ShowStep(index, gizmo_controller) is { } face)
             select_scanned_face = face;
-            touch?.CameraCalibrateOnColor(face);
-            gizmo_controller?.SetActiveSide(index);
-        }
-        else
-        {
-            touch?.CameraCalibrateOnFront();
-            gizmo_controller?.DisableAllSides();
-        }
         if (m_solving_progress is { } progress)
             Tweens.Value(progress, index, 0.15f);
         if (m_next_scanned_button != null)

@@ -1,4 +1,6 @@
 using Tesseron.Core.Model;
+using Tesseron.CubeScene;
+using Tesseron.TouchInput.View;
 
 namespace Tesseron.ColourInput;
 
@@ -27,4 +29,22 @@ public static class ScanSides
 
     /// <summary>The face of a step, or null for the start and end steps.</summary>
     public static FacePosition? FaceOf(int step) => step is >= 0 and < EndStep ? StepFaces[step] : null;
+
+    /// <summary>
+    /// Turns the view to the face of a step and lights it on the face indicator, or back to the front view with
+    /// no face lit for the start and end steps; returns the step's face.
+    /// </summary>
+    public static FacePosition? ShowStep(int step, GizmoController? gizmo)
+    {
+        var touch = RubikManager.vurtual_cube_touch_instance;
+        if (FaceOf(step) is not { } face)
+        {
+            touch?.CameraCalibrateOnFront();
+            gizmo?.DisableAllSides();
+            return null;
+        }
+        touch?.CameraCalibrateOnColor(face);
+        gizmo?.SetActiveSide(step);
+        return face;
+    }
 }

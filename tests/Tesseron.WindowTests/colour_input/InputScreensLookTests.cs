@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tesseron.ColourInput;
 using Tesseron.CubeScene;
 using Tesseron.Engine.Backend;
@@ -25,8 +24,6 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     /// <summary>Asks for a screenshot once the screen has run a while (samples taken, fades done), then closes.</summary>
     private sealed class ShootLater(WindowHost host, string path, int frames) : Component
@@ -60,7 +57,7 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
 
     private Image Shoot(MenuState state, Action<CameraScannerController, ManualScannerController> prepare, string name)
     {
-        Assert.Equal(0, setenv("DISPLAY", display.Display, 1));
+        display.UseInThisProcess();
         REParameters.Store = null;
         Webcams.ListOverride = () => [];
         using var host = new WindowHost("Tesseron input screens", 1280, 800);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Metadata.Profiles.Exif;
 using SixLabors.ImageSharp.PixelFormats;
@@ -34,8 +33,6 @@ public sealed class RenderedFacePhotosTests(XvfbDisplay display) : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     // The view of each scanning step, as the face presets turn the view pivot.
     private static readonly Vector3[] FaceViews =
@@ -59,7 +56,7 @@ public sealed class RenderedFacePhotosTests(XvfbDisplay display) : IDisposable
     /// <summary>The app's cube drawn from each face's view, cropped so the face fills the scanner's guide.</summary>
     private List<EngineImage> RenderFaces(Rubik cube)
     {
-        Assert.Equal(0, setenv("DISPLAY", display.Display, 1));
+        display.UseInThisProcess();
         using var host = new WindowHost("Tesseron face photos", 640, 400);
         var parts = TesseronApp.Build(host.Scene);
         // The screen controller switches the cube on before its first frame.

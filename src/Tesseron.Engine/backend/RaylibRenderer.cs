@@ -62,11 +62,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 DrawCamera(camera, windowWidth, windowHeight, isTexture: false);
             return;
         }
-        if (_windowTarget == null || _windowTarget.Width != windowWidth || _windowTarget.Height != windowHeight)
+        if (_windowTarget == null || _windowTarget.Width != windowWidth * WindowSupersampling || _windowTarget.Height != windowHeight * WindowSupersampling)
         {
             if (_windowTarget != null)
                 _gpu.Release(_windowTarget);
-            _windowTarget = new RenderTexture(windowWidth, windowHeight, WindowSupersampling);
+            // Drawn into every frame, so it is kept at the doubled size and averaged down as it is shown.
+            _windowTarget = new RenderTexture(windowWidth * WindowSupersampling, windowHeight * WindowSupersampling);
         }
         var target = _gpu.TargetOf(_windowTarget);
         RL.Raylib.BeginTextureMode(target);
@@ -84,10 +85,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         PicturesDrawn++;
         var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
-        var target = _gpu.TargetOf(texture);
+        var target = _gpu.BeginPicture(texture);
         RL.Raylib.BeginTextureMode(target);
         DrawCamera(camera, target.Texture.Width, target.Texture.Height, isTexture: true);
         RL.Raylib.EndTextureMode();
+        _gpu.EndPicture(texture, target);
         texture.DrawnBy = this;
         texture.LastClear = camera.Background;
         texture.Touch();

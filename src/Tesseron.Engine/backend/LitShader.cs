@@ -8,14 +8,7 @@ namespace Tesseron.Engine.Backend;
 /// </summary>
 internal static class LitShader
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    private const string Lighting = """
         uniform vec3 viewPosition;
         uniform vec3 keyPosition;
         uniform vec3 keyColor;
@@ -23,14 +16,10 @@ internal static class LitShader
         uniform vec3 fillColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform float smoothness;
-        out vec2 fragTexCoord;
         out vec3 fragLight;
         out vec3 fragHighlight;
-        void main()
+        void light(vec3 position, vec3 n, float smoothness)
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 toView = normalize(viewPosition - position);
             vec3 toKey = normalize(keyPosition - position);
             vec3 toFill = normalize(-fillDirection);
@@ -42,8 +31,59 @@ internal static class LitShader
             float shininess = mix(8.0, 90.0, smoothness);
             fragLight = ambient + keyColor * key + fillColor * fill;
             fragHighlight = keyColor * (pow(max(dot(n, halfway), 0.0), shininess) * smoothness * 0.2);
+        }
+        """;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform float smoothness;
+        out vec2 fragTexCoord;
+        """ + Lighting + """
+        void main()
+        {
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), smoothness);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// For meshes merged into one (<see cref="LitBatches"/>): placed in the world already, with their colour at
+    /// each vertex and their smoothness in the first texture coordinate.
+    /// </summary>
+    public const string BatchedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        """ + Lighting + """
+        void main()
+        {
+            light(vertexPosition, normalize(vertexNormal), vertexTexCoord.x);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Lit, untextured and opaque: the merged meshes' colour from their vertices.</summary>
+    public const string BatchedFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragHighlight;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb * fragLight + fragHighlight, 1.0);
         }
         """;
 

@@ -20,8 +20,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibGpu _gpu = new();
     private readonly RL.Shader _shader;
     private RL.Material _material;
+    private readonly RL.Shader _batchedShader;
+    private RL.Material _batchedMaterial;
+    private readonly LitBatches _batches = new();
     private readonly RL.Texture2D _white;
-    private readonly Dictionary<string, int> _locations = [];
+    private readonly Dictionary<(uint Shader, string Name), int> _locations = [];
     private const int WindowSupersampling = 2;
     private const long MaxSupersampledPixels = 2560L * 1600;
     private RenderTexture? _windowTarget;
@@ -34,6 +37,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _material = RL.Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture;
+        _batchedShader = RL.Raylib.LoadShaderFromMemory(LitShader.BatchedVertex, LitShader.BatchedFragment);
+        _batchedMaterial = RL.Raylib.LoadMaterialDefault();
+        _batchedMaterial.Shader = _batchedShader;
     }
 
     /// <summary>
@@ -172,7 +178,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // An opaque colour without a texture leaves at full coverage, so blending it would only read back
         // what it then throws away; software renderers save that read for every pixel.
         RL.Rlgl.DisableColorBlend();
-        foreach (var r in opaque.Where(r => r.Material.MainTexture == null))
+        _batches.Draw(opaque.Where(LitBatches.Accepts).ToArray(), _batchedMaterial);
+        foreach (var r in opaque.Where(r => r.Material.MainTexture == null && !LitBatches.Accepts(r)))
             DrawRenderer(r);
         RL.Rlgl.EnableColorBlend();
         foreach (var r in opaque.Where(r => r.Material.MainTexture != null))
@@ -273,18 +280,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.Raylib.DrawMesh(_gpu.MeshOf(renderer.Mesh!), _material, Matrix4x4.Transpose(model));
     }
 
-    private int Location(string name)
+    private int Location(RL.Shader shader, string name)
     {
-        if (!_locations.TryGetValue(name, out var location))
-            _locations[name] = location = RL.Raylib.GetShaderLocation(_shader, name);
+        if (!_locations.TryGetValue((shader.Id, name), out var location))
+            _locations[(shader.Id, name)] = location = RL.Raylib.GetShaderLocation(shader, name);
         return location;
     }
 
-    private void SetVector(string name, Vector3 value) =>
-        RL.Raylib.SetShaderValue(_shader, Location(name), value, RL.ShaderUniformDataType.Vec3);
+    /// <summary>Sets a light's value in both shaders of the 3D pass.</summary>
+    private void SetVector(string name, Vector3 value)
+    {
+        RL.Raylib.SetShaderValue(_shader, Location(_shader, name), value, RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.SetShaderValue(_batchedShader, Location(_batchedShader, name), value, RL.ShaderUniformDataType.Vec3);
+    }
 
     private void SetFloat(string name, float value) =>
-        RL.Raylib.SetShaderValue(_shader, Location(name), value, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(_shader, Location(_shader, name), value, RL.ShaderUniformDataType.Float);
 
     private static Vector3 MirrorZ(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -293,6 +304,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _gpu.Dispose();
+        _batches.Dispose();
         RL.Raylib.UnloadShader(_shader);
+        RL.Raylib.UnloadShader(_batchedShader);
     }
 }

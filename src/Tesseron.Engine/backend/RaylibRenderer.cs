@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const long MaxSupersampledPixels = 2560L * 1600;
     private RenderTexture? _windowTarget;
     private readonly PictureChanges _pictures = new();
+    private Camera[] _windowCameras = [];
 
     internal RaylibRenderer(Scene scene)
     {
@@ -37,11 +38,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Draws every active camera: those with a target texture into it, the others into the window. The
-    /// window's cameras draw at twice the window's size and are averaged down, so edges are smooth even
-    /// where the display offers no multisampling (Xvfb, some drivers).
+    /// Draws the pictures of the active cameras that have a target texture, where something in them changed,
+    /// and notes the cameras that draw into the window for <see cref="DrawWindowCameras"/>.
     /// </summary>
-    internal void RenderFrame(int windowWidth, int windowHeight)
+    internal void RenderPictures()
     {
         var cameras = _scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
         var textureCameras = cameras.Where(c => c.TargetTexture != null).ToArray();
@@ -52,7 +52,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (_pictures.Changed(camera, renderers, _scene.Lighting))
                     Render(camera);
         }
-        var windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
+        _windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
+    }
+
+    /// <summary>Whether cameras draw straight into the window this frame (after <see cref="RenderPictures"/>).</summary>
+    internal bool DrawsIntoWindow => _windowCameras.Length > 0;
+
+    /// <summary>
+    /// Draws the cameras without a target texture into the window. They draw at twice the window's size and
+    /// are averaged down, so edges are smooth even where the display offers no multisampling (Xvfb, some drivers).
+    /// </summary>
+    internal void DrawWindowCameras(int windowWidth, int windowHeight)
+    {
+        var windowCameras = _windowCameras;
         if (windowCameras.Length == 0)
             return;
         if ((long)windowWidth * windowHeight > MaxSupersampledPixels)

@@ -13,6 +13,7 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
     private readonly Stack<PixelRect> _clips = new();
     private readonly FontAtlases _atlases = new();
     private readonly ShadowTiles _shadows = new();
+    private PixelRect? _frameClip;
 
     public void Dispose()
     {
@@ -103,6 +104,22 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         Raylib.DrawRing(center, innerRadius, outerRadius, startAngle - 90, endAngle - 90, 48, ToRaylib(color));
     }
 
+    /// <summary>
+    /// Limits everything painted until <see cref="EndFrameClip"/> to whole window pixels; the elements' own
+    /// clips are cut to it as well.
+    /// </summary>
+    public void BeginFrameClip(PixelRect pixels)
+    {
+        _frameClip = pixels;
+        Scissor(pixels);
+    }
+
+    public void EndFrameClip()
+    {
+        _frameClip = null;
+        Raylib.EndScissorMode();
+    }
+
     public void PushClip(PixelRect rect)
     {
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
@@ -117,13 +134,27 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         _clips.Pop();
         if (_clips.Count > 0)
             Scissor(_clips.Peek());
+        else if (_frameClip is { } frame)
+            Scissor(frame);
         else
             Raylib.EndScissorMode();
     }
 
-    private static void Scissor(PixelRect clip) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
-            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    private void Scissor(PixelRect clip)
+    {
+        // Whole pixels first, as a full frame rounds them, then cut to the frame's clip: a partial frame
+        // then lets through exactly the pixels of the full frame that lie inside it.
+        int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
+        int x1 = x0 + (int)MathF.Ceiling(clip.Width), y1 = y0 + (int)MathF.Ceiling(clip.Height);
+        if (_frameClip is { } frame)
+        {
+            x0 = Math.Max(x0, (int)frame.X);
+            y0 = Math.Max(y0, (int)frame.Y);
+            x1 = Math.Max(x0, Math.Min(x1, (int)(frame.X + frame.Width)));
+            y1 = Math.Max(y0, Math.Min(y1, (int)(frame.Y + frame.Height)));
+        }
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+    }
 
     private static float Roundness(PixelRect rect, float radius) =>
         Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(rect.Width, rect.Height)), 0f, 1f);

@@ -28,6 +28,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly PictureChanges _pictures = new();
     private Camera[] _windowCameras = [];
 
+    /// <summary>For each render texture, the texels its meshes covered when last drawn, and what the rest was cleared to.</summary>
+    private readonly Dictionary<RenderTexture, (TexelBox Box, (CameraClear, Color, Color) Clear)> _covered = [];
+
     internal RaylibRenderer(Scene scene)
     {
         _scene = scene;
@@ -50,7 +53,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var renderers = DrawnRenderers();
             foreach (var camera in textureCameras)
                 if (_pictures.Changed(camera, renderers, _scene.Lighting))
-                    Render(camera);
+                    Render(camera, renderers, onlyWhatChanged: true);
         }
         _windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
     }
@@ -92,17 +95,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Pictures of render-texture cameras drawn so far, on demand or because something in them changed.</summary>
     internal long PicturesDrawn { get; private set; }
 
-    public void Render(Camera camera)
+    public void Render(Camera camera) => Render(camera, DrawnRenderers(), onlyWhatChanged: false);
+
+    /// <summary>
+    /// Draws a camera's picture; <paramref name="onlyWhatChanged"/> limits the drawing to what its meshes cover
+    /// now and covered the last time, where that is known and the clear is the same as then.
+    /// </summary>
+    private void Render(Camera camera, MeshRenderer[] renderers, bool onlyWhatChanged)
     {
         PicturesDrawn++;
         var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
         var target = _gpu.TargetOf(texture);
+        var (width, height) = (target.Texture.Width, target.Texture.Height);
+        var covered = PictureArea.Covered(camera, renderers, width, height);
+        var clear = (camera.Clear, camera.Background, camera.BackgroundBottom);
+        TexelBox? area = null;
+        if (onlyWhatChanged && covered is { } now && _covered.TryGetValue(texture, out var before) && before.Clear == clear)
+            area = now.Union(before.Box);
+        _covered[texture] = (covered ?? new TexelBox(0, 0, width, height), clear);
         RL.Raylib.BeginTextureMode(target);
-        DrawCamera(camera, target.Texture.Width, target.Texture.Height, isTexture: true);
+        if (area is not { } box)
+        {
+            DrawCamera(camera, width, height, isTexture: true);
+        }
+        else if (!box.IsEmpty)
+        {
+            RL.Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
+            DrawCamera(camera, width, height, isTexture: true);
+            RL.Raylib.EndScissorMode();
+        }
         RL.Raylib.EndTextureMode();
         texture.DrawnBy = this;
         texture.LastClear = camera.Background;
-        texture.Touch();
+        texture.Touch(area?.ToView(width, height));
     }
 
     public Image ReadPixels(RenderTexture texture) => _gpu.ReadBack(texture);
@@ -111,6 +136,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _gpu.Release(texture);
         _pictures.Forget(texture);
+        _covered.Remove(texture);
         texture.DrawnBy = null;
     }
 

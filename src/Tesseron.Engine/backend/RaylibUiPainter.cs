@@ -142,18 +142,8 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
 
     private void Scissor(PixelRect clip)
     {
-        // Whole pixels first, as a full frame rounds them, then cut to the frame's clip: a partial frame
-        // then lets through exactly the pixels of the full frame that lie inside it.
-        int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
-        int x1 = x0 + (int)MathF.Ceiling(clip.Width), y1 = y0 + (int)MathF.Ceiling(clip.Height);
-        if (_frameClip is { } frame)
-        {
-            x0 = Math.Max(x0, (int)frame.X);
-            y0 = Math.Max(y0, (int)frame.Y);
-            x1 = Math.Max(x0, Math.Min(x1, (int)(frame.X + frame.Width)));
-            y1 = Math.Max(y0, Math.Min(y1, (int)(frame.Y + frame.Height)));
-        }
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        var (x, y, width, height) = ScissorBox.Of(clip, _frameClip);
+        Raylib.BeginScissorMode(x, y, width, height);
     }
 
     private static float Roundness(PixelRect rect, float radius) =>

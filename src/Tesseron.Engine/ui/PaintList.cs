@@ -75,18 +75,44 @@ internal sealed class PaintList : IUiPainter
                 continue;
             if (now.Kind != PaintKind.DrawTexture || now with { Version = before.Version } != before)
                 return Repaint.Everything;
+            var (left, top, right, bottom) = ChangedPart(now, before.Version);
             // Whatever covers part of a pixel changes it.
-            var r = now.Rect;
-            x0 = Math.Min(x0, (int)MathF.Floor(MathF.Min(r.X, r.X + r.Width)));
-            y0 = Math.Min(y0, (int)MathF.Floor(MathF.Min(r.Y, r.Y + r.Height)));
-            x1 = Math.Max(x1, (int)MathF.Ceiling(MathF.Max(r.X, r.X + r.Width)));
-            y1 = Math.Max(y1, (int)MathF.Ceiling(MathF.Max(r.Y, r.Y + r.Height)));
+            x0 = Math.Min(x0, (int)MathF.Floor(left));
+            y0 = Math.Min(y0, (int)MathF.Floor(top));
+            x1 = Math.Max(x1, (int)MathF.Ceiling(right));
+            y1 = Math.Max(y1, (int)MathF.Ceiling(bottom));
         }
         x0 = Math.Max(x0, 0);
         y0 = Math.Max(y0, 0);
         x1 = Math.Min(x1, width);
         y1 = Math.Min(y1, height);
         return x1 > x0 && y1 > y0 ? Repaint.Within(new PixelRect(x0, y0, x1 - x0, y1 - y0)) : Repaint.Nothing;
+    }
+
+    /// <summary>
+    /// The window area a texture's new picture changes: where it shows the part of the texture that changed
+    /// since <paramref name="shownVersion"/>, when that was one change ago; else the whole rectangle.
+    /// </summary>
+    private static (float Left, float Top, float Right, float Bottom) ChangedPart(PaintCall call, int shownVersion)
+    {
+        var r = call.Rect;
+        var whole = (MathF.Min(r.X, r.X + r.Width), MathF.Min(r.Y, r.Y + r.Height), MathF.Max(r.X, r.X + r.Width), MathF.Max(r.Y, r.Y + r.Height));
+        var texture = (Texture)call.Subject!;
+        var (u0, v0, u1, v1) = (MathF.Min(call.A, call.A + call.C), MathF.Min(call.B, call.B + call.D),
+            MathF.Max(call.A, call.A + call.C), MathF.Max(call.B, call.B + call.D));
+        if (call.Version != shownVersion + 1 || texture.Version != call.Version || call.C == 0 || call.D == 0
+            || u0 < 0 || v0 < 0 || u1 > 1 || v1 > 1)
+            return whole;
+        // Smooth sampling reads a texel's neighbours too: one texel more on every side.
+        var samples = texture is RenderTexture rt ? rt.Antialiasing : 1;
+        var (du, dv) = (1f / (texture.Width * samples), 1f / (texture.Height * samples));
+        var change = texture.LastChange;
+        float X(float u) => r.X + (u - call.A) / call.C * r.Width;
+        float Y(float v) => r.Y + (v - call.B) / call.D * r.Height;
+        var (ax, bx) = (X(change.X - du), X(change.X + change.Width + du));
+        var (ay, by) = (Y(change.Y - dv), Y(change.Y + change.Height + dv));
+        return (MathF.Max(whole.Item1, MathF.Min(ax, bx)), MathF.Max(whole.Item2, MathF.Min(ay, by)),
+            MathF.Min(whole.Item3, MathF.Max(ax, bx)), MathF.Min(whole.Item4, MathF.Max(ay, by)));
     }
 
     /// <summary>

@@ -48,14 +48,78 @@ internal sealed unsafe class RaylibGpu : IDisposable
         return gpu;
     }
 
-    /// <summary>The render target of a render texture, <see cref="RenderTexture.Antialiasing"/> times its size.</summary>
+    /// <summary>
+    /// The render target that holds a render texture's picture at its own size. A smoothed texture keeps only
+    /// colour here: it is drawn larger elsewhere (<see cref="BeginPicture"/>) and averaged down into it.
+    /// </summary>
     public RL.RenderTexture2D TargetOf(RenderTexture texture)
     {
         if (_targets.TryGetValue(texture, out var target))
             return target;
-        target = RL.Raylib.LoadRenderTexture(texture.Width * texture.Antialiasing, texture.Height * texture.Antialiasing);
+        target = texture.Antialiasing == 1
+            ? RL.Raylib.LoadRenderTexture(texture.Width, texture.Height)
+            : ColourTarget(texture.Width, texture.Height);
         RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Bilinear);
         _targets[texture] = target;
+        return target;
+    }
+
+    /// <summary>
+    /// Where a picture of the texture is drawn: its own target, or for a smoothed texture a larger one made
+    /// for this one picture. Keeping the large one would hold four or sixteen times the picture's memory
+    /// (with its depth buffer) for as long as the picture lives, for a copy nobody looks at again.
+    /// </summary>
+    public RL.RenderTexture2D BeginPicture(RenderTexture texture)
+    {
+        var target = TargetOf(texture);
+        return texture.Antialiasing == 1
+            ? target
+            : RL.Raylib.LoadRenderTexture(texture.Width * texture.Antialiasing, texture.Height * texture.Antialiasing);
+    }
+
+    /// <summary>Ends a picture begun with <see cref="BeginPicture"/>: a larger drawing is averaged down into the texture's target and freed.</summary>
+    public void EndPicture(RenderTexture texture, RL.RenderTexture2D drawn)
+    {
+        var target = TargetOf(texture);
+        if (drawn.Id == target.Id)
+            return;
+        // Each pass halves the size: bilinear sampling at exactly half the size averages 2×2 blocks, so two
+        // passes average 4×4. The colours are premultiplied, so averaging them is exact, and nothing blends.
+        var factor = texture.Antialiasing;
+        while (factor > 1)
+        {
+            factor /= 2;
+            var next = factor == 1 ? target : RL.Raylib.LoadRenderTexture(texture.Width * factor, texture.Height * factor);
+            RL.Raylib.SetTextureFilter(drawn.Texture, RL.TextureFilter.Bilinear);
+            RL.Raylib.BeginTextureMode(next);
+            RL.Rlgl.DisableColorBlend();
+            // Render targets are stored bottom row first; drawing one flipped keeps the copy the same way up.
+            RL.Raylib.DrawTexturePro(drawn.Texture, new RL.Rectangle(0, 0, drawn.Texture.Width, -drawn.Texture.Height),
+                new RL.Rectangle(0, 0, next.Texture.Width, next.Texture.Height), System.Numerics.Vector2.Zero, 0, RL.Color.White);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.EnableColorBlend();
+            RL.Raylib.EndTextureMode();
+            RL.Raylib.UnloadRenderTexture(drawn);
+            drawn = next;
+        }
+    }
+
+    /// <summary>A render target with a colour texture and no depth buffer, for pictures only copied into.</summary>
+    private static RL.RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RL.RenderTexture2D { Id = RL.Rlgl.LoadFramebuffer() };
+        RL.Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new RL.Texture2D
+        {
+            Id = RL.Rlgl.LoadTexture(null, width, height, RL.PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = RL.PixelFormat.UncompressedR8G8B8A8,
+        };
+        RL.Rlgl.FramebufferAttach(target.Id, target.Texture.Id, RL.FramebufferAttachType.ColorChannel0,
+            RL.FramebufferAttachTextureType.Texture2D, 0);
+        RL.Rlgl.DisableFramebuffer();
         return target;
     }
 
@@ -95,7 +159,7 @@ internal sealed unsafe class RaylibGpu : IDisposable
         return uploaded;
     }
 
-    /// <summary>Reads a render texture back: flipped to top row first and averaged down from its antialiasing size.</summary>
+    /// <summary>Reads a render texture back, top row first, with straight alpha.</summary>
     public Image ReadBack(RenderTexture texture)
     {
         var target = TargetOf(texture);
@@ -107,7 +171,7 @@ internal sealed unsafe class RaylibGpu : IDisposable
             var h = raw.Height;
             var big = new byte[w * h * 4];
             Marshal.Copy((IntPtr)raw.Data, big, 0, big.Length);
-            return Downsample(big, w, h, texture.Antialiasing, flip: true);
+            return Downsample(big, w, h, 1, flip: true);
         }
         finally
         {

@@ -77,11 +77,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 DrawCamera(camera, windowWidth, windowHeight, isTexture: false);
             return;
         }
-        if (_windowTarget == null || _windowTarget.Width != windowWidth || _windowTarget.Height != windowHeight)
+        if (_windowTarget == null || _windowTarget.Width != windowWidth * WindowSupersampling || _windowTarget.Height != windowHeight * WindowSupersampling)
         {
             if (_windowTarget != null)
                 _gpu.Release(_windowTarget);
-            _windowTarget = new RenderTexture(windowWidth, windowHeight, WindowSupersampling);
+            // Drawn into every frame, so it is kept at the doubled size and averaged down as it is shown.
+            _windowTarget = new RenderTexture(windowWidth * WindowSupersampling, windowHeight * WindowSupersampling);
         }
         var target = _gpu.TargetOf(_windowTarget);
         RL.Raylib.BeginTextureMode(target);
@@ -105,12 +106,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         PicturesDrawn++;
         var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
-        var target = _gpu.TargetOf(texture);
+        var target = _gpu.BeginPicture(texture);
         var (width, height) = (target.Texture.Width, target.Texture.Height);
         var covered = PictureArea.Covered(camera, renderers, width, height);
         var clear = (camera.Clear, camera.Background, camera.BackgroundBottom);
         TexelBox? area = null;
-        if (onlyWhatChanged && covered is { } now && _covered.TryGetValue(texture, out var before) && before.Clear == clear)
+        // A smoothed picture is drawn afresh in a larger target each time; only one drawn in place keeps
+        // what the last picture left around the part drawn again.
+        if (onlyWhatChanged && texture.Antialiasing == 1 && covered is { } now && _covered.TryGetValue(texture, out var before)
+            && before.Clear == clear)
             area = now.Union(before.Box);
         _covered[texture] = (covered ?? new TexelBox(0, 0, width, height), clear);
         RL.Raylib.BeginTextureMode(target);
@@ -125,6 +129,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.Raylib.EndScissorMode();
         }
         RL.Raylib.EndTextureMode();
+        _gpu.EndPicture(texture, target);
         texture.DrawnBy = this;
         texture.LastClear = camera.Background;
         texture.Touch(area?.ToView(width, height));

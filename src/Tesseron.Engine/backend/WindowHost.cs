@@ -57,6 +57,7 @@ public sealed unsafe class WindowHost : IDisposable
     public WindowHost(string title = "Tesseron", int width = 1280, int height = 800)
     {
         RaylibLog.Quiet();
+        LargeAllocations.ReturnToSystem();
         // No multisampling of the window: under a software renderer it costs more than drawing the cube, and
         // the 3D pictures smooth their own edges by drawing larger and averaging down.
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);

@@ -22,9 +22,14 @@ internal sealed class PictureChanges
         var texture = camera.TargetTexture!;
         _now.Clear();
         Describe(camera, renderers, lighting);
-        if (_shown.TryGetValue(texture, out var shown) && shown.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(_now)))
+        var now = CollectionsMarshal.AsSpan(_now);
+        if (_shown.TryGetValue(texture, out var shown) && shown.AsSpan().SequenceEqual(now))
             return false;
-        _shown[texture] = [.. _now];
+        // A picture that moves changes every frame with the same number of inputs: the old record is reused.
+        if (shown?.Length == now.Length)
+            now.CopyTo(shown);
+        else
+            _shown[texture] = now.ToArray();
         return true;
     }
 

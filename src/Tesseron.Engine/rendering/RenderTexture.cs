@@ -4,7 +4,7 @@ namespace Tesseron.Engine.Rendering;
 
 /// <summary>
 /// An off-screen picture a camera draws into. <paramref name="antialiasing"/> (1, 2 or 4) draws at that many
-/// times the size and averages down when read back, smoothing the edges. Without a window nothing is drawn
+/// times the size and averages each picture down to the texture's size, smoothing the edges. Without a window nothing is drawn
 /// and reading back gives the camera's clear colour.
 /// </summary>
 public sealed class RenderTexture(int width, int height, int antialiasing = 1) : Texture

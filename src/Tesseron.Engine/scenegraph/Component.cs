@@ -162,7 +162,10 @@ public abstract class Component
         if (running)
         {
             if (!Started)
+            {
                 StartPending = true;
+                _owner?.Scene.StartRequested();
+            }
             OnEnable();
         }
         else

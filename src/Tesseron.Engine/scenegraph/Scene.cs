@@ -21,6 +21,9 @@ public sealed partial class Scene
     private readonly List<SceneObject> _doomedObjects = [];
     private readonly List<Component> _doomedComponents = [];
     private bool _flushing;
+    private bool _startsPending;
+    private int _structureVersion;
+    private readonly Dictionary<(Type Type, bool IncludeInactive), (int Version, Array Found)> _found = [];
 
     public Scene(FrameClock? clock = null, Input? input = null)
     {
@@ -105,12 +108,39 @@ public sealed partial class Scene
     /// <summary>The first live component of type <typeparamref name="T"/> in the scene (on an active object unless asked).</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class => FindComponents<T>(includeInactive).FirstOrDefault();
 
-    /// <summary>Every live component of type <typeparamref name="T"/>, in the order they were added.</summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class =>
-        _components.Concat(_added)
-            .Where(c => !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy))
-            .OfType<T>()
-            .ToArray();
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/>, in the order they were added. The UI and the
+    /// renderer ask for the same kinds several times a frame, so the answer is kept until the scene's make-up
+    /// changes (a component added or destroyed, an object switched on or off or moved to another parent).
+    /// </summary>
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var key = (typeof(T), includeInactive);
+        if (_found.TryGetValue(key, out var kept) && kept.Version == _structureVersion)
+            return (T[])kept.Found;
+        var found = new List<T>();
+        Collect(_components, found, includeInactive);
+        Collect(_added, found, includeInactive);
+        var result = found.ToArray();
+        _found[key] = (_structureVersion, result);
+        return result;
+    }
+
+    private static void Collect<T>(List<Component> components, List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var c in components)
+            if (c is T match && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy))
+                into.Add(match);
+    }
+
+    /// <summary>Counts a change in which components exist, are active or where they hang; what was found before is looked for again.</summary>
+    internal void StructureChanged() => _structureVersion++;
+
+    /// <summary>The number <see cref="StructureChanged"/> moves on; equal numbers mean the same components in the same tree.</summary>
+    internal int StructureVersion => _structureVersion;
+
+    /// <summary>A component started running without having started: the next frame runs its Start.</summary>
+    internal void StartRequested() => _startsPending = true;
 
     /// <summary>
     /// Marks an object, its children and their components for destruction: from now on they get no calls and
@@ -124,6 +154,7 @@ public sealed partial class Scene
             foreach (var c in o.Components)
                 c.MarkDestroyed();
         obj.MarkDestroyed();
+        StructureChanged();
         _doomedObjects.Add(obj);
         if (!InFrame && !_flushing)
             FlushDestroyed();
@@ -135,6 +166,7 @@ public sealed partial class Scene
         if (component.IsDestroyed)
             return;
         component.MarkDestroyed();
+        StructureChanged();
         _doomedComponents.Add(component);
         if (!InFrame && !_flushing)
             FlushDestroyed();
@@ -181,9 +213,17 @@ public sealed partial class Scene
         EndFrame();
     }
 
-    internal void Register(Component component) => _added.Add(component);
+    internal void Register(Component component)
+    {
+        _added.Add(component);
+        StructureChanged();
+    }
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        StructureChanged();
+    }
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
@@ -193,6 +233,7 @@ public sealed partial class Scene
     {
         _roots.Remove(obj);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        StructureChanged();
     }
 
     private void MergeAdded()
@@ -208,6 +249,9 @@ public sealed partial class Scene
         // A Start may add components whose own Start must also run before their first frame.
         for (var guard = 0; guard < 100; guard++)
         {
+            if (!_startsPending && _added.Count == 0)
+                return;
+            _startsPending = false;
             var ran = false;
             foreach (var c in _components.ToArray())
             {

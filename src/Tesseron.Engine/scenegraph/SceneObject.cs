@@ -44,6 +44,7 @@ public sealed partial class SceneObject
             return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Scene.StructureChanged();
         if (wasActive != ActiveInHierarchy)
             PropagateActivation(ActiveInHierarchy);
     }
@@ -73,6 +74,7 @@ public sealed partial class SceneObject
             parent._children.Add(this);
         else
             Scene.AddRoot(this);
+        Scene.StructureChanged();
 
         if (keepWorldPlacement)
         {
@@ -98,6 +100,7 @@ public sealed partial class SceneObject
         }
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Scene.StructureChanged();
     }
 
     /// <summary>
@@ -131,13 +134,19 @@ public sealed partial class SceneObject
         return null;
     }
 
-    /// <summary>This object and all its descendants, depth first.</summary>
+    /// <summary>This object and all its descendants, depth first, as the tree stands when called.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in _children.ToArray())
-            foreach (var o in child.SelfAndDescendants())
-                yield return o;
+        var all = new List<SceneObject>();
+        AddSelfAndDescendants(all);
+        return all;
+    }
+
+    private void AddSelfAndDescendants(List<SceneObject> all)
+    {
+        all.Add(this);
+        foreach (var child in _children)
+            child.AddSelfAndDescendants(all);
     }
 
     /// <summary>Marks the object for destruction at the end of the frame; see <see cref="Scene.Destroy(SceneObject)"/>.</summary>
@@ -157,6 +166,7 @@ public sealed partial class SceneObject
     {
         foreach (var o in SelfAndDescendants())
             o.IsDestroyed = true;
+        Scene.StructureChanged();
     }
 
     internal void DetachFromParent()
@@ -168,7 +178,11 @@ public sealed partial class SceneObject
         Parent = null;
     }
 
-    internal void SetActiveSilently(bool active) => _activeSelf = active;
+    internal void SetActiveSilently(bool active)
+    {
+        _activeSelf = active;
+        Scene.StructureChanged();
+    }
 
     private void PropagateActivation(bool nowActive)
     {

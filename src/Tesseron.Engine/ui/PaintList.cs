@@ -104,8 +104,7 @@ internal sealed class PaintList : IUiPainter
             || u0 < 0 || v0 < 0 || u1 > 1 || v1 > 1)
             return whole;
         // Smooth sampling reads a texel's neighbours too: one texel more on every side.
-        var samples = texture is RenderTexture rt ? rt.Antialiasing : 1;
-        var (du, dv) = (1f / (texture.Width * samples), 1f / (texture.Height * samples));
+        var (du, dv) = (1f / texture.Width, 1f / texture.Height);
         var change = texture.LastChange;
         float X(float u) => r.X + (u - call.A) / call.C * r.Width;
         float Y(float v) => r.Y + (v - call.B) / call.D * r.Height;

@@ -12,6 +12,10 @@ public sealed partial class UiSystem
 
     private bool _registered;
     private UiCursor _cursor = UiCursor.Default;
+    private ILayoutController[] _layouts = [];
+    private int _layoutsVersion = -1;
+    private readonly Dictionary<Canvas, IKeyboardHandler[]> _handlers = [];
+    private int _handlersVersion = -1;
 
     /// <summary>Where paste reads from: the desktop's clipboard in the window, an in-memory one otherwise.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
@@ -54,9 +58,10 @@ public sealed partial class UiSystem
             Focus(null);
         foreach (var canvas in CanvasesTopFirst())
         {
-            foreach (var handler in canvas.SceneObject.GetComponentsInChildren<IKeyboardHandler>())
+            foreach (var handler in KeyboardHandlersUnder(canvas))
             {
-                if (ReferenceEquals(handler, _focused))
+                // A handler may have switched off or destroyed another one this frame.
+                if (ReferenceEquals(handler, _focused) || handler is Component { IsDestroyed: true } or Component { SceneObject.ActiveInHierarchy: false })
                     continue;
                 if (handler.HandleKeys(input))
                 {
@@ -77,12 +82,31 @@ public sealed partial class UiSystem
     /// <summary>Runs every active layout controller, deepest first so a parent sees its children's sizes.</summary>
     public void ApplyLayouts()
     {
-        var controllers = _scene.FindComponents<ILayoutController>()
-            .OfType<Component>()
-            .OrderByDescending(c => Depth(c.SceneObject))
-            .ToList();
-        foreach (var controller in controllers)
-            ((ILayoutController)controller).ApplyLayout();
+        // Layouts run several times a frame; their order only changes with the scene's tree.
+        if (_layoutsVersion != _scene.StructureVersion)
+        {
+            _layouts = _scene.FindComponents<ILayoutController>()
+                .OfType<Component>()
+                .OrderByDescending(c => Depth(c.SceneObject))
+                .Cast<ILayoutController>()
+                .ToArray();
+            _layoutsVersion = _scene.StructureVersion;
+        }
+        foreach (var controller in _layouts)
+            controller.ApplyLayout();
+    }
+
+    /// <summary>The keyboard handlers in a canvas's tree, depth first; kept while the scene's tree stands.</summary>
+    private IKeyboardHandler[] KeyboardHandlersUnder(Canvas canvas)
+    {
+        if (_handlersVersion != _scene.StructureVersion)
+        {
+            _handlers.Clear();
+            _handlersVersion = _scene.StructureVersion;
+        }
+        if (!_handlers.TryGetValue(canvas, out var handlers))
+            _handlers[canvas] = handlers = canvas.SceneObject.GetComponentsInChildren<IKeyboardHandler>().ToArray();
+        return handlers;
     }
 
     private static int Depth(SceneObject obj)

@@ -62,13 +62,14 @@ internal static class FrameBenchCommand
         output.WriteLine($"bench frames: window {host.Scene.Screen.Width}×{host.Scene.Screen.Height}, picture {CubeRenderRig.CameraOf(parts.Rig).TargetTexture?.Width}² px");
         output.WriteLine($"  at rest: CPU {Percent(idle)} of one core; {idle.Sum(s => s.Frames)} frames and {idlePictures} cube pictures in {idle.Count} s");
         output.WriteLine($"  turning: CPU per frame {PerFrame(turning)}; {Median(turning.Select(s => (double)s.Frames)):F0} frames a second (median); {driver.Turns} turns; " +
+                         $"{AllocatedPerFrame(turning)} allocated per frame; " +
                          $"{turningWholeFrames} of {turningFrames} frames drew the whole window ({(host.PartialFrames ? "the others only what changed" : "partial frames are off")})");
         output.WriteLine($"  resident memory after {turning.Count} s of turning: {process.WorkingSet64 / (1024 * 1024)} MB (peak {process.PeakWorkingSet64 / (1024 * 1024)} MB), " +
                          $"of which managed objects {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
         return AppCommandLine.Success;
     }
 
-    private readonly record struct Second(double CpuMilliseconds, long Frames, double WallMilliseconds);
+    private readonly record struct Second(double CpuMilliseconds, long Frames, double WallMilliseconds, long AllocatedBytes);
 
     private static void Sample(WindowHost host, List<Second> into, int seconds)
     {
@@ -79,10 +80,11 @@ internal static class FrameBenchCommand
             var cpu = process.TotalProcessorTime;
             var frames = host.FramesRun;
             var wall = Stopwatch.GetTimestamp();
+            var allocated = GC.GetTotalAllocatedBytes();
             Thread.Sleep(1000);
             process.Refresh();
             into.Add(new Second((process.TotalProcessorTime - cpu).TotalMilliseconds, host.FramesRun - frames,
-                Stopwatch.GetElapsedTime(wall).TotalMilliseconds));
+                Stopwatch.GetElapsedTime(wall).TotalMilliseconds, GC.GetTotalAllocatedBytes() - allocated));
         }
     }
 
@@ -96,6 +98,12 @@ internal static class FrameBenchCommand
     {
         var perFrame = seconds.Where(s => s.Frames > 0).Select(s => s.CpuMilliseconds / s.Frames).ToArray();
         return perFrame.Length == 0 ? "n/a" : BenchStatistics.Of(perFrame).ToString();
+    }
+
+    private static string AllocatedPerFrame(List<Second> seconds)
+    {
+        var frames = seconds.Sum(s => s.Frames);
+        return frames == 0 ? "n/a" : $"{seconds.Sum(s => s.AllocatedBytes) / 1024.0 / frames:F1} KB";
     }
 
     private static double Median(IEnumerable<double> values) => values.Any() ? BenchStatistics.Of(values.ToArray()).Median : 0;

@@ -164,14 +164,22 @@ public partial class TwoPhaseAlgorithm
         return Math.Max(bound, Pruning(orientationPrun, N_TWIST * flip + twist));
     }
 
+    // Made once for each FRtoBR table the solver is given, not at every search: a solver that solves many
+    // cubes with the same tables would otherwise allocate and fill it again for each of them.
     private short[] SliceMoveTable()
     {
+        if (_sliceMoves is { } kept && ReferenceEquals(_sliceMovesSource, FRtoBR_Move))
+            return kept;
         var table = new short[N_SLICE1 * N_MOVE];
         for (var slice = 0; slice < N_SLICE1; slice++)
             for (var move = 0; move < N_MOVE; move++)
                 table[slice * N_MOVE + move] = (short)(FRtoBR_Move[slice * 24, move] / 24);
+        (_sliceMoves, _sliceMovesSource) = (table, FRtoBR_Move);
         return table;
     }
+
+    private short[]? _sliceMoves;
+    private short[,]? _sliceMovesSource;
 
     private static ReadOnlySpan<short> Flat(short[,] table) =>
         MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);

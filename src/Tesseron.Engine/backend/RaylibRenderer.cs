@@ -29,6 +29,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const long MaxSupersampledPixels = 2560L * 1600;
     private RenderTexture? _windowTarget;
     private readonly PictureChanges _pictures = new();
+    private Camera[] _windowCameras = [];
+
+    /// <summary>For each render texture, the texels its meshes covered when last drawn, and what the rest was cleared to.</summary>
+    private readonly Dictionary<RenderTexture, (TexelBox Box, (CameraClear, Color, Color) Clear)> _covered = [];
 
     internal RaylibRenderer(Scene scene)
     {
@@ -43,11 +47,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Draws every active camera: those with a target texture into it, the others into the window. The
-    /// window's cameras draw at twice the window's size and are averaged down, so edges are smooth even
-    /// where the display offers no multisampling (Xvfb, some drivers).
+    /// Draws the pictures of the active cameras that have a target texture, where something in them changed,
+    /// and notes the cameras that draw into the window for <see cref="DrawWindowCameras"/>.
     /// </summary>
-    internal void RenderFrame(int windowWidth, int windowHeight)
+    internal void RenderPictures()
     {
         var cameras = _scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
         var textureCameras = cameras.Where(c => c.TargetTexture != null).ToArray();
@@ -56,9 +59,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var renderers = DrawnRenderers();
             foreach (var camera in textureCameras)
                 if (_pictures.Changed(camera, renderers, _scene.Lighting))
-                    Render(camera);
+                    Render(camera, renderers, onlyWhatChanged: true);
         }
-        var windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
+        _windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
+    }
+
+    /// <summary>Whether cameras draw straight into the window this frame (after <see cref="RenderPictures"/>).</summary>
+    internal bool DrawsIntoWindow => _windowCameras.Length > 0;
+
+    /// <summary>
+    /// Draws the cameras without a target texture into the window. They draw at twice the window's size and
+    /// are averaged down, so edges are smooth even where the display offers no multisampling (Xvfb, some drivers).
+    /// </summary>
+    internal void DrawWindowCameras(int windowWidth, int windowHeight)
+    {
+        var windowCameras = _windowCameras;
         if (windowCameras.Length == 0)
             return;
         if ((long)windowWidth * windowHeight > MaxSupersampledPixels)
@@ -87,18 +102,43 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Pictures of render-texture cameras drawn so far, on demand or because something in them changed.</summary>
     internal long PicturesDrawn { get; private set; }
 
-    public void Render(Camera camera)
+    public void Render(Camera camera) => Render(camera, DrawnRenderers(), onlyWhatChanged: false);
+
+    /// <summary>
+    /// Draws a camera's picture; <paramref name="onlyWhatChanged"/> limits the drawing to what its meshes cover
+    /// now and covered the last time, where that is known and the clear is the same as then.
+    /// </summary>
+    private void Render(Camera camera, MeshRenderer[] renderers, bool onlyWhatChanged)
     {
         PicturesDrawn++;
         var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
         var target = _gpu.BeginPicture(texture);
+        var (width, height) = (target.Texture.Width, target.Texture.Height);
+        var covered = PictureArea.Covered(camera, renderers, width, height);
+        var clear = (camera.Clear, camera.Background, camera.BackgroundBottom);
+        TexelBox? area = null;
+        // A smoothed picture is drawn afresh in a larger target each time; only one drawn in place keeps
+        // what the last picture left around the part drawn again.
+        if (onlyWhatChanged && texture.Antialiasing == 1 && covered is { } now && _covered.TryGetValue(texture, out var before)
+            && before.Clear == clear)
+            area = now.Union(before.Box);
+        _covered[texture] = (covered ?? new TexelBox(0, 0, width, height), clear);
         RL.Raylib.BeginTextureMode(target);
-        DrawCamera(camera, target.Texture.Width, target.Texture.Height, isTexture: true);
+        if (area is not { } box)
+        {
+            DrawCamera(camera, width, height, isTexture: true);
+        }
+        else if (!box.IsEmpty)
+        {
+            RL.Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
+            DrawCamera(camera, width, height, isTexture: true);
+            RL.Raylib.EndScissorMode();
+        }
         RL.Raylib.EndTextureMode();
         _gpu.EndPicture(texture, target);
         texture.DrawnBy = this;
         texture.LastClear = camera.Background;
-        texture.Touch();
+        texture.Touch(area?.ToView(width, height));
     }
 
     public Image ReadPixels(RenderTexture texture) => _gpu.ReadBack(texture);
@@ -107,6 +147,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _gpu.Release(texture);
         _pictures.Forget(texture);
+        _covered.Remove(texture);
         texture.DrawnBy = null;
     }
 

@@ -13,6 +13,7 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
     private readonly Stack<PixelRect> _clips = new();
     private readonly FontAtlases _atlases = new();
     private readonly ShadowTiles _shadows = new();
+    private PixelRect? _frameClip;
 
     public void Dispose()
     {
@@ -103,6 +104,22 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         Raylib.DrawRing(center, innerRadius, outerRadius, startAngle - 90, endAngle - 90, 48, ToRaylib(color));
     }
 
+    /// <summary>
+    /// Limits everything painted until <see cref="EndFrameClip"/> to whole window pixels; the elements' own
+    /// clips are cut to it as well.
+    /// </summary>
+    public void BeginFrameClip(PixelRect pixels)
+    {
+        _frameClip = pixels;
+        Scissor(pixels);
+    }
+
+    public void EndFrameClip()
+    {
+        _frameClip = null;
+        Raylib.EndScissorMode();
+    }
+
     public void PushClip(PixelRect rect)
     {
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
@@ -117,13 +134,17 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         _clips.Pop();
         if (_clips.Count > 0)
             Scissor(_clips.Peek());
+        else if (_frameClip is { } frame)
+            Scissor(frame);
         else
             Raylib.EndScissorMode();
     }
 
-    private static void Scissor(PixelRect clip) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
-            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    private void Scissor(PixelRect clip)
+    {
+        var (x, y, width, height) = ScissorBox.Of(clip, _frameClip);
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
 
     private static float Roundness(PixelRect rect, float radius) =>
         Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(rect.Width, rect.Height)), 0f, 1f);

@@ -40,6 +40,12 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly RaylibUiPainter _painter;
     private readonly List<string> _screenshots = [];
     private readonly ManualResetEventSlim _wake = new();
+    private readonly bool _keepsBackBuffer;
+    private PaintList _painting = new();
+    private PaintList? _painted;
+    private (int Width, int Height) _paintedSize;
+    private bool _repaintAll = true;
+    private bool _partialFrames = true;
     private int _settleFrames = SettleFrames;
     private double _lastFrameStart;
     private bool _wokeWhenDue;
@@ -60,6 +66,8 @@ public sealed unsafe class WindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         RL.Raylib.SetWindowMinSize(640, 400);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        // Before the frame pacing starts, so the probe's frames do not wait for the display.
+        _keepsBackBuffer = KeptBackBuffer.Probe(RaylibRenderer.ToRaylib(Background));
         RL.Raylib.SetTargetFPS(DisplayRate());
 
         Scene = new Scene();
@@ -90,6 +98,19 @@ public sealed unsafe class WindowHost : IDisposable
 
     /// <summary>Frames run so far (logic and drawing); at rest the count stands still.</summary>
     public long FramesRun { get; private set; }
+
+    /// <summary>Frames so far that drew the whole window rather than only what changed in it.</summary>
+    public long WholeFramesDrawn { get; private set; }
+
+    /// <summary>
+    /// Whether frames may draw only what changed where the window's back buffer keeps the rest (it does
+    /// under software renderers); off, every frame draws the whole window.
+    /// </summary>
+    public bool PartialFrames
+    {
+        get => _partialFrames && _keepsBackBuffer;
+        set => _partialFrames = value;
+    }
 
     /// <summary>Pictures of render-texture cameras drawn so far; an unchanged picture is not drawn again.</summary>
     public long PicturesDrawn => _renderer.PicturesDrawn;
@@ -146,6 +167,7 @@ public sealed unsafe class WindowHost : IDisposable
                       RL.Raylib.GetScreenHeight() != Scene.Screen.Height;
         _focused = focused;
         _position = position;
+        _repaintAll |= changed;
         return changed;
     }
 
@@ -168,13 +190,34 @@ public sealed unsafe class WindowHost : IDisposable
         Scene.RunFrameLogic();
 
         RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(Background));
         var picturesBefore = _renderer.PicturesDrawn;
-        _renderer.RenderFrame(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        _renderer.RenderPictures();
         var pictureChanged = _renderer.PicturesDrawn > picturesBefore;
-        Scene.Overlays.Draw(_painter, Scene.Screen);
+        _painting.Clear();
+        Scene.Overlays.Draw(_painting, Scene.Screen);
         if (script != null)
             _screenshots.AddRange(script.TakeScreenshotRequests());
+        var repaint = WhatToRepaint();
+        if (repaint.Whole)
+        {
+            RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(Background));
+            _renderer.DrawWindowCameras(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            _painting.Replay(_painter);
+        }
+        else if (!repaint.IsEmpty)
+        {
+            // The back buffer still shows the last frame: only the pixels that change are painted over.
+            _painter.BeginFrameClip(repaint.Area);
+            if (!_painting.StartsWithOpaqueCover(Scene.Screen.Width, Scene.Screen.Height))
+                RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(Background));
+            _painting.Replay(_painter);
+            _painter.EndFrameClip();
+        }
+        (_painted, _painting) = (_painting, _painted ?? new PaintList());
+        _paintedSize = (Scene.Screen.Width, Scene.Screen.Height);
+        _repaintAll = false;
+        if (repaint.Whole)
+            WholeFramesDrawn++;
         if (_screenshots.Count > 0)
             SaveScreenshots();
         RL.Raylib.EndDrawing();
@@ -184,6 +227,18 @@ public sealed unsafe class WindowHost : IDisposable
         // A picture that changed without a tween (a view coasting to a stop in a component's update) may
         // change again: frames go on until it holds still.
         _settleFrames = Scene.Frames.IsAnimating || pictureChanged ? SettleFrames : Math.Max(0, _settleFrames - 1);
+    }
+
+    /// <summary>
+    /// Everything, unless the back buffer is known to keep the last frame, nothing made the host redraw the
+    /// whole window (a first frame, a resize, focus, a move), no camera draws straight into the window, and
+    /// the overlays painted the same as last frame but for the pictures of textures.
+    /// </summary>
+    private Repaint WhatToRepaint()
+    {
+        if (!PartialFrames || _repaintAll || _renderer.DrawsIntoWindow || _paintedSize != (Scene.Screen.Width, Scene.Screen.Height))
+            return Repaint.Everything;
+        return _painting.CompareWith(_painted, Scene.Screen.Width, Scene.Screen.Height);
     }
 
     private void SaveScreenshots()

@@ -20,11 +20,12 @@ public interface IOverlay
     /// <summary>Sees this frame's input before the scene's components; may consume the pointer or keys.</summary>
     void HandleInput(Input input);
 
-    /// <summary>Draws the overlay over the picture in window pixels with the host's painter; called by the window host only.</summary>
-    void Draw(IUiPainter painter, ScreenInfo screen) => Draw(screen);
-
-    /// <summary>For an overlay that draws by other means than the painter.</summary>
-    void Draw(ScreenInfo screen) { }
+    /// <summary>
+    /// Draws the overlay over the picture in window pixels with the host's painter; called by the window host
+    /// only. Everything an overlay shows goes through the painter: the host compares the calls with the last
+    /// frame's to find what changed, and plays them once it knows what to draw.
+    /// </summary>
+    void Draw(IUiPainter painter, ScreenInfo screen) { }
 }
 
 /// <summary>The scene's overlays, kept in order.</summary>

@@ -21,7 +21,12 @@ public sealed class RenderTexture(int width, int height, int antialiasing = 1) :
     /// <summary>What the last clear filled it with; what a headless read-back returns.</summary>
     internal Color LastClear { get; set; } = Color.Clear;
 
-    internal void Touch() => Version++;
+    /// <summary>Marks the picture as drawn again, within <paramref name="area"/> (fractions from the top left) or whole.</summary>
+    internal void Touch(ViewRect? area = null)
+    {
+        Version++;
+        LastChange = area ?? ViewRect.Full;
+    }
 
     /// <summary>The pixels as an 8-bit RGBA image, top row first.</summary>
     public Image ReadPixels() => DrawnBy?.ReadPixels(this) ?? Image.Filled(Width, Height, LastClear);

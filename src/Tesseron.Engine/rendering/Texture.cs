@@ -11,6 +11,9 @@ public abstract class Texture
 
     /// <summary>Bumped on every change, so the backend knows to upload again.</summary>
     public int Version { get; protected set; }
+
+    /// <summary>The part of the picture (fractions from its top left) the change to this <see cref="Version"/> touched.</summary>
+    internal ViewRect LastChange { get; private protected set; } = ViewRect.Full;
 }
 
 /// <summary>A texture from an <see cref="Image"/> held in memory; call <see cref="Apply"/> after changing its pixels.</summary>

@@ -35,6 +35,7 @@ internal static class FrameBenchCommand
         var idle = new List<Second>();
         var turning = new List<Second>();
         long idlePictures = 0;
+        long turningFrames = 0, turningWholeFrames = 0;
         var sampler = new Thread(() =>
         {
             Thread.Sleep(TimeSpan.FromSeconds(WarmUpSeconds));
@@ -46,7 +47,9 @@ internal static class FrameBenchCommand
             host.Scene.Frames.Wake();
             // The first second includes starting the loop again.
             Sample(host, [], 1);
+            var (framesBefore, wholeBefore) = (host.FramesRun, host.WholeFramesDrawn);
             Sample(host, turning, turningSeconds);
+            (turningFrames, turningWholeFrames) = (host.FramesRun - framesBefore, host.WholeFramesDrawn - wholeBefore);
             Volatile.Write(ref phase, (int)Phase.Done);
             host.Scene.Frames.Wake();
         }) { IsBackground = true, Name = "frame bench" };
@@ -59,7 +62,8 @@ internal static class FrameBenchCommand
         output.WriteLine($"bench frames: window {host.Scene.Screen.Width}×{host.Scene.Screen.Height}, picture {CubeRenderRig.CameraOf(parts.Rig).TargetTexture?.Width}² px");
         output.WriteLine($"  at rest: CPU {Percent(idle)} of one core; {idle.Sum(s => s.Frames)} frames and {idlePictures} cube pictures in {idle.Count} s");
         output.WriteLine($"  turning: CPU per frame {PerFrame(turning)}; {Median(turning.Select(s => (double)s.Frames)):F0} frames a second (median); {driver.Turns} turns; " +
-                         $"{AllocatedPerFrame(turning)} allocated per frame");
+                         $"{AllocatedPerFrame(turning)} allocated per frame; " +
+                         $"{turningWholeFrames} of {turningFrames} frames drew the whole window ({(host.PartialFrames ? "the others only what changed" : "partial frames are off")})");
         output.WriteLine($"  resident memory after {turning.Count} s of turning: {process.WorkingSet64 / (1024 * 1024)} MB (peak {process.PeakWorkingSet64 / (1024 * 1024)} MB), " +
                          $"of which managed objects {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
         return AppCommandLine.Success;

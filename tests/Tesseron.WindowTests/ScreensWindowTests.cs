@@ -61,8 +61,8 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
         var script = Path.Combine(_folder, "session.txt");
         File.WriteAllLines(script,
         [
-            "wait 1", "drag 4 420 700 430 0.6", "wait 1", $"screenshot {Shot("open")}",
-            "key escape", "wait 1", $"screenshot {Shot("shut")}", "quit",
+            "waitidle", "drag 4 420 700 430 0.6", "waitidle", $"screenshot {Shot("open")}",
+            "key escape", "waitidle", $"screenshot {Shot("shut")}", "quit",
         ]);
         using (var app = new AppProcess(display, "--data-dir", Path.Combine(_folder, "data"), "--config-dir", Path.Combine(_folder, "config"), "--script", script))
         {

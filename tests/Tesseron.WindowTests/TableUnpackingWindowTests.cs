@@ -17,7 +17,8 @@ public sealed class TableUnpackingWindowTests(XvfbDisplay display) : IDisposable
         // The cube screen's solve button at 1280×800.
         var (x, y) = (1138, 466);
         var script = Path.Combine(_folder, "session.txt");
-        File.WriteAllText(script, string.Join("\n", "key R", "wait 0.6", $"press {x} {y}", $"release {x} {y}", "wait 4", "quit"));
+        File.WriteAllText(script, string.Join("\n", "waitidle", "key R", "waitidle", $"press {x} {y}", $"release {x} {y}",
+            "waitfor log Solution Complete", "waitidle", "quit"));
         var data = Path.Combine(_folder, "data");
 
         string output;

@@ -29,27 +29,28 @@ public sealed class TimerAndUndoWindowTests(XvfbDisplay display) : IDisposable
     [Fact]
     public void A_timed_solve_by_drags_ends_on_the_win_panel_undo_and_redo_walk_through_turns_and_a_scramble_and_a_pasted_state_comes_back()
     {
-        // A screenshot keeps the next drawn frame, so each is followed by a short wait before the next key.
+        // Each step waits until the program rests, however loaded the machine; a screenshot keeps the frame
+        // drawn before the next line's key or press takes effect.
         var lines = new List<string>
         {
             // In timer mode keys scramble R U; the first drag starts the timer, the second solves the cube.
-            "wait 1", $"press {TimerMode}", "wait 0.1", $"release {TimerMode}", "wait 0.5",
-            "key R", "wait 0.8", "key U", "wait 0.8", $"drag {DragUPrime}", "wait 1", $"drag {DragRPrime}", "wait 1.2",
-            $"screenshot {Shot("win")}", "wait 0.2",
-            "key escape", "wait 0.6", $"press {TimerMode}", "wait 0.1", $"release {TimerMode}", "move 640 20", "wait 0.6",
-            $"screenshot {Shot("s0")}", "wait 0.2",
-            "key F", "wait 0.9", $"screenshot {Shot("s1")}", "wait 0.2",
-            "key U", "wait 0.9", $"screenshot {Shot("s2")}", "wait 0.2",
-            "key shift+L", "wait 0.9", $"screenshot {Shot("s3")}", "wait 0.2",
-            $"press {Scramble}", "wait 0.1", $"release {Scramble}", "wait 0.1", "move 640 20", "wait 13", $"screenshot {Shot("s4")}", "wait 0.2",
+            "waitidle", $"press {TimerMode}", "wait 0.1", $"release {TimerMode}", "waitidle",
+            "key R", "waitidle", "key U", "waitidle", $"drag {DragUPrime}", "waitidle", $"drag {DragRPrime}", "waitidle",
+            $"screenshot {Shot("win")}",
+            "key escape", "waitidle", $"press {TimerMode}", "wait 0.1", $"release {TimerMode}", "move 640 20", "waitidle",
+            $"screenshot {Shot("s0")}",
+            "key F", "waitidle", $"screenshot {Shot("s1")}",
+            "key U", "waitidle", $"screenshot {Shot("s2")}",
+            "key shift+L", "waitidle", $"screenshot {Shot("s3")}",
+            $"press {Scramble}", "wait 0.1", $"release {Scramble}", "move 640 20", "waitidle", $"screenshot {Shot("s4")}",
         };
         for (var i = 3; i >= 0; i--)
-            lines.AddRange(["key ctrl+Z", "wait 0.9", $"screenshot {Shot("u" + i)}", "wait 0.2"]);
+            lines.AddRange(["key ctrl+Z", "waitidle", $"screenshot {Shot("u" + i)}"]);
         for (var i = 1; i <= 4; i++)
-            lines.AddRange([i % 2 == 0 ? "key ctrl+Y" : "key ctrl+shift+Z", "wait 0.9", $"screenshot {Shot("r" + i)}", "wait 0.2"]);
+            lines.AddRange([i % 2 == 0 ? "key ctrl+Y" : "key ctrl+shift+Z", "waitidle", $"screenshot {Shot("r" + i)}"]);
         // Back on the scrambled cube: copy it, reset, paste it back through the desktop's clipboard.
-        lines.AddRange(["key ctrl+C", "wait 0.3", $"press {Reset}", "wait 0.1", $"release {Reset}", "move 640 20", "wait 0.6",
-            $"screenshot {Shot("reset")}", "wait 0.2", "key ctrl+V", "wait 0.6", $"screenshot {Shot("pasted")}", "wait 0.2"]);
+        lines.AddRange(["key ctrl+C", "waitidle", $"press {Reset}", "wait 0.1", $"release {Reset}", "move 640 20", "waitidle",
+            $"screenshot {Shot("reset")}", "key ctrl+V", "waitidle", $"screenshot {Shot("pasted")}"]);
         lines.Add("quit");
         var script = Path.Combine(_folder, "session.txt");
         File.WriteAllLines(script, lines);

@@ -53,6 +53,8 @@ internal static class BatchSolve
         {
             solver.InitMoveTables();
             solver.InitPruningTables();
+            // A second or so once (then a file read), for a search that skips nearly every dead end on every line after.
+            solver.UsePhase1Distances();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -61,8 +63,6 @@ internal static class BatchSolve
         }
         if (solver.RebuiltTables.Count > 0)
             diagnostics.WriteLine($"Rebuilt table files in {folder}: {string.Join(", ", solver.RebuiltTables)}");
-        // Half a second once, for a search that skips more dead ends on every line after.
-        solver.BuildOrientationPruning();
         return solver;
     }
 

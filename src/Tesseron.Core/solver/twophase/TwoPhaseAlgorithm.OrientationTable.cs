@@ -6,17 +6,11 @@ public partial class TwoPhaseAlgorithm
 
     /// <summary>
     /// Moves needed to orient every corner and edge, for each pair of flip and twist (index flip·2187 + twist,
-    /// 4 bits each); empty unless <see cref="BuildOrientationPruning"/> ran. Phase 1 must orient everything,
+    /// 4 bits each); empty until a search for shorter solutions needs it. Phase 1 must orient everything,
     /// so this never overestimates its distance: the search skips more dead ends and still visits every node
     /// that leads to a solution, in the same order, so it finds the same solutions.
     /// </summary>
     public byte[] flipTwistPrun = [];
-
-    /// <summary>
-    /// Builds <see cref="flipTwistPrun"/> from the flip and twist move tables (about half a second), for
-    /// solvers that keep their tables for many cubes; shared along with the others by <see cref="ShareTablesOf"/>.
-    /// </summary>
-    public void BuildOrientationPruning() => flipTwistPrun = OrientationPruning(flipMove, twistMove);
 
     // The table follows from the flip and twist move tables alone, which are the same for every solver, so
     // a search for shorter solutions builds it once for the whole process.
@@ -25,7 +19,8 @@ public partial class TwoPhaseAlgorithm
     /// <summary>The orientation table for searches that go on for shorter solutions, built at the first one.</summary>
     private void UseProcessOrientationTable()
     {
-        if (flipTwistPrun.Length > 0)
+        // The exact distances, when a solver has them, leave nothing for this table to cut off.
+        if (flipTwistPrun.Length > 0 || phase1Distances is not null)
             return;
         var (flips, twists) = (flipMove, twistMove);
         Interlocked.CompareExchange(ref _processTable, new Lazy<byte[]>(() => OrientationPruning(flips, twists)), null);

@@ -30,6 +30,19 @@ public partial class TwoPhaseAlgorithm
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchDistances(OrientationDistances distances, int flip, int twist, int slice,
+        ReadOnlySpan<short> flipMv, ReadOnlySpan<short> twistMv, ReadOnlySpan<short> sliceMv)
+    {
+        if (!Sse.IsSupported)
+            return;
+        for (var move = 0; move < N_MOVE; move++)
+        {
+            var pair = N_SLICE1 * flipMv[flip * N_MOVE + move] + sliceMv[slice * N_MOVE + move];
+            Sse.Prefetch0(Unsafe.AsPointer(in distances.WordOf(pair, twistMv[twist * N_MOVE + move])));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void PrefetchPhase2Children(int urdf, int urfdlf, int frbr, int parity, ReadOnlySpan<short> urdfMv,
         ReadOnlySpan<short> urfdlfMv, ReadOnlySpan<short> frbrMv, ReadOnlySpan<short> parityMv,
         ReadOnlySpan<byte> urdfPrun, ReadOnlySpan<byte> urfdlfPrun)

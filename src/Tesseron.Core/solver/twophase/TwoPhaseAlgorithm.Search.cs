@@ -23,6 +23,7 @@ public partial class TwoPhaseAlgorithm
     {
         if (!_coordCube.IsSolvable())
             return -1;
+        var distances = phase1Distances;
         if (Shorter is not null)
             UseProcessOrientationTable();
         // Phase 1 only ever reads the FRtoBR table at rows 24·slice and divides by 24: a 495-row table of slices
@@ -31,7 +32,7 @@ public partial class TwoPhaseAlgorithm
         ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove);
         ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun, orientationPrun = flipTwistPrun;
         Span<int> ax = this.ax, po = this.po, flip = this.flip, twist = this.twist, slice = this.slice,
-            minDistPhase1 = this.minDistPhase1;
+            minDistPhase1 = this.minDistPhase1, distPhase1 = this.distPhase1;
         po[0] = 0;
         ax[0] = 0;
         flip[0] = _coordCube.Flip;
@@ -43,6 +44,8 @@ public partial class TwoPhaseAlgorithm
         urul[0] = _coordCube.URtoUL;
         ubdf[0] = _coordCube.UBtoDF;
         minDistPhase1[1] = 1;
+        if (distances is not null)
+            distPhase1[0] = distances.Distance(flip[0], slice[0], twist[0], flipMv, sliceMv, twistMv);
 
         var clock = Stopwatch.StartNew();
         // A helper searching the cube turned another way only ever looks for shorter solutions, within the budget.
@@ -65,8 +68,11 @@ public partial class TwoPhaseAlgorithm
                     ax[n + 1] = ax[n] is 0 or 3 ? 1 : 0;
                     po[n + 1] = 1;
                     n++;
-                    PrefetchPhase1Children(flip[n], twist[n], slice[n], flipMv, twistMv, sliceMv, flipPrun, twistPrun,
-                        orientationPrun);
+                    if (distances is null)
+                        PrefetchPhase1Children(flip[n], twist[n], slice[n], flipMv, twistMv, sliceMv, flipPrun, twistPrun,
+                            orientationPrun);
+                    else
+                        PrefetchDistances(distances, flip[n], twist[n], slice[n], flipMv, twistMv, sliceMv);
                 }
                 else if (++po[n] > 3)
                 {
@@ -106,8 +112,17 @@ public partial class TwoPhaseAlgorithm
             var move = 3 * ax[n] + po[n] - 1;
             flip[n + 1] = flipMv[flip[n] * N_MOVE + move];
             slice[n + 1] = sliceMv[slice[n] * N_MOVE + move];
-            minDistPhase1[n + 1] = Phase1Bound(depthPhase1 - n, flip[n + 1], slice[n + 1], twist[n], move,
-                ref twist[n + 1], flipPrun, twistPrun, orientationPrun, twistMv);
+            if (distances is null)
+            {
+                minDistPhase1[n + 1] = Phase1Bound(depthPhase1 - n, flip[n + 1], slice[n + 1], twist[n], move,
+                    ref twist[n + 1], flipPrun, twistPrun, orientationPrun, twistMv);
+            }
+            else
+            {
+                twist[n + 1] = twistMv[twist[n] * N_MOVE + move];
+                minDistPhase1[n + 1] = distPhase1[n + 1] = NeighbourDistance(distPhase1[n],
+                    distances.Residue(N_SLICE1 * flip[n + 1] + slice[n + 1], twist[n + 1]));
+            }
 
             if (minDistPhase1[n + 1] == 0 && n >= depthPhase1 - 5)
             {
@@ -164,16 +179,19 @@ public partial class TwoPhaseAlgorithm
         return Math.Max(bound, Pruning(orientationPrun, N_TWIST * flip + twist));
     }
 
+    // A neighbour's distance is one less, the same or one more, and its residue says which.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NeighbourDistance(int distance, int residue) => distance + StepOfResidues[residue - distance % 3 + 2];
+
+    private static ReadOnlySpan<int> StepOfResidues => [1, -1, 0, 1, -1];
+
     // Made once for each FRtoBR table the solver is given, not at every search: a solver that solves many
     // cubes with the same tables would otherwise allocate and fill it again for each of them.
     private short[] SliceMoveTable()
     {
         if (_sliceMoves is { } kept && ReferenceEquals(_sliceMovesSource, FRtoBR_Move))
             return kept;
-        var table = new short[N_SLICE1 * N_MOVE];
-        for (var slice = 0; slice < N_SLICE1; slice++)
-            for (var move = 0; move < N_MOVE; move++)
-                table[slice * N_MOVE + move] = (short)(FRtoBR_Move[slice * 24, move] / 24);
+        var table = OrientationDistances.SliceMoves(FRtoBR_Move);
         (_sliceMoves, _sliceMovesSource) = (table, FRtoBR_Move);
         return table;
     }

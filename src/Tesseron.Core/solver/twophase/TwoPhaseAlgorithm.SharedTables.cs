@@ -25,6 +25,7 @@ public partial class TwoPhaseAlgorithm
         sliceURFtoDLF_Prun = loaded.sliceURFtoDLF_Prun;
         sliceURtoDF_Prun = loaded.sliceURtoDF_Prun;
         flipTwistPrun = loaded.flipTwistPrun;
+        phase1Distances = loaded.phase1Distances;
     }
 
     /// <summary>

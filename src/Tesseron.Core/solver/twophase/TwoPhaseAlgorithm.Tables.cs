@@ -119,5 +119,5 @@ public partial class TwoPhaseAlgorithm
             _damagedTables.Enqueue(fileName);
     }
 
-    private void RemoveStaleTemporaries() => AtomicFile.RemoveStaleTemporaries(TablePath, TableFileNames.ToArray());
+    private void RemoveStaleTemporaries() => AtomicFile.RemoveStaleTemporaries(TablePath, [.. TableFileNames, Phase1DistanceFile]);
 }

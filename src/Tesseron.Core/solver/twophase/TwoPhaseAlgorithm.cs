@@ -29,6 +29,7 @@ public partial class TwoPhaseAlgorithm : CubeSolver
     internal readonly int[] ubdf = new int[SearchDepths];
     internal readonly int[] urdf = new int[SearchDepths];
     internal readonly int[] minDistPhase1 = new int[SearchDepths];
+    internal readonly int[] distPhase1 = new int[SearchDepths];
     internal readonly int[] minDistPhase2 = new int[SearchDepths];
 
     /// <summary>The 18 move cubes, built by the move-table step.</summary>

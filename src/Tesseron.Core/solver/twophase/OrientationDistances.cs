@@ -1,0 +1,222 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Tesseron.Core.Solver.TwoPhase;
+
+/// <summary>
+/// The exact number of moves from every cube to the phase-1 subgroup, by its flip, slice and twist: one entry
+/// for each <see cref="OrientationClasses"/> class and twist, 2 bits each (the distance mod 3; 3 marks an entry
+/// not yet reached while the table is built). A neighbour is one move nearer, as far or one move farther, so a
+/// search that knows a cube's distance reads its neighbours' from their residues alone, and the distance of
+/// the first cube follows from walking down to the subgroup.
+/// </summary>
+public sealed class OrientationDistances
+{
+    public const int Entries = OrientationClasses.ClassCount * TwoPhaseAlgorithm.N_TWIST;
+
+    /// <summary>The bytes of the table's file.</summary>
+    public const int Bytes = (Entries + 15) / 16 * 4;
+
+    private const uint Unreached = 3;
+    private const int Moves = TwoPhaseAlgorithm.N_MOVE;
+    private const int Twists = TwoPhaseAlgorithm.N_TWIST;
+    private const int Slices = TwoPhaseAlgorithm.N_SLICE1;
+
+    // NearerResidue[r] is the residue of a distance one below one whose residue is r.
+    private static readonly int[] NearerResidue = [2, 0, 1];
+
+    private readonly uint[] _words;
+    private readonly OrientationClasses _classes;
+
+    private OrientationDistances(uint[] words)
+    {
+        _words = words;
+        _classes = OrientationClasses.Instance;
+    }
+
+    /// <summary>The table, as its file holds it: 16 entries a little-endian 32-bit word, lowest bits first.</summary>
+    public ReadOnlySpan<byte> AsBytes() => MemoryMarshal.AsBytes(_words.AsSpan());
+
+    /// <summary>The table of a file's bytes; null when they cannot be one (wrong length, an entry never reached, the subgroup not at 0).</summary>
+    public static OrientationDistances? FromBytes(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length != Bytes)
+            return null;
+        var words = MemoryMarshal.Cast<byte, uint>(bytes).ToArray();
+        if (!BitConverter.IsLittleEndian)
+            for (var i = 0; i < words.Length; i++)
+                words[i] = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(words[i]);
+        var table = new OrientationDistances(words);
+        return table.LooksComplete() ? table : null;
+    }
+
+    /// <summary>The residue (distance mod 3) of the cube with this flip and slice pair and twist.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Residue(int pair, int twist) => (int)Read(_words, IndexOf(_classes, pair, twist));
+
+    /// <summary>Where in the table the cube's entry lies; for prefetching it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref readonly uint WordOf(int pair, int twist) => ref _words[IndexOf(_classes, pair, twist) >> 4];
+
+    /// <summary>
+    /// The exact distance of a cube to the subgroup, found by stepping to a nearer neighbour until it is in
+    /// the subgroup. Throws when no neighbour is nearer, which only a damaged table can cause.
+    /// </summary>
+    public int Distance(int flip, int slice, int twist, ReadOnlySpan<short> flipMv, ReadOnlySpan<short> sliceMv,
+        ReadOnlySpan<short> twistMv)
+    {
+        var distance = 0;
+        var residue = Residue(Slices * flip + slice, twist);
+        while (flip != 0 || slice != 0 || twist != 0)
+        {
+            var nearer = NearerResidue[residue];
+            var move = 0;
+            for (; move < Moves; move++)
+            {
+                int f = flipMv[flip * Moves + move], s = sliceMv[slice * Moves + move], t = twistMv[twist * Moves + move];
+                if (Residue(Slices * f + s, t) != nearer)
+                    continue;
+                (flip, slice, twist, residue) = (f, s, t, nearer);
+                break;
+            }
+            if (move == Moves || ++distance > 20)
+                throw new InvalidDataException("The phase-1 distance table is damaged: a cube has no nearer neighbour.");
+        }
+        return distance;
+    }
+
+    /// <summary>Builds the table breadth first from the subgroup, on every core; the move tables are the solver's.</summary>
+    public static OrientationDistances Build(short[,] flipMove, short[,] twistMove, short[,] sliceMove)
+    {
+        var classes = OrientationClasses.Instance;
+        var words = new uint[Bytes / 4];
+        Array.Fill(words, uint.MaxValue);
+        Write(words, 0, 0);
+        var flipMv = Flatten(flipMove);
+        var twistMv = Flatten(twistMove);
+        var sliceMv = SliceMoves(sliceMove);
+        long reached = 1;
+        for (var depth = 0; reached < Entries; depth++)
+        {
+            var (from, to) = ((uint)(depth % 3), (uint)((depth + 1) % 3));
+            // Early levels are small: spread from them. Once a good part is reached, each unreached entry looks
+            // for a neighbour at the level instead, which stops at the first one found.
+            var forward = reached < Entries / 4;
+            long found = 0;
+            Parallel.For(0, OrientationClasses.ClassCount, () => 0L, (cls, _, count) =>
+            {
+                var pair = classes.Representative[cls];
+                int flip = pair / Slices, slice = pair % Slices;
+                for (var twist = 0; twist < Twists; twist++)
+                {
+                    var index = cls * Twists + twist;
+                    var value = Read(words, index);
+                    if (forward ? value != from : value != Unreached)
+                        continue;
+                    for (var move = 0; move < Moves; move++)
+                    {
+                        var next = IndexOf(classes, Slices * flipMv[flip * Moves + move] + sliceMv[slice * Moves + move],
+                            twistMv[twist * Moves + move]);
+                        if (!forward)
+                        {
+                            if (Read(words, next) != from)
+                                continue;
+                            if (TryReach(words, index, to))
+                                count++;
+                            break;
+                        }
+                        if (TryReach(words, next, to))
+                        {
+                            count++;
+                            count += ReachTwins(classes, words, next, to);
+                        }
+                    }
+                }
+                return count;
+            }, count => Interlocked.Add(ref found, count));
+            if (found == 0)
+                throw new InvalidOperationException("The phase-1 distance table stopped growing before it was complete.");
+            reached += found;
+        }
+        return new OrientationDistances(words);
+    }
+
+    // A representative that some symmetry maps onto itself stands for the same cubes under several twists:
+    // all of them are at the distance just found.
+    private static int ReachTwins(OrientationClasses classes, uint[] words, int index, uint value)
+    {
+        var cls = index / Twists;
+        var twist = index % Twists;
+        var self = classes.SelfSymmetries[cls] >> 1;
+        var count = 0;
+        for (var s = 1; self != 0; s++, self >>= 1)
+            if ((self & 1) != 0 && TryReach(words, cls * Twists + classes.TwistSeen[twist * UdSymmetries.Count + s], value))
+                count++;
+        return count;
+    }
+
+    // The search's own checks are cheap and catch a file of zeros, of 0xFF, cut short or of another table:
+    // every entry reached, the subgroup at 0, and a sample of cubes that each have a nearer neighbour.
+    private bool LooksComplete()
+    {
+        foreach (var word in _words.AsSpan(0, Entries / 16))
+            if (((word & 0x55555555) & (word >> 1)) != 0)
+                return false;
+        for (var index = Entries / 16 * 16; index < Entries; index++)
+            if (Read(_words, index) == Unreached)
+                return false;
+        if (Read(_words, 0) != 0)
+            return false;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int IndexOf(OrientationClasses classes, int pair, int twist)
+    {
+        var classAndSymmetry = classes.ClassAndSymmetry[pair];
+        return (classAndSymmetry >> 4) * Twists + classes.TwistSeen[twist * UdSymmetries.Count + (classAndSymmetry & 15)];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Read(uint[] words, int index) => (words[index >> 4] >> ((index & 15) << 1)) & 3;
+
+    private static void Write(uint[] words, int index, uint value)
+    {
+        var shift = (index & 15) << 1;
+        words[index >> 4] = (words[index >> 4] & ~(3u << shift)) | (value << shift);
+    }
+
+    // Threads write neighbouring entries of one word at once, so an entry is set by compare-and-swap, and only
+    // while unreached: the thread that sets it counts it.
+    private static bool TryReach(uint[] words, int index, uint value)
+    {
+        ref var word = ref words[index >> 4];
+        var shift = (index & 15) << 1;
+        while (true)
+        {
+            var old = Volatile.Read(ref word);
+            if (((old >> shift) & 3) != Unreached)
+                return false;
+            var updated = (old & ~(3u << shift)) | (value << shift);
+            if (Interlocked.CompareExchange(ref word, updated, old) == old)
+                return true;
+        }
+    }
+
+    private static short[] Flatten(short[,] table)
+    {
+        var flat = new short[table.Length];
+        Buffer.BlockCopy(table, 0, flat, 0, table.Length * sizeof(short));
+        return flat;
+    }
+
+    /// <summary>Phase 1's slice move table, 495 rows of 18: the FRtoBR table's rows 24·slice, divided by 24.</summary>
+    public static short[] SliceMoves(short[,] frToBrMove)
+    {
+        var table = new short[Slices * Moves];
+        for (var slice = 0; slice < Slices; slice++)
+            for (var move = 0; move < Moves; move++)
+                table[slice * Moves + move] = (short)(frToBrMove[slice * 24, move] / 24);
+        return table;
+    }
+}

@@ -37,18 +37,21 @@ public sealed class OrientationDistances
     /// <summary>The table, as its file holds it: 16 entries a little-endian 32-bit word, lowest bits first.</summary>
     public ReadOnlySpan<byte> AsBytes() => MemoryMarshal.AsBytes(_words.AsSpan());
 
-    /// <summary>The table of a file's bytes; null when they cannot be one (wrong length, an entry never reached, the subgroup not at 0).</summary>
-    public static OrientationDistances? FromBytes(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// The table of a file, read by <paramref name="read"/> into the bytes it is given; null when they cannot
+    /// be one: an entry never reached, or the subgroup not at 0.
+    /// </summary>
+    public static OrientationDistances? Read(Action<Span<byte>> read)
     {
-        if (bytes.Length != Bytes)
-            return null;
-        var words = MemoryMarshal.Cast<byte, uint>(bytes).ToArray();
+        var words = new uint[Bytes / 4];
+        read(MemoryMarshal.AsBytes(words.AsSpan()));
         if (!BitConverter.IsLittleEndian)
             for (var i = 0; i < words.Length; i++)
                 words[i] = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(words[i]);
         var table = new OrientationDistances(words);
         return table.LooksComplete() ? table : null;
     }
+
 
     /// <summary>The residue (distance mod 3) of the cube with this flip and slice pair and twist.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -155,8 +158,8 @@ public sealed class OrientationDistances
         return count;
     }
 
-    // The search's own checks are cheap and catch a file of zeros, of 0xFF, cut short or of another table:
-    // every entry reached, the subgroup at 0, and a sample of cubes that each have a nearer neighbour.
+    // What can be checked without the move tables, in a few milliseconds: every entry reached (a file of
+    // 0xFF fails) and the subgroup at 0. The solver then checks a sample of entries against their neighbours.
     private bool LooksComplete()
     {
         foreach (var word in _words.AsSpan(0, Entries / 16))
@@ -165,9 +168,7 @@ public sealed class OrientationDistances
         for (var index = Entries / 16 * 16; index < Entries; index++)
             if (Read(_words, index) == Unreached)
                 return false;
-        if (Read(_words, 0) != 0)
-            return false;
-        return true;
+        return Read(_words, 0) == 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -19,16 +19,22 @@ internal static partial class TableFile
 
     public static byte[] ReadPruningTable(string path, int length)
     {
+        var bytes = new byte[length];
+        ReadPruningTable(path, bytes);
+        return bytes;
+    }
+
+    /// <summary>Fills <paramref name="destination"/> with a pruning table file, which must be exactly as long.</summary>
+    public static void ReadPruningTable(string path, Span<byte> destination)
+    {
         if (!File.Exists(path))
             throw new FileNotFoundException(MissingFile, path);
         using var stream = OpenForReading(path);
-        if (stream.Length != length)
+        if (stream.Length != destination.Length)
             throw new InvalidDataException(InvalidPruningFile);
-        var bytes = new byte[length];
-        stream.ReadExactly(bytes);
+        stream.ReadExactly(destination);
         if (stream.ReadByte() != -1)
             throw new InvalidDataException(InvalidPruningFile);
-        return bytes;
     }
 
     public static void WriteMoveTable(string path, short[,] table)

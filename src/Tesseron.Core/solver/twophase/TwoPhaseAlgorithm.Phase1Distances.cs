@@ -38,7 +38,7 @@ public partial class TwoPhaseAlgorithm
     {
         try
         {
-            return File.Exists(path) ? OrientationDistances.FromBytes(TableFile.ReadPruningTable(path, OrientationDistances.Bytes)) : null;
+            return File.Exists(path) ? OrientationDistances.Read(bytes => TableFile.ReadPruningTable(path, bytes)) : null;
         }
         catch (Exception e) when (IsFileProblem(e))
         {

@@ -31,8 +31,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly PictureChanges _pictures = new();
     private Camera[] _windowCameras = [];
 
-    /// <summary>For each render texture, the texels its meshes covered when last drawn, and what the rest was cleared to.</summary>
-    private readonly Dictionary<RenderTexture, (TexelBox Box, (CameraClear, Color, Color) Clear)> _covered = [];
+    /// <summary>
+    /// For each render texture, the texels its meshes covered when last drawn, all and each (none when some
+    /// could not be bounded), and what the rest was cleared to.
+    /// </summary>
+    private readonly Dictionary<RenderTexture, (TexelBox Box, TexelBox[] Boxes, (CameraClear, Color, Color) Clear)> _covered = [];
 
     internal RaylibRenderer(Scene scene)
     {
@@ -114,15 +117,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
         var target = _gpu.BeginPicture(texture);
         var (width, height) = (target.Texture.Width, target.Texture.Height);
-        var covered = PictureArea.Covered(camera, renderers, width, height);
+        var known = _covered.TryGetValue(texture, out var before);
+        var (covered, boxes) = CoveredBy(camera, renderers, width, height, known ? before.Boxes : null);
         var clear = (camera.Clear, camera.Background, camera.BackgroundBottom);
         TexelBox? area = null;
         // A smoothed picture is drawn afresh in a larger target each time; only one drawn in place keeps
-        // what the last picture left around the part drawn again.
-        if (onlyWhatChanged && texture.Antialiasing == 1 && covered is { } now && _covered.TryGetValue(texture, out var before)
-            && before.Clear == clear)
-            area = now.Union(before.Box);
-        _covered[texture] = (covered ?? new TexelBox(0, 0, width, height), clear);
+        // what the last picture left around the part drawn again. Where only some meshes changed (a layer
+        // turning), only what those cover now and covered then is drawn again.
+        if (onlyWhatChanged && texture.Antialiasing == 1 && covered is { } now && known && before.Clear == clear)
+            area = _pictures.ChangedRenderers is { } changed && before.Boxes.Length == boxes.Length && boxes.Length > 0
+                ? ChangedArea(changed, boxes, before.Boxes)
+                : now.Union(before.Box);
+        _covered[texture] = (covered ?? new TexelBox(0, 0, width, height), covered is null ? [] : boxes, clear);
         RL.Raylib.BeginTextureMode(target);
         if (area is not { } box)
         {
@@ -139,6 +145,34 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         texture.DrawnBy = this;
         texture.LastClear = camera.Background;
         texture.Touch(area?.ToView(width, height));
+    }
+
+    // A moving picture has the same renderers frame after frame: their boxes go into the array the picture
+    // before the last one used, and the last one's array, still read this frame, is the spare for the next.
+    private (TexelBox? All, TexelBox[] Each) CoveredBy(Camera camera, MeshRenderer[] renderers, int width, int height,
+        TexelBox[]? replaced)
+    {
+        var each = _spareBoxes.Length == renderers.Length ? _spareBoxes : new TexelBox[renderers.Length];
+        _spareBoxes = replaced ?? [];
+        var all = TexelBox.Empty;
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            if (PictureArea.CoveredBy(camera, renderers[i], width, height) is not { } box)
+                return (null, each);
+            each[i] = box;
+            all = all.Union(box);
+        }
+        return (all, each);
+    }
+
+    private TexelBox[] _spareBoxes = [];
+
+    private static TexelBox ChangedArea(IReadOnlyList<int> changed, TexelBox[] now, TexelBox[] before)
+    {
+        var area = TexelBox.Empty;
+        foreach (var i in changed)
+            area = area.Union(now[i]).Union(before[i]);
+        return area;
     }
 
     public Image ReadPixels(RenderTexture texture) => _gpu.ReadBack(texture);

@@ -5,7 +5,8 @@ namespace Tesseron.Engine.Rendering;
 /// <summary>
 /// The part of a camera's picture its meshes can cover: each mesh's bounding box projected into the picture,
 /// grown by a little for rounding. A picture drawn again only inside what its meshes cover now and covered
-/// last time comes out the same as one drawn whole, since nothing else in it changes.
+/// last time comes out the same as one drawn whole, since nothing else in it changes; when only some meshes
+/// changed, what those cover now and covered last time is enough.
 /// </summary>
 internal static class PictureArea
 {
@@ -25,29 +26,37 @@ internal static class PictureArea
     /// </summary>
     public static TexelBox? Covered(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
     {
-        if (camera.Rect != ViewRect.Full)
-            return null;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var all = TexelBox.Empty;
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { } mesh)
-                continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            var half = mesh.BoundsSize / 2;
-            foreach (var corner in Corners)
-            {
-                var point = camera.WorldToViewportPoint(Vector3.Transform(mesh.BoundsCenter + corner * half, world));
-                // A corner at or behind the near plane projects nowhere useful: the mesh may cover anything.
-                if (!(point.Z > camera.NearClip) && !camera.Orthographic || !float.IsFinite(point.X) || !float.IsFinite(point.Y))
-                    return null;
-                x0 = MathF.Min(x0, point.X);
-                y0 = MathF.Min(y0, point.Y);
-                x1 = MathF.Max(x1, point.X);
-                y1 = MathF.Max(y1, point.Y);
-            }
+            if (CoveredBy(camera, renderer, width, height) is not { } box)
+                return null;
+            all = all.Union(box);
         }
-        if (x0 > x1)
+        return all;
+    }
+
+    /// <summary>The texels one renderer can draw into, as <see cref="Covered"/> bounds them for all.</summary>
+    public static TexelBox? CoveredBy(Camera camera, MeshRenderer renderer, int width, int height)
+    {
+        if (camera.Rect != ViewRect.Full)
+            return null;
+        if (renderer.Mesh is not { } mesh)
             return TexelBox.Empty;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var half = mesh.BoundsSize / 2;
+        foreach (var corner in Corners)
+        {
+            var point = camera.WorldToViewportPoint(Vector3.Transform(mesh.BoundsCenter + corner * half, world));
+            // A corner at or behind the near plane projects nowhere useful: the mesh may cover anything.
+            if (!(point.Z > camera.NearClip) && !camera.Orthographic || !float.IsFinite(point.X) || !float.IsFinite(point.Y))
+                return null;
+            x0 = MathF.Min(x0, point.X);
+            y0 = MathF.Min(y0, point.Y);
+            x1 = MathF.Max(x1, point.X);
+            y1 = MathF.Max(y1, point.Y);
+        }
         return new TexelBox((int)MathF.Floor(x0 * width) - Margin, (int)MathF.Floor(y0 * height) - Margin,
             (int)MathF.Ceiling(x1 * width) + Margin, (int)MathF.Ceiling(y1 * height) + Margin).Clamp(width, height);
     }

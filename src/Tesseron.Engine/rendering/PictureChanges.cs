@@ -13,28 +13,61 @@ namespace Tesseron.Engine.Rendering;
 /// </summary>
 internal sealed class PictureChanges
 {
-    private readonly Dictionary<RenderTexture, int[]> _shown = [];
+    private readonly Dictionary<RenderTexture, (int[] Record, int[] Starts)> _shown = [];
     private readonly List<int> _now = [];
+    private readonly List<int> _starts = [];
+    private readonly List<int> _changedRenderers = [];
+
+    /// <summary>
+    /// After <see cref="Changed"/> said yes: the indices of the renderers that differ from the picture in the
+    /// texture, when they alone changed (same camera, light and number of renderers); null when more did.
+    /// </summary>
+    public IReadOnlyList<int>? ChangedRenderers { get; private set; }
 
     /// <summary>True, and remembered, when the camera's picture would differ from the one in its texture.</summary>
     public bool Changed(Camera camera, IReadOnlyList<MeshRenderer> renderers, Lighting lighting)
     {
         var texture = camera.TargetTexture!;
         _now.Clear();
+        _starts.Clear();
         Describe(camera, renderers, lighting);
         var now = CollectionsMarshal.AsSpan(_now);
-        if (_shown.TryGetValue(texture, out var shown) && shown.AsSpan().SequenceEqual(now))
+        var starts = CollectionsMarshal.AsSpan(_starts);
+        var known = _shown.TryGetValue(texture, out var shown);
+        if (known && shown.Record.AsSpan().SequenceEqual(now))
             return false;
+        ChangedRenderers = known && shown.Starts.AsSpan().SequenceEqual(starts) ? Differing(shown.Record, now, starts) : null;
         // A picture that moves changes every frame with the same number of inputs: the old record is reused.
-        if (shown?.Length == now.Length)
-            now.CopyTo(shown);
+        if (known && shown.Record.Length == now.Length && shown.Starts.Length == starts.Length)
+        {
+            now.CopyTo(shown.Record);
+            starts.CopyTo(shown.Starts);
+        }
         else
-            _shown[texture] = now.ToArray();
+        {
+            _shown[texture] = (now.ToArray(), starts.ToArray());
+        }
         return true;
     }
 
     /// <summary>Drops what a texture showed, so it is drawn again (its GPU copy was freed).</summary>
     public void Forget(RenderTexture texture) => _shown.Remove(texture);
+
+    // The renderers whose part of the record differs; null when the camera's and the light's part does.
+    private List<int>? Differing(ReadOnlySpan<int> shown, ReadOnlySpan<int> now, ReadOnlySpan<int> starts)
+    {
+        var header = starts.Length > 0 ? starts[0] : now.Length;
+        if (!shown[..header].SequenceEqual(now[..header]))
+            return null;
+        _changedRenderers.Clear();
+        for (var i = 0; i < starts.Length; i++)
+        {
+            var end = i + 1 < starts.Length ? starts[i + 1] : now.Length;
+            if (!shown[starts[i]..end].SequenceEqual(now[starts[i]..end]))
+                _changedRenderers.Add(i);
+        }
+        return _changedRenderers;
+    }
 
     private void Describe(Camera camera, IReadOnlyList<MeshRenderer> renderers, Lighting lighting)
     {
@@ -65,6 +98,7 @@ internal sealed class PictureChanges
 
         foreach (var renderer in renderers)
         {
+            _starts.Add(_now.Count);
             Add(RuntimeHelpers.GetHashCode(renderer.Mesh));
             Add(renderer.Transform.LocalToWorldMatrix);
             var material = renderer.Material;

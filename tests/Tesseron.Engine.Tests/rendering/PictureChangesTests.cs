@@ -52,4 +52,35 @@ public class PictureChangesTests
         changes.Forget(camera.TargetTexture!);
         Assert.True(changes.Changed(camera, Drawn(scene), scene.Lighting), "a forgotten picture is drawn again");
     }
+
+    [Theory]
+    [InlineData("second tile moved", "1")]
+    [InlineData("first tile recoloured", "0")]
+    [InlineData("both tiles moved", "0,1")]
+    [InlineData("camera moved", null)]
+    [InlineData("light changed", null)]
+    [InlineData("second tile hidden", null)]
+    public void When_only_some_meshes_changed_the_picture_names_them(string change, string? changed)
+    {
+        var (scene, camera, first) = Build();
+        var second = scene.CreateObject("tile 2").AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), new Material(Color.White)));
+        second.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var changes = new PictureChanges();
+        changes.Changed(camera, Drawn(scene), scene.Lighting);
+
+        switch (change)
+        {
+            case "second tile moved": second.Transform.LocalPosition = new Vector3(2.5f, 0, 0); break;
+            case "first tile recoloured": first.Material.Color = Color.FromBytes(245, 223, 41); break;
+            case "both tiles moved":
+                first.Transform.LocalRotation = Rotation.Euler(0, 10, 0);
+                second.Transform.LocalRotation = Rotation.Euler(10, 0, 0);
+                break;
+            case "camera moved": camera.Transform.LocalPosition = new Vector3(0, 0, -6); break;
+            case "light changed": scene.Lighting.KeyDistance = 20; break;
+            case "second tile hidden": second.Enabled = false; break;
+        }
+        Assert.True(changes.Changed(camera, Drawn(scene), scene.Lighting));
+        Assert.Equal(changed, changes.ChangedRenderers is { } indices ? string.Join(",", indices) : null);
+    }
 }

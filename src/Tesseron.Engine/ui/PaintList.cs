@@ -59,8 +59,8 @@ internal sealed class PaintList : IUiPainter
     /// <summary>
     /// What of a <paramref name="width"/> × <paramref name="height"/> window must be drawn again to turn the
     /// <paramref name="previous"/> frame's picture into this one's: everything, unless every call is the same
-    /// but for the picture of drawn textures; then the whole pixels those textures cover (nothing, when no
-    /// picture changed).
+    /// but for the picture of drawn textures, or for which texture a call draws; then the whole pixels those
+    /// textures cover (nothing, when no picture changed).
     /// </summary>
     public Repaint CompareWith(PaintList? previous, int width, int height)
     {
@@ -73,9 +73,15 @@ internal sealed class PaintList : IUiPainter
             var before = previous._calls[i];
             if (now == before)
                 continue;
-            if (now.Kind != PaintKind.DrawTexture || now with { Version = before.Version } != before)
+            if (now.Kind != PaintKind.DrawTexture)
                 return Repaint.Everything;
-            var (left, top, right, bottom) = ChangedPart(now, before.Version);
+            // The same texture with a new picture, or another texture shown the same way in the same place
+            // (a moving picture taking a still one's place): only what they cover changes.
+            var (left, top, right, bottom) = now with { Version = before.Version } == before ? ChangedPart(now, before.Version)
+                : now with { Version = before.Version, Subject = before.Subject } == before ? WholeRect(now.Rect)
+                : (float.NaN, 0, 0, 0);
+            if (float.IsNaN(left))
+                return Repaint.Everything;
             // Whatever covers part of a pixel changes it.
             x0 = Math.Min(x0, (int)MathF.Floor(left));
             y0 = Math.Min(y0, (int)MathF.Floor(top));
@@ -96,7 +102,7 @@ internal sealed class PaintList : IUiPainter
     private static (float Left, float Top, float Right, float Bottom) ChangedPart(PaintCall call, int shownVersion)
     {
         var r = call.Rect;
-        var whole = (MathF.Min(r.X, r.X + r.Width), MathF.Min(r.Y, r.Y + r.Height), MathF.Max(r.X, r.X + r.Width), MathF.Max(r.Y, r.Y + r.Height));
+        var whole = WholeRect(r);
         var texture = (Texture)call.Subject!;
         var (u0, v0, u1, v1) = (MathF.Min(call.A, call.A + call.C), MathF.Min(call.B, call.B + call.D),
             MathF.Max(call.A, call.A + call.C), MathF.Max(call.B, call.B + call.D));
@@ -113,6 +119,9 @@ internal sealed class PaintList : IUiPainter
         return (MathF.Max(whole.Item1, MathF.Min(ax, bx)), MathF.Max(whole.Item2, MathF.Min(ay, by)),
             MathF.Min(whole.Item3, MathF.Max(ax, bx)), MathF.Min(whole.Item4, MathF.Max(ay, by)));
     }
+
+    private static (float Left, float Top, float Right, float Bottom) WholeRect(PixelRect r) =>
+        (MathF.Min(r.X, r.X + r.Width), MathF.Min(r.Y, r.Y + r.Height), MathF.Max(r.X, r.X + r.Width), MathF.Max(r.Y, r.Y + r.Height));
 
     /// <summary>
     /// Whether the first call paints every pixel of the window opaquely, so what lay there before (the

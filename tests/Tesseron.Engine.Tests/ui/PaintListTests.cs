@@ -98,6 +98,20 @@ public class PaintListTests
     }
 
     [Fact]
+    public void Another_texture_shown_the_same_way_in_the_same_place_needs_only_its_rectangle()
+    {
+        var before = Frame();
+        var other = new ImageTexture(Image.Filled(64, 64, Color.White));
+        Assert.Equal(Repaint.Within(new PixelRect(400, 300, 64, 64)), Frame(new Look { Photo = other }).CompareWith(before, Width, Height));
+
+        // Sampled another way, or elsewhere too: the whole window.
+        other.Smooth = false;
+        Assert.Equal(Repaint.Everything, Frame(new Look { Photo = other }).CompareWith(before, Width, Height));
+        other.Smooth = true;
+        Assert.Equal(Repaint.Everything, Frame(new Look { Photo = other, PhotoTint = new Color(1, 1, 1, 0.5f) }).CompareWith(before, Width, Height));
+    }
+
+    [Fact]
     public void Any_other_change_needs_the_whole_window()
     {
         var before = Frame();
@@ -110,7 +124,6 @@ public class PaintListTests
             look with { LabelY = 56 },
             look with { InnerClipHeight = 51 },
             look with { ArcEnd = 271 },
-            look with { Photo = new ImageTexture(Image.Filled(64, 64, Color.White)) },
             look with { PhotoTint = new Color(1, 1, 1, 0.5f) },
             look with { PhotoUv = new UiRect(0, 0, 0.5f, 1) },
             look with { PictureRect = look.PictureRect with { X = 101 } },

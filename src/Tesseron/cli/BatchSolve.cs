@@ -63,6 +63,9 @@ internal static class BatchSolve
         }
         if (solver.RebuiltTables.Count > 0)
             diagnostics.WriteLine($"Rebuilt table files in {folder}: {string.Join(", ", solver.RebuiltTables)}");
+        // Otherwise every batch would build them again without a word, the distance table taking seconds.
+        if (solver.UnkeptTables.FirstOrDefault() is { FileName: not null } unkept)
+            diagnostics.WriteLine($"The tables could not be kept in {folder} ({unkept.Reason}); this batch uses the ones built in memory.");
         return solver;
     }
 

@@ -65,6 +65,18 @@ public class BatchSolveTests
     }
 
     [Fact]
+    public void A_tables_folder_that_cannot_keep_files_is_named_and_the_batch_solves_from_memory()
+    {
+        var blocker = Path.Combine(Directory.CreateTempSubdirectory("tesseron-unkept-").FullName, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (status, output, error) = CliFixture.RunProgram(["solve", "--file", "-", "--tables", blocker], "R U\n");
+        Assert.True(status == 0, error);
+        Assert.True(CliFixture.Solves(output.Trim(), CliFixture.CubeOf("R U")), output);
+        Assert.Contains($"The tables could not be kept in {blocker} (", error);
+        Directory.Delete(Path.GetDirectoryName(blocker)!, recursive: true);
+    }
+
+    [Fact]
     public void Lines_are_read_only_a_bounded_window_ahead_of_the_solutions_written()
     {
         const int threads = 3;

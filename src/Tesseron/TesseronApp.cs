@@ -28,6 +28,13 @@ public static class TesseronApp
     /// <summary>Where the app's fonts ship: the Assets/fonts folder beside the executable.</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts");
 
+    /// <summary>Where the app's texts ship: the Assets/locales folder beside the executable.</summary>
+    public static string LocaleFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "locales");
+
+    /// <summary>The shipped texts, the language choice kept in <paramref name="settings"/> (none: the system's language).</summary>
+    public static Localizer ShippedTexts(SettingsStore? settings, Action<string>? log = null) =>
+        Localizer.FromFolder(LocaleFolder, settings, null, log);
+
     /// <summary>Gives the UI the app's own faces.</summary>
     public static void UseShippedFonts() =>
         UiFont.UseFaces(UiFont.Load(Path.Combine(FontFolder, "DejaVuSans.ttf")), UiFont.Load(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf")));
@@ -40,7 +47,7 @@ public static class TesseronApp
     {
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
-        var parts = Build(host.Scene, Localizer.FromAssets(REParameters.Store, DevLog.Write), tutorialPictures: true);
+        var parts = Build(host.Scene, TesseronApp.ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
         parts.Manager.StartCoroutine(REParameters.ExtractData());
         var screens = parts.Screens.Controller;
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom,
@@ -69,7 +76,7 @@ public static class TesseronApp
         var manager = scene.CreateObject("RubikManager")
             .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
 
-        texts ??= Localizer.FromAssets(REParameters.Store, DevLog.Write);
+        texts ??= TesseronApp.ShippedTexts(REParameters.Store, DevLog.Write);
         var screens = ScreensScene.Build(scene, texts);
         var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
             PageBody(screens.Controller.m_pattern_menu_panel!), texts);

@@ -35,13 +35,6 @@ public sealed class Localizer
         _current = _tables[code];
     }
 
-    /// <summary>Where the shipped tables are: Assets/locales beside the executable.</summary>
-    public static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "locales");
-
-    /// <summary>The shipped tables, with the language choice kept in <paramref name="settings"/>.</summary>
-    public static Localizer FromAssets(SettingsStore? settings, Action<string>? log = null) =>
-        FromFolder(AssetFolder, settings, null, log);
-
     /// <summary>
     /// Loads every "*.json" table of <paramref name="folder"/> (the file name is the locale code). A table
     /// that cannot be read is logged and left out; the program then shows English.

@@ -26,7 +26,7 @@ public sealed partial class MainUIController
 
     private void InitializationLocalization()
     {
-        var tables = localizer ??= Localizer.FromAssets(null);
+        var tables = localizer ??= TesseronApp.ShippedTexts(null);
         m_enter_algorithm = Bind(tables, "enter_algorithm", v => enter_algorithm = v);
         m_enter_algorithm_description = Bind(tables, "enter_algorithm_description", v => enter_algorithm_description = v);
         m_invalid_algorithm = Bind(tables, "invalid_algorithm", v => invalid_algorithm = v);

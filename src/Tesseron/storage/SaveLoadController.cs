@@ -88,7 +88,7 @@ public sealed partial class SaveLoadController : Component
 
     private void InitializationLocalization()
     {
-        localizer ??= Localizer.FromAssets(REParameters.Store, DevLog.Write);
+        localizer ??= TesseronApp.ShippedTexts(REParameters.Store, DevLog.Write);
         var l = localizer;
         Bind(ref m_options, "options", t => options = t);
         Bind(ref m_play_pattern, "play_pattern", t => play_pattern = t);

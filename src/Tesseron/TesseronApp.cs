@@ -47,7 +47,7 @@ public static class TesseronApp
     {
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
-        var parts = Build(host.Scene, TesseronApp.ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
+        var parts = Build(host.Scene, ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
         parts.Manager.StartCoroutine(REParameters.ExtractData());
         var screens = parts.Screens.Controller;
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom,
@@ -76,7 +76,7 @@ public static class TesseronApp
         var manager = scene.CreateObject("RubikManager")
             .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
 
-        texts ??= TesseronApp.ShippedTexts(REParameters.Store, DevLog.Write);
+        texts ??= ShippedTexts(REParameters.Store, DevLog.Write);
         var screens = ScreensScene.Build(scene, texts);
         var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
             PageBody(screens.Controller.m_pattern_menu_panel!), texts);

@@ -21,22 +21,9 @@ internal static class PictureArea
 
     /// <summary>
     /// The texels of a <paramref name="width"/> × <paramref name="height"/> picture (top-left origin) the
-    /// renderers can draw into; null when that cannot be bounded (a mesh reaches behind the near plane, or
+    /// renderer can draw into; null when that cannot be bounded (the mesh reaches behind the near plane, or
     /// the camera draws into only part of its picture).
     /// </summary>
-    public static TexelBox? Covered(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
-    {
-        var all = TexelBox.Empty;
-        foreach (var renderer in renderers)
-        {
-            if (CoveredBy(camera, renderer, width, height) is not { } box)
-                return null;
-            all = all.Union(box);
-        }
-        return all;
-    }
-
-    /// <summary>The texels one renderer can draw into, as <see cref="Covered"/> bounds them for all.</summary>
     public static TexelBox? CoveredBy(Camera camera, MeshRenderer renderer, int width, int height)
     {
         if (camera.Rect != ViewRect.Full)

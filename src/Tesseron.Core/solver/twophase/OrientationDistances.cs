@@ -72,20 +72,43 @@ public sealed class OrientationDistances
         var residue = Residue(Slices * flip + slice, twist);
         while (flip != 0 || slice != 0 || twist != 0)
         {
-            var nearer = NearerResidue[residue];
-            var move = 0;
-            for (; move < Moves; move++)
-            {
-                int f = flipMv[flip * Moves + move], s = sliceMv[slice * Moves + move], t = twistMv[twist * Moves + move];
-                if (Residue(Slices * f + s, t) != nearer)
-                    continue;
-                (flip, slice, twist, residue) = (f, s, t, nearer);
-                break;
-            }
-            if (move == Moves || ++distance > 20)
+            var move = NearerMove(flip, slice, twist, residue, flipMv, sliceMv, twistMv);
+            if (move < 0 || ++distance > 20)
                 throw new InvalidDataException("The phase-1 distance table is damaged: a cube has no nearer neighbour.");
+            (flip, slice, twist, residue) = (flipMv[flip * Moves + move], sliceMv[slice * Moves + move],
+                twistMv[twist * Moves + move], NearerResidue[residue]);
         }
         return distance;
+    }
+
+    /// <summary>
+    /// Whether every one of <paramref name="samples"/> entries spread over the table, but the subgroup's, has
+    /// a neighbour one move nearer, as every entry of a true table does: a file of the right size whose
+    /// entries were changed is caught this way in a few milliseconds.
+    /// </summary>
+    public bool SampleHasNearerNeighbours(int samples, ReadOnlySpan<short> flipMv, ReadOnlySpan<short> sliceMv,
+        ReadOnlySpan<short> twistMv)
+    {
+        for (var index = 1; index < Entries; index += Entries / samples)
+        {
+            var pair = _classes.Representative[index / Twists];
+            int flip = pair / Slices, slice = pair % Slices, twist = index % Twists;
+            if ((flip != 0 || slice != 0 || twist != 0)
+                && NearerMove(flip, slice, twist, Residue(pair, twist), flipMv, sliceMv, twistMv) < 0)
+                return false;
+        }
+        return true;
+    }
+
+    // The first move to a neighbour one move nearer than a cube of this residue; −1 when there is none.
+    private int NearerMove(int flip, int slice, int twist, int residue, ReadOnlySpan<short> flipMv,
+        ReadOnlySpan<short> sliceMv, ReadOnlySpan<short> twistMv)
+    {
+        var nearer = NearerResidue[residue];
+        for (var move = 0; move < Moves; move++)
+            if (Residue(Slices * flipMv[flip * Moves + move] + sliceMv[slice * Moves + move], twistMv[twist * Moves + move]) == nearer)
+                return move;
+        return -1;
     }
 
     /// <summary>Builds the table breadth first from the subgroup, on every core; the move tables are the solver's.</summary>
@@ -159,7 +182,7 @@ public sealed class OrientationDistances
     }
 
     // What can be checked without the move tables, in a few milliseconds: every entry reached (a file of
-    // 0xFF fails) and the subgroup at 0. The solver then checks a sample of entries against their neighbours.
+    // 0xFF fails) and the subgroup at 0. The solver then checks a sample (SampleHasNearerNeighbours).
     private bool LooksComplete()
     {
         foreach (var word in _words.AsSpan(0, Entries / 16))

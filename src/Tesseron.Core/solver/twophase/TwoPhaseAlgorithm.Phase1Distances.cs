@@ -23,7 +23,8 @@ public partial class TwoPhaseAlgorithm
     public void UsePhase1Distances()
     {
         var path = TableFilePath(Phase1DistanceFile);
-        if (!_distrustTableFiles && TryReadDistances(path) is { } loaded && SampleHasNearerNeighbours(loaded))
+        if (!_distrustTableFiles && TryReadDistances(path) is { } loaded
+            && loaded.SampleHasNearerNeighbours(SampledEntries, Flat(flipMove), SliceMoveTable(), Flat(twistMove)))
         {
             phase1Distances = loaded;
             return;
@@ -44,30 +45,5 @@ public partial class TwoPhaseAlgorithm
         {
             return null;
         }
-    }
-
-    // A file of the right size whose entries were changed still has to be a table of distances: every cube
-    // out of the subgroup has a neighbour one move nearer. A spread of entries is checked, a few milliseconds.
-    private bool SampleHasNearerNeighbours(OrientationDistances table)
-    {
-        var classes = OrientationClasses.Instance;
-        var sliceMv = SliceMoveTable();
-        ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove);
-        var step = OrientationDistances.Entries / SampledEntries;
-        for (var index = 1; index < OrientationDistances.Entries; index += step)
-        {
-            var pair = classes.Representative[index / N_TWIST];
-            int flip = pair / N_SLICE1, slice = pair % N_SLICE1, twist = index % N_TWIST;
-            if (flip == 0 && slice == 0 && twist == 0)
-                continue;
-            var nearer = (table.Residue(pair, twist) + 2) % 3;
-            var found = false;
-            for (var move = 0; move < N_MOVE && !found; move++)
-                found = table.Residue(N_SLICE1 * flipMv[flip * N_MOVE + move] + sliceMv[slice * N_MOVE + move],
-                    twistMv[twist * N_MOVE + move]) == nearer;
-            if (!found)
-                return false;
-        }
-        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace Tesseron.Engine.Backend;
@@ -21,9 +20,9 @@ internal static unsafe class KeptBackBuffer
     /// <summary>Runs the probe in the window's first frames; the frames end cleared to <paramref name="background"/>.</summary>
     public static bool Probe(RL.Color background)
     {
-        if (!OperatingSystem.IsLinux() || !TryLoadGl(out var getString, out var readPixels))
+        if (!OperatingSystem.IsLinux() || !GlCalls.Available)
             return false;
-        var name = Marshal.PtrToStringUTF8((IntPtr)getString(GlRenderer)) ?? "";
+        var name = GlCalls.GetString(GlRenderer);
         if (!SoftwareRenderers.Any(s => name.Contains(s, StringComparison.OrdinalIgnoreCase)))
             return false;
 
@@ -36,12 +35,12 @@ internal static unsafe class KeptBackBuffer
         RL.Raylib.EndDrawing();
 
         RL.Raylib.BeginDrawing();
-        var keptFirst = Same(ReadTopLeft(readPixels), first);
+        var keptFirst = Same(ReadTopLeft(), first);
         RL.Raylib.DrawRectangle(0, 0, 1, 1, second);
         RL.Raylib.EndDrawing();
 
         RL.Raylib.BeginDrawing();
-        var keptSecond = Same(ReadTopLeft(readPixels), second);
+        var keptSecond = Same(ReadTopLeft(), second);
         RL.Raylib.ClearBackground(background);
         RL.Raylib.EndDrawing();
         return keptFirst && keptSecond;
@@ -49,26 +48,11 @@ internal static unsafe class KeptBackBuffer
 
     private static bool Same(uint rgba, RL.Color c) => rgba == (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
-    private static uint ReadTopLeft(delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels)
+    private static uint ReadTopLeft()
     {
         uint pixel = 0;
         // GL counts rows from the bottom.
-        readPixels(0, RL.Raylib.GetRenderHeight() - 1, 1, 1, GlRgba, GlUnsignedByte, &pixel);
+        GlCalls.ReadPixels(0, RL.Raylib.GetRenderHeight() - 1, 1, 1, GlRgba, GlUnsignedByte, &pixel);
         return pixel;
-    }
-
-    /// <summary>raylib's own GL entry points, which it keeps in exported pointers once the window is open.</summary>
-    private static bool TryLoadGl(out delegate* unmanaged<uint, byte*> getString,
-        out delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels)
-    {
-        getString = null;
-        readPixels = null;
-        if (!NativeLibrary.TryLoad("raylib", typeof(RL.Raylib).Assembly, null, out var raylib)
-            || !NativeLibrary.TryGetExport(raylib, "glad_glGetString", out var getStringSlot)
-            || !NativeLibrary.TryGetExport(raylib, "glad_glReadPixels", out var readPixelsSlot))
-            return false;
-        getString = (delegate* unmanaged<uint, byte*>)*(IntPtr*)getStringSlot;
-        readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)*(IntPtr*)readPixelsSlot;
-        return getString != null && readPixels != null;
     }
 }

@@ -62,6 +62,8 @@ internal sealed unsafe class LitBatches : IDisposable
         public void Fill(IReadOnlyList<MeshRenderer> renderers, int start, int end, int vertexCount, int indexCount)
         {
             Reserve(vertexCount, indexCount);
+            // The spans reach as far as the counts say: the whole buffers, not what the last fill used.
+            Mesh.TriangleCount = _indexCapacity / 3;
             var positions = Mesh.VerticesAs<Vector3>();
             var normals = Mesh.NormalsAs<Vector3>();
             var uvs = Mesh.TexCoordsAs<Vector2>();

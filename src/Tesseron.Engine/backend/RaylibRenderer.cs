@@ -31,6 +31,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly PictureChanges _pictures = new();
     private Camera[] _windowCameras = [];
 
+    /// <summary>This frame's cameras of the pictures drawn where they are shown, and the meshes they draw.</summary>
+    private readonly Dictionary<RenderTexture, (Camera Camera, MeshRenderer[] Renderers)> _shownInPlace = [];
+
     /// <summary>
     /// For each render texture, the texels its meshes covered when last drawn, all and each (none when some
     /// could not be bounded), and what the rest was cleared to.
@@ -57,12 +60,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var cameras = _scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
         var textureCameras = cameras.Where(c => c.TargetTexture != null).ToArray();
+        _shownInPlace.Clear();
         if (textureCameras.Length > 0)
         {
             var renderers = DrawnRenderers();
             foreach (var camera in textureCameras)
+            {
                 if (_pictures.Changed(camera, renderers, _scene.Lighting))
                     Render(camera, renderers, onlyWhatChanged: true);
+                if (camera.TargetTexture!.DrawnWhereShown)
+                    _shownInPlace[camera.TargetTexture] = (camera, renderers);
+            }
         }
         _windowCameras = cameras.Where(c => c.TargetTexture == null).ToArray();
     }
@@ -83,7 +91,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             // On very large windows the doubled picture would be too big; rely on the display's multisampling.
             foreach (var camera in windowCameras)
-                DrawCamera(camera, windowWidth, windowHeight, isTexture: false);
+                DrawCamera(camera, DrawnRenderers(), windowWidth, windowHeight, isTexture: false);
             return;
         }
         if (_windowTarget == null || _windowTarget.Width != windowWidth * WindowSupersampling || _windowTarget.Height != windowHeight * WindowSupersampling)
@@ -97,7 +105,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.Raylib.BeginTextureMode(target);
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
         foreach (var camera in windowCameras)
-            DrawCamera(camera, target.Texture.Width, target.Texture.Height, isTexture: true);
+            DrawCamera(camera, DrawnRenderers(), target.Texture.Width, target.Texture.Height, isTexture: true);
         RL.Raylib.EndTextureMode();
         DrawTexture(_windowTarget, 0, 0, windowWidth, windowHeight, ViewRect.Full, Color.White);
     }
@@ -115,8 +123,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         PicturesDrawn++;
         var texture = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
-        var target = _gpu.BeginPicture(texture);
-        var (width, height) = (target.Texture.Width, target.Texture.Height);
+        var (width, height) = (texture.Width * texture.Antialiasing, texture.Height * texture.Antialiasing);
         var known = _covered.TryGetValue(texture, out var before);
         var (covered, boxes) = CoveredBy(camera, renderers, width, height, known ? before.Boxes : null);
         var clear = (camera.Clear, camera.Background, camera.BackgroundBottom);
@@ -129,22 +136,43 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 ? ChangedArea(changed, boxes, before.Boxes)
                 : now.Union(before.Box);
         _covered[texture] = (covered ?? new TexelBox(0, 0, width, height), covered is null ? [] : boxes, clear);
+        texture.LastClear = camera.Background;
+        if (texture.DrawnWhereShown && onlyWhatChanged)
+        {
+            // The overlays' painter draws it in the window (DrawInPlace); the window learns where it changed.
+            texture.Touch(area?.ToView(width, height));
+            return;
+        }
+        var target = _gpu.BeginPicture(texture);
         RL.Raylib.BeginTextureMode(target);
         if (area is not { } box)
         {
-            DrawCamera(camera, width, height, isTexture: true);
+            DrawCamera(camera, renderers, width, height, isTexture: true);
         }
         else if (!box.IsEmpty)
         {
             RL.Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
-            DrawCamera(camera, width, height, isTexture: true);
+            DrawCamera(camera, renderers, width, height, isTexture: true, Within(renderers.Length, boxes, box));
             RL.Raylib.EndScissorMode();
         }
         RL.Raylib.EndTextureMode();
         _gpu.EndPicture(texture, target);
         texture.DrawnBy = this;
-        texture.LastClear = camera.Background;
         texture.Touch(area?.ToView(width, height));
+    }
+
+    /// <summary>
+    /// Which renderers can draw inside <paramref name="area"/>, from their boxes; null (all of them) when the
+    /// boxes are not known for each.
+    /// </summary>
+    private static bool[]? Within(int count, TexelBox[] boxes, TexelBox area)
+    {
+        if (boxes.Length != count)
+            return null;
+        var within = new bool[count];
+        for (var i = 0; i < count; i++)
+            within[i] = boxes[i].Overlaps(area);
+        return within;
     }
 
     // A moving picture has the same renderers frame after frame: their boxes go into the array the picture
@@ -209,7 +237,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static Color Premultiply(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
-    private void DrawCamera(Camera camera, int targetWidth, int targetHeight, bool isTexture)
+    /// <summary>
+    /// Clears the camera's part of the target and draws its meshes there; <paramref name="within"/>, when
+    /// given, names the renderers that can reach the scissor box (the others are not drawn).
+    /// </summary>
+    private void DrawCamera(Camera camera, MeshRenderer[] renderers, int targetWidth, int targetHeight, bool isTexture,
+        bool[]? within = null)
     {
         var rect = camera.Rect;
         var vx = (int)MathF.Round(rect.X * targetWidth);
@@ -227,7 +260,74 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(camera.Background), ToRaylib(camera.BackgroundBottom));
             RL.Rlgl.DrawRenderBatchActive();
         }
+        DrawView(camera, renderers, within, vx, vy, vw, vh, targetHeight);
+        RL.Rlgl.Viewport(0, 0, isTexture ? targetWidth : RL.Raylib.GetRenderWidth(), isTexture ? targetHeight : RL.Raylib.GetRenderHeight());
+        if (partial)
+            RL.Raylib.EndScissorMode();
+    }
 
+    /// <summary>Whether the texture is a picture drawn where it is shown whose camera draws this frame.</summary>
+    internal bool ShowsInPlace(Texture texture) => texture is RenderTexture picture && _shownInPlace.ContainsKey(picture);
+
+    /// <summary>
+    /// Draws a picture shown in place (<see cref="RenderTexture.DrawnWhereShown"/>): its camera's meshes go
+    /// straight into the window at <paramref name="rect"/>, of which <paramref name="uv"/> is the part of the
+    /// picture shown, inside <paramref name="scissor"/> (window pixels, top left origin, already cut to the
+    /// rectangle). What the window holds there stays behind the picture, as the picture's clear background
+    /// would have let it show through.
+    /// </summary>
+    internal void DrawInPlace(Texture texture, float x, float y, float width, float height, ViewRect uv,
+        (int X, int Y, int Width, int Height) scissor)
+    {
+        if (texture is not RenderTexture picture || !_shownInPlace.TryGetValue(picture, out var shown) || scissor.Width <= 0 ||
+            scissor.Height <= 0 || uv.Width <= 0 || uv.Height <= 0)
+            return;
+        var camera = shown.Camera;
+        // The whole picture's place in the window, of which the rectangle shows the uv part.
+        var scale = (float)RL.Raylib.GetRenderWidth() / Math.Max(1, RL.Raylib.GetScreenWidth());
+        var wholeWidth = width / uv.Width;
+        var wholeHeight = height / uv.Height;
+        var vx = (int)MathF.Round((x - uv.X * wholeWidth) * scale);
+        var vy = (int)MathF.Round((y - uv.Y * wholeHeight) * scale);
+        var vw = Math.Max(1, (int)MathF.Round(wholeWidth * scale));
+        var vh = Math.Max(1, (int)MathF.Round(wholeHeight * scale));
+
+        RL.Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        // The window's depth buffer holds whatever the last picture left; the colour is what lies behind.
+        GlCalls.ClearDepth();
+        if (camera.Background.A > 0 || camera.Clear == CameraClear.Gradient)
+            DrawBackground(camera, vx / scale, vy / scale, vw / scale, vh / scale);
+        var within = _covered.TryGetValue(picture, out var covered)
+            ? Within(shown.Renderers.Length, covered.Boxes, PictureBox(scissor, scale, vx, vy, vw, vh, picture))
+            : null;
+        DrawView(camera, shown.Renderers, within, vx, vy, vw, vh, RL.Raylib.GetRenderHeight());
+        RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+    }
+
+    /// <summary>The picture's texels that a window scissor box shows, for a picture placed at the given viewport.</summary>
+    private static TexelBox PictureBox((int X, int Y, int Width, int Height) scissor, float scale, int vx, int vy, int vw, int vh,
+        RenderTexture picture)
+    {
+        float sx = (float)picture.Width / vw, sy = (float)picture.Height / vh;
+        return new TexelBox((int)MathF.Floor((scissor.X * scale - vx) * sx) - 1, (int)MathF.Floor((scissor.Y * scale - vy) * sy) - 1,
+            (int)MathF.Ceiling(((scissor.X + scissor.Width) * scale - vx) * sx) + 1,
+            (int)MathF.Ceiling(((scissor.Y + scissor.Height) * scale - vy) * sy) + 1).Clamp(picture.Width, picture.Height);
+    }
+
+    /// <summary>A clear background of a picture drawn in place, laid over what the window holds, as its copy would be.</summary>
+    private static void DrawBackground(Camera camera, float x, float y, float width, float height)
+    {
+        RL.Raylib.BeginBlendMode(RL.BlendMode.AlphaPremultiply);
+        RL.Raylib.DrawRectangleRec(new RL.Rectangle(x, y, width, height), ToRaylib(Premultiply(camera.Background)));
+        RL.Raylib.EndBlendMode();
+        if (camera.Clear == CameraClear.Gradient)
+            RL.Raylib.DrawRectangleGradientV((int)x, (int)y, (int)width, (int)height, ToRaylib(camera.Background), ToRaylib(camera.BackgroundBottom));
+        RL.Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws the camera's view of the renderers (those <paramref name="within"/> names, or all) into a viewport (top left origin).</summary>
+    private void DrawView(Camera camera, MeshRenderer[] renderers, bool[]? within, int vx, int vy, int vw, int vh, int targetHeight)
+    {
         var savedProjection = RL.Rlgl.GetMatrixProjection();
         var savedModelview = RL.Rlgl.GetMatrixModelview();
         // GL viewports count from the bottom, in the window and in render textures alike.
@@ -245,11 +345,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.Rlgl.SetBlendFactorsSeparate(GlBlend.One, GlBlend.OneMinusSourceAlpha, GlBlend.One, GlBlend.OneMinusSourceAlpha, GlBlend.Add, GlBlend.Add);
         RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
 
-        var renderers = DrawnRenderers();
+        var drawn = within == null ? renderers : renderers.Where((_, i) => within[i]).ToArray();
         var eye = camera.Transform.Position;
         // Nearest first: the depth test then rejects what lies behind before it is shaded, which is most of
         // the cost under a software renderer.
-        var opaque = renderers.Where(r => !r.Material.DrawsTransparent).OrderBy(r => Vector3.DistanceSquared(eye, r.Transform.Position)).ToArray();
+        var opaque = drawn.Where(r => !r.Material.DrawsTransparent).OrderBy(r => Vector3.DistanceSquared(eye, r.Transform.Position)).ToArray();
         // An opaque colour without a texture leaves at full coverage, so blending it would only read back
         // what it then throws away; software renderers save that read for every pixel.
         RL.Rlgl.DisableColorBlend();
@@ -261,7 +361,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             DrawRenderer(r);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
-        foreach (var r in renderers.Where(r => r.Material.DrawsTransparent)
+        foreach (var r in drawn.Where(r => r.Material.DrawsTransparent)
                      .OrderByDescending(r => Vector3.DistanceSquared(eye, r.Transform.Position)))
             DrawRenderer(r);
         RL.Rlgl.DrawRenderBatchActive();
@@ -271,9 +371,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         RL.Rlgl.SetMatrixProjection(savedProjection);
         RL.Rlgl.SetMatrixModelView(savedModelview);
-        RL.Rlgl.Viewport(0, 0, isTexture ? targetWidth : RL.Raylib.GetRenderWidth(), isTexture ? targetHeight : RL.Raylib.GetRenderHeight());
-        if (partial)
-            RL.Raylib.EndScissorMode();
     }
 
     private MeshRenderer[] DrawnRenderers() =>

@@ -75,6 +75,14 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
 
     public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint)
     {
+        if (renderer.ShowsInPlace(texture))
+        {
+            var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+            renderer.DrawInPlace(texture, rect.X, rect.Y, rect.Width, rect.Height, new ViewRect(uv.X, uv.Y, uv.Width, uv.Height),
+                ScissorBox.Of(clip, _frameClip));
+            ApplyClip();
+            return;
+        }
         renderer.DrawTexture(texture, rect.X, rect.Y, rect.Width, rect.Height, new ViewRect(uv.X, uv.Y, uv.Width, uv.Height), Clamp(tint));
     }
 
@@ -132,6 +140,12 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         if (_clips.Count == 0)
             return;
         _clips.Pop();
+        ApplyClip();
+    }
+
+    /// <summary>Sets the scissor box to the innermost clip.</summary>
+    private void ApplyClip()
+    {
         if (_clips.Count > 0)
             Scissor(_clips.Peek());
         else if (_frameClip is { } frame)

@@ -63,6 +63,8 @@ internal readonly record struct TexelBox(int X0, int Y0, int X1, int Y1)
     public TexelBox Union(TexelBox other) =>
         IsEmpty ? other : other.IsEmpty ? this : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
 
+    public bool Overlaps(TexelBox other) => !IsEmpty && !other.IsEmpty && X0 < other.X1 && other.X0 < X1 && Y0 < other.Y1 && other.Y0 < Y1;
+
     public TexelBox Clamp(int width, int height)
     {
         var box = new TexelBox(Math.Max(X0, 0), Math.Max(Y0, 0), Math.Min(X1, width), Math.Min(Y1, height));

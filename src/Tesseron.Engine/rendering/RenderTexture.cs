@@ -15,6 +15,14 @@ public sealed class RenderTexture(int width, int height, int antialiasing = 1) :
     /// <summary>Samples per pixel side: 1, 2 or 4.</summary>
     public int Antialiasing { get; } = antialiasing >= 4 ? 4 : antialiasing >= 2 ? 2 : 1;
 
+    /// <summary>
+    /// Whether the window draws the picture straight where an overlay shows it, instead of drawing it here and
+    /// then copying it there: for a picture that changes every frame, each pixel is then drawn once, not
+    /// twice. Such a picture is shown as it is (a tint does not apply) and keeps no pixels of its own, unless
+    /// its camera is asked to render (<see cref="Camera.Render"/>).
+    /// </summary>
+    public bool DrawnWhereShown { get; init; }
+
     /// <summary>The backend that drew into it last, which can read it back.</summary>
     internal IRenderer? DrawnBy { get; set; }
 

@@ -77,7 +77,8 @@ public sealed class CubePictureOverlay : IOverlay
             _still?.Release();
             _moving?.Release();
             _still = new RenderTexture(side, side, _smoothing);
-            _moving = new RenderTexture(side, side, 1);
+            // Drawn anew every frame it moves, so it is drawn straight into the window, not copied there.
+            _moving = new RenderTexture(side, side, 1) { DrawnWhereShown = true };
         }
         _cubeCamera.TargetTexture = _frames.IsAnimating ? _moving : _still;
         _cubeCamera.ShownAt = _cubeCamera.IsActiveAndEnabled ? new WindowRect(x, y, size, size) : null;

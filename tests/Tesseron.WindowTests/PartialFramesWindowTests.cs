@@ -9,7 +9,8 @@ namespace Tesseron.WindowTests;
 /// <summary>
 /// Frames that draw only where the cube's picture changed leave the window exactly as a frame drawn whole
 /// would, and a cube picture drawn again only where its meshes reach equals one drawn whole: the app's own scene turns layers in a window opened in this process, the clock is stopped in the
-/// middle of each turn, and the window as the partial frames left it is compared with a whole redraw.
+/// middle of each turn, and the window as the partial frames left it is compared with a whole redraw, and with
+/// what the display shows of it (the frames show only what they painted).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PartialFramesWindowTests(XvfbDisplay display) : IDisposable
@@ -33,7 +34,7 @@ public sealed class PartialFramesWindowTests(XvfbDisplay display) : IDisposable
 
         Assert.Equal(3, driver.Checkpoints.Count);
         Image? previous = null;
-        foreach (var (partialPath, wholePath, partialFrames) in driver.Checkpoints)
+        foreach (var ((partialPath, wholePath, partialFrames), shown) in driver.Checkpoints.Zip(driver.Shown))
         {
             Assert.True(partialFrames >= 4, $"only {partialFrames} partial frames drew the turn before {partialPath}");
             var partial = Image.Load(partialPath)!;
@@ -41,6 +42,10 @@ public sealed class PartialFramesWindowTests(XvfbDisplay display) : IDisposable
             var differing = Enumerable.Range(0, partial.Width * partial.Height)
                 .Count(i => !partial.Pixels.AsSpan(i * 4, 4).SequenceEqual(whole.Pixels.AsSpan(i * 4, 4)));
             Assert.True(differing == 0, $"{differing} pixels of {partialPath} differ from the whole redraw {wholePath}");
+            // Only the parts the frames painted were shown: the display must still hold the same picture.
+            var unshown = Enumerable.Range(0, partial.Width * partial.Height)
+                .Count(i => !partial.Pixels.AsSpan(i * 4, 3).SequenceEqual(shown.Pixels.AsSpan(i * 4, 3)));
+            Assert.True(unshown == 0, $"{unshown} pixels the display shows differ from the frame drawn ({partialPath})");
             if (previous != null)
                 Assert.False(previous.Pixels.AsSpan().SequenceEqual(partial.Pixels), "the cube did not move between the checkpoints");
             previous = partial;
@@ -59,6 +64,9 @@ public sealed class PartialFramesWindowTests(XvfbDisplay display) : IDisposable
         private string _partial = "";
 
         public List<(string Partial, string Whole, long PartialFrames)> Checkpoints { get; } = [];
+
+        /// <summary>What the display showed after each checkpoint's partial frame.</summary>
+        public List<Image> Shown { get; } = [];
 
         protected override void Update()
         {
@@ -91,6 +99,9 @@ public sealed class PartialFramesWindowTests(XvfbDisplay display) : IDisposable
             }
             else if (_turnFrame == stopAt + 4)
             {
+                // The screenshot's frame has been shown: the display holds what the partial frames presented.
+                var place = Scene.Window.Placement;
+                Shown.Add(ShownPixels.Read(place.X, place.Y, Scene.Screen.Width, Scene.Screen.Height));
                 // The turn's first frame shows a new texture and is drawn whole; the screenshot's frame drew nothing new.
                 var partialFrames = host.FramesRun - _framesAtTurnStart - (host.WholeFramesDrawn - _wholeAtTurnStart);
                 host.PartialFrames = false;

@@ -41,6 +41,9 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly List<string> _screenshots = [];
     private readonly ManualResetEventSlim _wake = new();
     private readonly bool _keepsBackBuffer;
+    private readonly PartialPresent? _present;
+    private readonly double _frameSeconds;
+    private double _frameDue;
     private PaintList _painting = new();
     private PaintList? _painted;
     private (int Width, int Height) _paintedSize;
@@ -66,9 +69,9 @@ public sealed unsafe class WindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         RL.Raylib.SetWindowMinSize(640, 400);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        // Before the frame pacing starts, so the probe's frames do not wait for the display.
         _keepsBackBuffer = KeptBackBuffer.Probe(RaylibRenderer.ToRaylib(Background));
-        RL.Raylib.SetTargetFPS(DisplayRate());
+        _present = _keepsBackBuffer ? PartialPresent.ForCurrentWindow() : null;
+        _frameSeconds = 1.0 / DisplayRate();
 
         Scene = new Scene();
         Scene.Screen.Resize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -144,7 +147,7 @@ public sealed unsafe class WindowHost : IDisposable
 
     private bool NeedsFrame()
     {
-        if (_settleFrames > 0 || Scene.Frames.IsAnimating)
+        if (_settleFrames > 0 || Scene.Frames.WantsFrame)
             return true;
         // The scene's clock stands still between frames: it is where the last frame left it plus the time since.
         if (Scene.Frames.IsDue(Scene.Clock.UnscaledTimeExact + (RL.Raylib.GetTime() - _lastFrameStart)))
@@ -220,13 +223,39 @@ public sealed unsafe class WindowHost : IDisposable
             WholeFramesDrawn++;
         if (_screenshots.Count > 0)
             SaveScreenshots();
-        RL.Raylib.EndDrawing();
+        EndFrame(repaint);
 
         Scene.EndFrame();
         FramesRun++;
         // A picture that changed without a tween (a view coasting to a stop in a component's update) may
         // change again: frames go on until it holds still.
         _settleFrames = Scene.Frames.IsAnimating || pictureChanged ? SettleFrames : Math.Max(0, _settleFrames - 1);
+    }
+
+    /// <summary>
+    /// Shows the frame: where the back buffer is kept and the driver can show part of it, only what was
+    /// painted is copied to the window, and a frame that painted nothing shows nothing. Then waits out the
+    /// rest of the display's frame time, and reads the devices.
+    /// </summary>
+    private void EndFrame(Repaint repaint)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        if (repaint.Whole || _present == null)
+        {
+            RL.Raylib.SwapScreenBuffer();
+        }
+        else if (!repaint.IsEmpty)
+        {
+            var scale = (float)RL.Raylib.GetRenderWidth() / Math.Max(1, Scene.Screen.Width);
+            var (x, y, width, height) = ScissorBox.Of(repaint.Area);
+            _present.Present((int)(x * scale), (int)(y * scale), (int)MathF.Ceiling(width * scale), (int)MathF.Ceiling(height * scale),
+                RL.Raylib.GetRenderHeight());
+        }
+        // Frames are due at steady steps from the first of a run, so the time a frame spends before its
+        // start (reading the devices, asking where the window is) does not lengthen every step.
+        _frameDue = Math.Max(_frameDue + _frameSeconds, _lastFrameStart);
+        FramePacing.SleepUntil(_frameDue);
+        RL.Raylib.PollInputEvents();
     }
 
     /// <summary>

@@ -5,13 +5,15 @@ namespace Tesseron.Engine.Hosting;
 /// <summary>
 /// Tells the window host whether the scene needs frames. At rest the host waits for input instead of
 /// drawing; it keeps running frames while tweens play, routines run, or something asked for the next frame
-/// with <see cref="Request"/> (a clock display, a camera preview) or woke the host from another thread with
-/// <see cref="Wake"/> (a worker that has finished).
+/// with <see cref="Request"/> (a camera preview, a view coasting) or woke the host from another thread with
+/// <see cref="Wake"/> (a worker that has finished). A display that only follows the clock (a running stopwatch)
+/// asks with <see cref="Tick"/>: frames come, yet the scene counts as at rest.
 /// </summary>
 public sealed class FrameDemand
 {
     private readonly Scene _scene;
     private long _requestedFor = -1;
+    private long _tickFor = -1;
     private double _dueAt = double.PositiveInfinity;
     private int _woken;
     private Action? _wakeHost;
@@ -20,6 +22,13 @@ public sealed class FrameDemand
 
     /// <summary>Asks for the next frame; call it every frame for as long as something changes by itself.</summary>
     public void Request() => _requestedFor = Math.Max(_requestedFor, _scene.Clock.FrameCount + 1);
+
+    /// <summary>
+    /// Asks for the next frame for something that changes with the clock while nothing in the scene moves (a
+    /// running stopwatch); call it every frame it runs. Unlike <see cref="Request"/> it leaves the scene at rest
+    /// for whoever waits for rest (a script between steps) or shows a still scene better than a moving one.
+    /// </summary>
+    public void Tick() => _tickFor = Math.Max(_tickFor, _scene.Clock.FrameCount + 1);
 
     /// <summary>
     /// Asks for one frame once the unscaled clock reaches <paramref name="unscaledTime"/>: something that changes
@@ -42,7 +51,10 @@ public sealed class FrameDemand
         _scene.Tweens.ActiveCount > 0 || _scene.Routines.Count > 0 || _requestedFor > _scene.Clock.FrameCount
         || Volatile.Read(ref _woken) != 0;
 
-    /// <summary>What keeps frames coming, for the developer log and benchmarks; empty at rest.</summary>
+    /// <summary>Whether the host should run the next frame: the scene moves, or a clock display ticks.</summary>
+    public bool WantsFrame => IsAnimating || _tickFor > _scene.Clock.FrameCount;
+
+    /// <summary>What keeps frames coming, for the developer log and benchmarks; empty when none are wanted.</summary>
     public string Reasons
     {
         get
@@ -56,6 +68,8 @@ public sealed class FrameDemand
                 reasons.Add("a frame request");
             if (Volatile.Read(ref _woken) != 0)
                 reasons.Add("a wake-up");
+            if (_tickFor > _scene.Clock.FrameCount)
+                reasons.Add("a ticking clock");
             return string.Join(", ", reasons);
         }
     }

@@ -21,6 +21,12 @@ public interface IOverlay
     void HandleInput(Input input);
 
     /// <summary>
+    /// Runs after the frame's logic, before any picture is drawn: where an overlay settles what this frame
+    /// shows from what the logic did (a move that started or ended in it).
+    /// </summary>
+    void AfterLogic() { }
+
+    /// <summary>
     /// Draws the overlay over the picture in window pixels with the host's painter; called by the window host
     /// only. Everything an overlay shows goes through the painter: the host compares the calls with the last
     /// frame's to find what changed, and plays them once it knows what to draw.
@@ -57,6 +63,12 @@ public sealed class Overlays
     {
         for (var i = _stack.Count - 1; i >= 0; i--)
             _stack[i].HandleInput(input);
+    }
+
+    internal void AfterLogic()
+    {
+        foreach (var overlay in _stack.ToArray())
+            overlay.AfterLogic();
     }
 
     /// <summary>Draws all overlays, bottom first; for the window host.</summary>

@@ -177,7 +177,8 @@ public sealed partial class Scene
 
     /// <summary>
     /// The logic of one frame, after the host has advanced the clock and filled the input: the overlay
-    /// overlays take the pointer, pending Start calls run, then Update, routines, tweens and LateUpdate.
+    /// overlays take the pointer, pending Start calls run, then Update, routines, tweens and LateUpdate, and
+    /// the overlays see what the logic did.
     /// </summary>
     public void RunFrameLogic()
     {
@@ -195,6 +196,7 @@ public sealed partial class Scene
         foreach (var c in _components)
             if (c.IsActiveAndEnabled && !c.IsDestroyed && c.Started)
                 c.RunLateUpdate();
+        Overlays.AfterLogic();
     }
 
     /// <summary>The end of a frame, after drawing: end-of-frame routines, then the frame's destructions.</summary>

@@ -29,6 +29,13 @@ public sealed class CubePictureOverlay : IOverlay
     private readonly int _smoothing;
     private RenderTexture? _still;
     private RenderTexture? _moving;
+    private int _framesAtRest = MovingPictureHeld;
+    private bool _showsMoving;
+
+    /// <summary>
+    /// Frames at rest that still show the moving picture after a move (see <see cref="AfterLogic"/>).
+    /// </summary>
+    private const int MovingPictureHeld = 1;
 
     public CubePictureOverlay(Camera cubeCamera, Scene scene, Func<int> reservedBottom, Func<int>? reservedRight = null)
     {
@@ -45,6 +52,26 @@ public sealed class CubePictureOverlay : IOverlay
 
     /// <summary>Sizes the picture before the frame's logic, so ray casts and the drawing agree on it.</summary>
     public void HandleInput(Input input) => Fit();
+
+    /// <summary>
+    /// Picks the picture once the frame's logic has run, so the frame a move starts in already draws the
+    /// moving picture, and the frame it ends in still does: the next move may start in the frame after
+    /// (turns played one after another), and a smoothed picture shown for one frame would be drawn for nothing.
+    /// </summary>
+    public void AfterLogic()
+    {
+        var moving = _frames.IsAnimating;
+        if (moving)
+            _framesAtRest = 0;
+        else if (_framesAtRest < MovingPictureHeld)
+            moving = ++_framesAtRest > 0;
+        // While the moving picture shows, the next frame comes too (and waiting for rest waits for it): it
+        // sees whether anything moves again or the smoothed picture is due.
+        if (moving)
+            _frames.Request();
+        _showsMoving = moving;
+        _cubeCamera.TargetTexture = moving ? _moving : _still;
+    }
 
     /// <summary>The window rectangle the picture takes, in pixels: x, y, side.</summary>
     public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom, int reservedRight = 0)
@@ -80,7 +107,7 @@ public sealed class CubePictureOverlay : IOverlay
             // Drawn anew every frame it moves, so it is drawn straight into the window, not copied there.
             _moving = new RenderTexture(side, side, 1) { DrawnWhereShown = true };
         }
-        _cubeCamera.TargetTexture = _frames.IsAnimating ? _moving : _still;
+        _cubeCamera.TargetTexture = _showsMoving ? _moving : _still;
         _cubeCamera.ShownAt = _cubeCamera.IsActiveAndEnabled ? new WindowRect(x, y, size, size) : null;
     }
 }

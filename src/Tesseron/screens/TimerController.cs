@@ -91,8 +91,8 @@ public sealed class TimerController : Component
     {
         if (!timer_is_play)
             return;
-        // The reading runs by the clock: frames go on while it does.
-        Scene.Frames.Request();
+        // The reading runs by the clock: frames go on while it does, though nothing on the screen moves.
+        Scene.Frames.Tick();
         timer += Time.DeltaTime;
         UpdateTimer();
     }

@@ -19,9 +19,14 @@ public class FrameDemandTests
     private sealed class Ticker : Component
     {
         public bool Ticking = true;
+        public bool ByTheClock;
         protected override void Update()
         {
-            if (Ticking)
+            if (!Ticking)
+                return;
+            if (ByTheClock)
+                Scene.Frames.Tick();
+            else
                 Scene.Frames.Request();
         }
     }
@@ -53,6 +58,17 @@ public class FrameDemandTests
         ticker.Ticking = false;
         host.RunFrame();
         Assert.False(host.Scene.Frames.IsAnimating, host.Scene.Frames.Reasons);
+        Assert.False(host.Scene.Frames.WantsFrame, host.Scene.Frames.Reasons);
+
+        // A clock display gets its frames, yet the scene stays at rest for whoever waits for rest.
+        ticker.ByTheClock = ticker.Ticking = true;
+        host.RunFrames(3);
+        Assert.True(host.Scene.Frames.WantsFrame);
+        Assert.False(host.Scene.Frames.IsAnimating, host.Scene.Frames.Reasons);
+        Assert.Equal("a ticking clock", host.Scene.Frames.Reasons);
+        ticker.Ticking = false;
+        host.RunFrame();
+        Assert.False(host.Scene.Frames.WantsFrame, host.Scene.Frames.Reasons);
     }
 
     [Fact]

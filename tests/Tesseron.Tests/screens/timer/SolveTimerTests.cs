@@ -45,17 +45,19 @@ public class SolveTimerTests
     }
 
     [Fact]
-    public void A_running_timer_keeps_frames_coming_and_a_stopped_one_lets_the_window_rest()
+    public void A_running_timer_keeps_frames_coming_without_counting_as_motion_and_a_stopped_one_lets_the_window_rest()
     {
         using var app = new AppSceneHost();
         app.Host.RunFor(3.0);
         Assert.False(app.Host.Scene.Frames.IsAnimating, $"the cube screen at rest still wants frames: {app.Host.Scene.Frames.Reasons}");
         app.Timer.StartTimer();
         app.Host.RunFrame();
-        Assert.True(app.Host.Scene.Frames.IsAnimating, "the running timer asked for no frames");
+        Assert.True(app.Host.Scene.Frames.WantsFrame, "the running timer asked for no frames");
+        // Nothing moves for it, though: a script can wait for a turn to end, and the cube keeps its smooth picture.
+        Assert.False(app.Host.Scene.Frames.IsAnimating, $"the running timer counts as motion: {app.Host.Scene.Frames.Reasons}");
         app.Timer.StopTimer();
         app.Host.RunFrames(2);
-        Assert.False(app.Host.Scene.Frames.IsAnimating, $"the stopped timer still wants frames: {app.Host.Scene.Frames.Reasons}");
+        Assert.False(app.Host.Scene.Frames.WantsFrame, $"the stopped timer still wants frames: {app.Host.Scene.Frames.Reasons}");
     }
 
     [Theory]

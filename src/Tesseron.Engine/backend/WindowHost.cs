@@ -61,6 +61,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         RaylibLog.Quiet();
         LargeAllocations.ReturnToSystem();
+        RasterThreads.KeepToOne();
         // No multisampling of the window: under a software renderer it costs more than drawing the cube, and
         // the 3D pictures smooth their own edges by drawing larger and averaging down.
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);

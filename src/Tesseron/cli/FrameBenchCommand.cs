@@ -65,7 +65,7 @@ internal static class FrameBenchCommand
                          $"{AllocatedPerFrame(turning)} allocated per frame; " +
                          $"{turningWholeFrames} of {turningFrames} frames drew the whole window ({(host.PartialFrames ? "the others only what changed" : "partial frames are off")})");
         output.WriteLine($"  resident memory after {turning.Count} s of turning: {process.WorkingSet64 / (1024 * 1024)} MB (peak {process.PeakWorkingSet64 / (1024 * 1024)} MB), " +
-                         $"of which managed objects {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
+                         $"of which managed objects {GC.GetTotalMemory(false) / (1024 * 1024)} MB in a heap of {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB");
         return AppCommandLine.Success;
     }
 

@@ -70,6 +70,9 @@ public sealed partial class REParameters
         });
         _unpacking = unpacking;
         yield return new WaitUntil(() => unpacking.IsCompleted);
+        // The unpacking held the archive and each table whole, some 20 MB that the collector would otherwise
+        // keep committed for the rest of the session; it happens once, so the memory goes back now.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

@@ -60,14 +60,16 @@ internal static class BenchCommand
 
         var idle = AppCommandLine.WholeNumber("--idle", "S", "Seconds measured at rest", 1, 10);
         var turning = AppCommandLine.WholeNumber("--turning", "S", "Seconds measured while the cube turns", 1, 60);
+        var width = AppCommandLine.WholeNumber("--width", "PX", "Width of the window measured", 640, 1280);
+        var height = AppCommandLine.WholeNumber("--height", "PX", "Height of the window measured", 400, 800);
         var frames = new Command("frames", "Opens the window and measures CPU time at rest and while turning, and resident memory")
         {
-            idle, turning,
+            idle, turning, width, height,
         };
         frames.SetAction(result =>
         {
             AppCommandLine.ApplyFolders(result);
-            return FrameBenchCommand.Run(result.GetValue(idle), result.GetValue(turning), output);
+            return FrameBenchCommand.Run(result.GetValue(idle), result.GetValue(turning), result.GetValue(width), result.GetValue(height), output);
         });
 
         return new Command("bench", "Benchmarks of the solver and of the window") { solve, tables, batch, frames };

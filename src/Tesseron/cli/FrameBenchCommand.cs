@@ -24,10 +24,9 @@ internal static class FrameBenchCommand
 
     private enum Phase { WarmUp, Idle, Turning, Done }
 
-    public static int Run(int idleSeconds, int turningSeconds, TextWriter output)
+    public static int Run(int idleSeconds, int turningSeconds, int width, int height, TextWriter output)
     {
-
-        using var host = new WindowHost("Tesseron");
+        using var host = new WindowHost("Tesseron", width, height);
         var parts = TesseronApp.BuildForWindow(host);
         var phase = (int)Phase.WarmUp;
         var driver = host.Scene.CreateObject("frame bench").AddComponent(new TurnDriver(parts.Cube, () => (Phase)Volatile.Read(ref phase)));

@@ -7,7 +7,7 @@ namespace Tesseron.Engine.Backend;
 /// Waits out the rest of a frame's time. Sleeping to the microsecond keeps the frame rate at the display's
 /// without spinning through the last part of the wait, as raylib's own wait does.
 /// </summary>
-internal static class FramePacing
+internal static partial class FramePacing
 {
     /// <summary>Returns once the window's clock (raylib's) has reached <paramref name="deadline"/> seconds.</summary>
     public static void SleepUntil(double deadline)
@@ -34,6 +34,6 @@ internal static class FramePacing
         public long Nanoseconds;
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int nanosleep(in TimeSpec duration, IntPtr remaining);
+    [LibraryImport("libc.so.6")]
+    private static partial int nanosleep(in TimeSpec duration, IntPtr remaining);
 }

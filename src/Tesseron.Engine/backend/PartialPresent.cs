@@ -7,7 +7,7 @@ namespace Tesseron.Engine.Backend;
 /// which software renderers on X11 do). A frame that drew a small part of a kept back buffer then copies that
 /// part to the window, not the whole buffer: a swap under a software renderer copies every pixel.
 /// </summary>
-internal sealed unsafe class PartialPresent
+internal sealed unsafe partial class PartialPresent
 {
     private const string Gl = "libGL.so.1";
     private const string X11 = "libX11.so.6";
@@ -38,7 +38,7 @@ internal sealed unsafe class PartialPresent
             var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
             if (!extensions.Split(' ').Contains(Extension))
                 return null;
-            var copy = GetProc("glXCopySubBufferMESA");
+            var copy = glXGetProcAddressARB("glXCopySubBufferMESA");
             return copy == 0 ? null : new PartialPresent(display, drawable, (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)copy);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -56,25 +56,18 @@ internal sealed unsafe class PartialPresent
         _copySubBuffer(_display, _drawable, x, windowHeight - y - height, width, height);
     }
 
-    private static IntPtr GetProc(string name)
-    {
-        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* p = bytes)
-            return glXGetProcAddressARB(p);
-    }
+    [LibraryImport(Gl)]
+    private static partial IntPtr glXGetCurrentDisplay();
 
-    [DllImport(Gl)]
-    private static extern IntPtr glXGetCurrentDisplay();
+    [LibraryImport(Gl)]
+    private static partial IntPtr glXGetCurrentDrawable();
 
-    [DllImport(Gl)]
-    private static extern IntPtr glXGetCurrentDrawable();
+    [LibraryImport(Gl)]
+    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
 
-    [DllImport(Gl)]
-    private static extern IntPtr glXQueryExtensionsString(IntPtr display, int screen);
+    [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr glXGetProcAddressARB(string name);
 
-    [DllImport(Gl)]
-    private static extern IntPtr glXGetProcAddressARB(byte* name);
-
-    [DllImport(X11)]
-    private static extern int XDefaultScreen(IntPtr display);
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(IntPtr display);
 }

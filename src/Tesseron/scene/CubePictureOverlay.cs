@@ -62,9 +62,14 @@ public sealed class CubePictureOverlay : IOverlay
     {
         var moving = _frames.IsAnimating;
         if (moving)
+        {
             _framesAtRest = 0;
+        }
         else if (_framesAtRest < MovingPictureHeld)
-            moving = ++_framesAtRest > 0;
+        {
+            _framesAtRest++;
+            moving = true;
+        }
         // While the moving picture shows, the next frame comes too (and waiting for rest waits for it): it
         // sees whether anything moves again or the smoothed picture is due.
         if (moving)

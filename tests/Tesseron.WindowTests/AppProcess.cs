@@ -15,13 +15,12 @@ public sealed class AppProcess : IDisposable
 
     public AppProcess(XvfbDisplay display, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(AppPath())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppAssemblyPath());
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Display;
@@ -57,17 +56,18 @@ public sealed class AppProcess : IDisposable
         return (app.ExitCode, app.Output);
     }
 
-    /// <summary>The app's own build output, which the test project's reference builds in the same configuration.</summary>
-    public static string AppAssemblyPath()
+    /// <summary>
+    /// The program as it is shipped, compiled to native code into artifacts/app; this project's build
+    /// publishes it there (see its project file), as `./tesseron` does.
+    /// </summary>
+    public static string AppPath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         // tests/Tesseron.WindowTests/bin/<configuration>/<framework>/
-        var framework = here.Name;
-        var configuration = here.Parent!.Name;
         var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-        var path = Path.Combine(root, "src", "Tesseron", "bin", configuration, framework, "Tesseron.dll");
+        var path = Path.Combine(root, "artifacts", "app", "Tesseron");
         if (!File.Exists(path))
-            throw new FileNotFoundException("The app is not built where the tests expect it.", path);
+            throw new FileNotFoundException("The native app is not published where the tests expect it.", path);
         return path;
     }
 

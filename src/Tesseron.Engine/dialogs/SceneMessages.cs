@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Tesseron.Engine.SceneGraph;
@@ -14,6 +15,7 @@ public static class SceneMessages
     /// Calls <paramref name="method"/>(text) on every component of the object <paramref name="receiver"/> that
     /// has such a method; false (and a log line) when there is no such object or method.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every component type keeps its methods: Component is annotated for them.")]
     public static bool Send(Scene scene, string receiver, string method, string text, Action<string>? log = null)
     {
         log ??= line => Console.Error.WriteLine(line);

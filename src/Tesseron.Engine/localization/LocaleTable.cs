@@ -1,9 +1,10 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tesseron.Engine.Localization;
 
 /// <summary>The texts of one locale: entry name → text. Loaded from a JSON file named for the locale code.</summary>
-public sealed class LocaleTable
+public sealed partial class LocaleTable
 {
     public LocaleTable(string code, string displayName, IReadOnlyDictionary<string, string> entries)
     {
@@ -28,7 +29,7 @@ public sealed class LocaleTable
     {
         try
         {
-            var file = JsonSerializer.Deserialize<TableFile>(json, Options)
+            var file = JsonSerializer.Deserialize(json, TableJson.Default.TableFile)
                 ?? throw new FormatException("empty table");
             if (file.Strings == null)
                 throw new FormatException("the table has no \"strings\" object");
@@ -40,12 +41,10 @@ public sealed class LocaleTable
         }
     }
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // The serializer's code for the file is generated at build time, so reading it needs no reflection.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(TableFile))]
+    private sealed partial class TableJson : JsonSerializerContext;
 
     private sealed class TableFile
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tesseron.Engine.Routines;
 using Tesseron.Engine.Timing;
 using Tesseron.Engine.Tweens;
@@ -13,6 +14,10 @@ namespace Tesseron.Engine.SceneGraph;
 /// every frame, <see cref="OnDisable"/> when it stops running and <see cref="OnDestroy"/> at the end of the
 /// frame in which it was destroyed.
 /// </summary>
+// Answers are delivered to components' methods by name, and copies re-point their fields, both by reflection:
+// the program is compiled ahead of time, so every component type keeps its methods and fields for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private SceneObject? _owner;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tesseron.Engine.SceneGraph;
@@ -64,6 +65,7 @@ internal sealed class ObjectCopier(Scene scene)
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each type up to Component is a component type, and Component is annotated to keep the fields of all of them.")]
     private void RepointFields(Component copy)
     {
         for (var type = copy.GetType(); type != null && type != typeof(Component); type = type.BaseType)
@@ -102,6 +104,10 @@ internal sealed class ObjectCopier(Scene scene)
         return copy;
     }
 
+    // Only List<T> comes here. Compiled ahead of time, List<T> keeps a parameterless constructor to create by
+    // reflection only where something asks for it: the dependency asks for it for every T.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s parameterless constructor is kept by the dependency above.")]
     private IList CopyList(IList list)
     {
         var copy = (IList)Activator.CreateInstance(list.GetType())!;

@@ -118,6 +118,7 @@ public sealed partial class CameraScannerController
             photos.Next();
         else
             photos.Previous();
+        DevLog.Write($"camera: showing {Path.GetFileName(photos.CurrentPath)} ({photos.Current + 1}/{photos.Photos.Count})");
         UpdateSourceControls();
     }
 

@@ -9,6 +9,8 @@ using Color = Tesseron.Engine.Mathematics.Color;
 using Tesseron.Screens;
 using Tesseron.TouchInput.View;
 
+using Tesseron.Diagnostics;
+
 namespace Tesseron.ColourInput;
 
 /// <summary>
@@ -127,6 +129,8 @@ public sealed partial class CameraScannerController : Component
                 SearchForCamera();
             }
             activeCameraTexture?.Play();
+            if (activeCameraTexture != null)
+                DevLog.Write($"camera: showing {activeCameraTexture.DeviceName}");
             Activate();
         }
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Diagnostics;
 using Tesseron.Engine.Tweens;
 using Tesseron.Engine.UI;
 
@@ -105,7 +106,12 @@ public sealed partial class MainUIController
         _sideMenuMove?.Kill(complete: false);
         _sideMenuFade?.Kill(complete: false);
         _sideMenuMove = Tweens.AnchoredX(m_side_menu_rect!, SideMenuClosedX, OverlayFade)
-            .OnComplete(() => menu.SceneObject.SetActive(false));
+            .OnComplete(() =>
+            {
+                menu.SceneObject.SetActive(false);
+                // Screens that never rest (the camera input) give a scripted session this line to wait for.
+                DevLog.Write("screen: side menu shut");
+            });
         _sideMenuFade = Tweens.Alpha(menu, 0f, PanelFade);
         ShowBlackout(false);
     }

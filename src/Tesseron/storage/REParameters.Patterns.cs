@@ -23,7 +23,7 @@ public sealed partial class REParameters
     /// </summary>
     public static void LoadPatterns()
     {
-        rubick_move_list = JsonSerializer.Deserialize<RubickMoveListPatterns>(Resources.LoadText(PatternsResource))
+        rubick_move_list = JsonSerializer.Deserialize(Resources.LoadText(PatternsResource), StorageJson.Default.RubickMoveListPatterns)
             ?? throw new InvalidDataException($"The resource \"{PatternsResource}\" holds no pattern library.");
         pattern_icons = [];
         foreach (var pattern in rubick_move_list.rubick_move_list)

@@ -23,8 +23,6 @@ public sealed partial class REParameters
 
     private const long MaxRecordBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions RecordWriting = new() { WriteIndented = true };
-
     /// <summary>The Saves folder.</summary>
     public static string path => Path.Combine(AppFolders.DataFolder, SavesFolderName);
 
@@ -99,7 +97,7 @@ public sealed partial class REParameters
         var record = new RubickPattern { colors = colors };
         try
         {
-            AtomicFile.WriteAllText(recordPath, JsonSerializer.Serialize(record, RecordWriting));
+            AtomicFile.WriteAllText(recordPath, JsonSerializer.Serialize(record, StorageJson.Default.RubickPattern));
         }
         catch
         {
@@ -171,7 +169,7 @@ public sealed partial class REParameters
         RubickPattern? record;
         try
         {
-            record = JsonSerializer.Deserialize<RubickPattern>(text);
+            record = JsonSerializer.Deserialize(text, StorageJson.Default.RubickPattern);
         }
         catch (JsonException e)
         {

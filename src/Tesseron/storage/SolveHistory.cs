@@ -15,14 +15,12 @@ public readonly record struct SolveStatistics(float? Best, float? MeanOf5, float
 /// file through the atomic writer, so a crash mid-write leaves the previous record whole. A damaged file is
 /// set aside beside itself and the record starts empty, rather than keeping the program from starting.
 /// </summary>
-public sealed class SolveHistory
+public sealed partial class SolveHistory
 {
     public const string FileName = "solve_history.json";
 
     /// <summary>How many solves the file keeps; older ones fall off the front.</summary>
     public const int MaxRecords = 1000;
-
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, NumberHandling = JsonNumberHandling.Strict };
 
     private readonly List<SolveRecord> _records = [];
     private readonly Action<string>? _log;
@@ -49,7 +47,7 @@ public sealed class SolveHistory
         if (_records.Count > MaxRecords)
             _records.RemoveRange(0, _records.Count - MaxRecords);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-        AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(new FileContent { Solves = [.. _records] }, Json));
+        AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(new FileContent { Solves = [.. _records] }, HistoryJson.Default.FileContent));
     }
 
     public SolveStatistics Statistics()
@@ -68,7 +66,7 @@ public sealed class SolveHistory
             return;
         try
         {
-            var content = JsonSerializer.Deserialize<FileContent>(File.ReadAllText(FilePath), Json);
+            var content = JsonSerializer.Deserialize(File.ReadAllText(FilePath), HistoryJson.Default.FileContent);
             foreach (var record in content?.Solves ?? [])
             {
                 if (record != null && float.IsFinite(record.Seconds) && record.Seconds >= 0 && record.Moves >= 0)
@@ -95,6 +93,11 @@ public sealed class SolveHistory
             _log?.Invoke($"solve history: {FilePath} could not be read ({reason}) nor set aside ({e.Message})");
         }
     }
+
+    // The serializer's code for the file is generated at build time, so reading and writing it need no reflection.
+    [JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.Strict)]
+    [JsonSerializable(typeof(FileContent))]
+    private sealed partial class HistoryJson : JsonSerializerContext;
 
     private sealed class FileContent
     {

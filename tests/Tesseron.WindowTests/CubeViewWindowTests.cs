@@ -35,7 +35,7 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
         foreach (var colour in new[] { "blue", "red", "green", "orange", "yellow", "white" })
             Assert.Equal(17, Convert.FromBase64String(settings.GetString(colour + "_calibrate")).Length);
 
-        var picture = Load(start);
+        var picture = Screenshot.Load(start);
         var view = new CubeView(picture.Width, picture.Height);
         var front = view.StickerPoint(12, "Front");
         var right = view.StickerPoint(22, "Right");
@@ -48,7 +48,7 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
 
         // R turns the right layer clockwise seen from the right: the front's right column comes up from the
         // white bottom, the top's right column from the blue front, and the right face itself stays red.
-        var turned = Load(afterR);
+        var turned = Screenshot.Load(afterR);
         foreach (var cubie in new[] { 18, 21, 24 })
         {
             Assert.Equal("white", Classify(turned, view.StickerPoint(cubie, "Front")));
@@ -72,7 +72,7 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
             Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The scripted session did not end.\n" + app.Output);
             Assert.True(app.ExitCode == 0, app.Output);
         }
-        var picture = Load(start);
+        var picture = Screenshot.Load(start);
         var view = new CubeView(picture.Width, picture.Height);
 
         // The start view looks down on the top, which faces the light most: it shows its configured 245, 223, 41.
@@ -101,9 +101,6 @@ public sealed class CubeViewWindowTests(XvfbDisplay display) : IDisposable
             }
         return sum / 49;
     }
-
-    private static Image Load(string path) =>
-        Image.Load(path) ?? throw new InvalidOperationException($"No screenshot at {path}.");
 
     /// <summary>The colour name nearest a small patch around the point, after taking out the light's brightness.</summary>
     internal static string Classify(Image image, Vector2 point)

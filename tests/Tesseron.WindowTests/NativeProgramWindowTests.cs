@@ -1,7 +1,6 @@
 using System.Text.Json;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.PixelFormats;
-using Tesseron.Engine.Rendering;
 using Image = Tesseron.Engine.Rendering.Image;
 using Color = Tesseron.Engine.Mathematics.Color;
 
@@ -31,7 +30,6 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // The camera input draws every frame while it shows its source, so it never rests: its steps wait for log lines.
     private static string Click(int x, int y) => $"press {x} {y}\nrelease {x} {y}\nwaitidle";
 
     private string Shot(string name) => Path.Combine(_folder, name + ".png");
@@ -49,7 +47,8 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
         [
             "waitidle", Menu, Click(EntryX, PatternsY), $"screenshot {Shot("patterns")}",
             // Slot #0, then OK in the naming dialog: the dialog's answer saves the cube.
-            Menu, Click(EntryX, SavesY), Click(118, 220), "key enter", "waitidle", $"screenshot {Shot("saves")}",
+            Menu, Click(EntryX, SavesY), Click(118, 220), "key enter", "waitidle",
+            // The camera input draws every frame while it shows its source, so it never rests: its steps wait for log lines.
             Menu, $"press {EntryX} {CameraInputY}", $"release {EntryX} {CameraInputY}", "waitfor log camera: showing Photos",
             "waitfor log screen: side menu shut", $"screenshot {Shot("jpeg")}",
             $"press {NextPhotoX} {NextPhotoY}", $"release {NextPhotoX} {NextPhotoY}", "waitfor log camera: showing b.png",
@@ -66,7 +65,7 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
         Assert.DoesNotContain("Exception", output);
 
         // Every card shows its pattern's icon: the first card's picture holds the cube's saturated colours.
-        Assert.True(Saturated(Load(Shot("patterns")), new Rect(50, 150, 120, 110)) > 500, "the pattern icons are missing\n" + output);
+        Assert.True(Saturated(Screenshot.Load(Shot("patterns")), 50, 150, 120, 110) > 500, "the pattern icons are missing\n" + output);
 
         var saves = Path.Combine(_folder, "data", "Saves");
         var record = Directory.GetFiles(saves, "*.json").Single();
@@ -75,20 +74,18 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
         Assert.Single(Directory.GetFiles(saves, "*.png"));
 
         // The preview shows the first photo, magenta, then the second, cyan.
-        var jpeg = Load(Shot("jpeg")).GetPixel(PreviewX, PreviewY);
+        var jpeg = Screenshot.Load(Shot("jpeg")).GetPixel(PreviewX, PreviewY);
         Assert.True(jpeg.R > 0.9f && jpeg.G < 0.1f && jpeg.B > 0.9f, $"the JPEG photo is not shown: {jpeg}\n{output}");
-        var png = Load(Shot("png")).GetPixel(PreviewX, PreviewY);
+        var png = Screenshot.Load(Shot("png")).GetPixel(PreviewX, PreviewY);
         Assert.True(png.R < 0.1f && png.G > 0.9f && png.B > 0.9f, $"the PNG photo is not shown: {png}\n{output}");
         Assert.DoesNotContain("can be read", output);
     }
 
-    private readonly record struct Rect(int X, int Y, int Width, int Height);
-
-    private static int Saturated(Image image, Rect r)
+    private static int Saturated(Image image, int left, int top, int width, int height)
     {
         var count = 0;
-        for (var y = r.Y; y < r.Y + r.Height; y++)
-        for (var x = r.X; x < r.X + r.Width; x++)
+        for (var y = top; y < top + height; y++)
+        for (var x = left; x < left + width; x++)
         {
             var p = image.GetPixel(x, y);
             if (MathF.Max(p.R, MathF.Max(p.G, p.B)) - MathF.Min(p.R, MathF.Min(p.G, p.B)) > 0.4f)
@@ -96,7 +93,4 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
         }
         return count;
     }
-
-    private static Image Load(string path) =>
-        Image.Load(path) ?? throw new InvalidOperationException($"No screenshot at {path}.");
 }

@@ -44,14 +44,14 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
         }
 
         var view = new CubeView(1280, 800);
-        Assert.False(AllFacesUniform(Load(Shot("scrambled")), view), "the scramble left the cube solved");
+        Assert.False(AllFacesUniform(Screenshot.Load(Shot("scrambled")), view), "the scramble left the cube solved");
 
-        var hold1 = Load(Shot("hold1"));
-        var hold2 = Load(Shot("hold2"));
+        var hold1 = Screenshot.Load(Shot("hold1"));
+        var hold2 = Screenshot.Load(Shot("hold2"));
         Assert.True(IsLight(hold1.GetPixel(800, 420)) && IsLight(hold2.GetPixel(800, 420)), "no progress dialog during the hold");
         Assert.True(Differing(hold1, hold2, new Rect(420, 352, 120, 96)) > 30, "the spinner stood still during the hold");
 
-        Assert.True(AllFacesUniform(Load(Shot("solved")), view), "following the solution did not solve the cube");
+        Assert.True(AllFacesUniform(Screenshot.Load(Shot("solved")), view), "following the solution did not solve the cube");
     }
 
     [Fact]
@@ -70,8 +70,8 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
             Assert.True(app.ExitCode == 0, app.Output);
         }
         // Low in the menu, below its last entry: the menu's light card when open, the dark backdrop when shut.
-        Assert.True(IsLight(Load(Shot("open")).GetPixel(150, 700)), "the drag did not open the side menu");
-        Assert.False(IsLight(Load(Shot("shut")).GetPixel(150, 700)), "Escape did not close the side menu");
+        Assert.True(IsLight(Screenshot.Load(Shot("open")).GetPixel(150, 700)), "the drag did not open the side menu");
+        Assert.False(IsLight(Screenshot.Load(Shot("shut")).GetPixel(150, 700)), "Escape did not close the side menu");
     }
 
     private readonly record struct Rect(int X, int Y, int Width, int Height);
@@ -91,9 +91,6 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
     }
 
     private static bool IsLight(Tesseron.Engine.Mathematics.Color c) => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f;
-
-    private static Image Load(string path) =>
-        Image.Load(path) ?? throw new InvalidOperationException($"No screenshot at {path}.");
 
     private static bool AllFacesUniform(Image image, CubeView view)
     {

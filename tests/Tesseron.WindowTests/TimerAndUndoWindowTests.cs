@@ -63,7 +63,7 @@ public sealed class TimerAndUndoWindowTests(XvfbDisplay display) : IDisposable
 
         // The win panel's light card is up, and its picture is the one taken as the first drag ended: the cube
         // with R still to undo shows white stickers on its front, which a solved cube seen from the front hides.
-        var win = Load(Shot("win"));
+        var win = Screenshot.Load(Shot("win"));
         Assert.True(Brightness(win.GetPixel(640, 262)) > 0.9f, "no light card in the middle of the window");
         var whites = 0;
         for (var y = WinPicture.Y; y < WinPicture.Y + WinPicture.Side; y++)
@@ -81,14 +81,14 @@ public sealed class TimerAndUndoWindowTests(XvfbDisplay display) : IDisposable
         Assert.InRange(solve.Seconds, 1.2f, 4f);
 
         var view = new CubeView(win.Width, win.Height);
-        var seen = Enumerable.Range(0, 5).Select(i => Stickers(view, Load(Shot("s" + i)))).ToArray();
+        var seen = Enumerable.Range(0, 5).Select(i => Stickers(view, Screenshot.Load(Shot("s" + i)))).ToArray();
         Assert.True(seen.Distinct(StringComparer.Ordinal).Count() == 5, string.Join("\n", seen));
         for (var i = 0; i <= 3; i++)
-            Assert.Equal(seen[i], Stickers(view, Load(Shot("u" + i))));
+            Assert.Equal(seen[i], Stickers(view, Screenshot.Load(Shot("u" + i))));
         for (var i = 1; i <= 4; i++)
-            Assert.Equal(seen[i], Stickers(view, Load(Shot("r" + i))));
-        Assert.Equal(seen[0], Stickers(view, Load(Shot("reset"))));
-        Assert.Equal(seen[4], Stickers(view, Load(Shot("pasted"))));
+            Assert.Equal(seen[i], Stickers(view, Screenshot.Load(Shot("r" + i))));
+        Assert.Equal(seen[0], Stickers(view, Screenshot.Load(Shot("reset"))));
+        Assert.Equal(seen[4], Stickers(view, Screenshot.Load(Shot("pasted"))));
     }
 
     /// <summary>The colour names of the 27 stickers in view (front, right and top faces), in one text.</summary>
@@ -108,6 +108,4 @@ public sealed class TimerAndUndoWindowTests(XvfbDisplay display) : IDisposable
     }
 
     private static float Brightness(Engine.Mathematics.Color c) => (c.R + c.G + c.B) / 3;
-
-    private static Image Load(string path) => Image.Load(path) ?? throw new InvalidOperationException($"No screenshot at {path}.");
 }

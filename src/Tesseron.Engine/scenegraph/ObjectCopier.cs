@@ -104,8 +104,8 @@ internal sealed class ObjectCopier(Scene scene)
         return copy;
     }
 
-    // Only List<T> comes here. Compiled ahead of time, List<T> keeps a parameterless constructor to create by
-    // reflection only where something asks for it: the dependency asks for it for every T.
+    // Only List<T> comes here. Compiled ahead of time, a List<T> can be created by reflection only where its
+    // parameterless constructor was asked to be kept; the dependency asks for it for every T.
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s parameterless constructor is kept by the dependency above.")]
     private IList CopyList(IList list)

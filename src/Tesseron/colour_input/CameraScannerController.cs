@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
+using Tesseron.Diagnostics;
 using Tesseron.Engine.Capture;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.SceneGraph;
@@ -8,8 +9,6 @@ using Tesseron.Engine.UI;
 using Color = Tesseron.Engine.Mathematics.Color;
 using Tesseron.Screens;
 using Tesseron.TouchInput.View;
-
-using Tesseron.Diagnostics;
 
 namespace Tesseron.ColourInput;
 

@@ -35,9 +35,12 @@ public static class TesseronApp
     public static Localizer ShippedTexts(SettingsStore? settings, Action<string>? log = null) =>
         Localizer.FromFolder(LocaleFolder, settings, null, log);
 
-    /// <summary>Gives the UI the app's own faces.</summary>
-    public static void UseShippedFonts() =>
-        UiFont.UseFaces(UiFont.Load(Path.Combine(FontFolder, "DejaVuSans.ttf")), UiFont.Load(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf")));
+    /// <summary>Gives the scene's UI the app's own faces.</summary>
+    public static void UseShippedFonts(Engine.SceneGraph.Scene scene)
+    {
+        var fonts = UiSystem.For(scene).Fonts;
+        fonts.Use(fonts.Load(Path.Combine(FontFolder, "DejaVuSans.ttf")), fonts.Load(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf")));
+    }
 
     /// <summary>The parts of a built app that hosts and tests reach for.</summary>
     public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, ScreensScene.Parts Screens);
@@ -64,8 +67,8 @@ public static class TesseronApp
     /// <param name="tutorialPictures">Also stage and draw the tutorial's pictures (worth it only where something is drawn).</param>
     public static Parts Build(Engine.SceneGraph.Scene scene, Localizer? texts = null, bool tutorialPictures = false)
     {
-        if (UiFont.Regular == null)
-            UseShippedFonts();
+        if (UiSystem.For(scene).Fonts.Regular == null)
+            UseShippedFonts(scene);
         AudioController.Build(scene);
 
         var templates = scene.CreateObject("templates");

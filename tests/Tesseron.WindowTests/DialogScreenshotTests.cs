@@ -77,7 +77,7 @@ public class DialogScreenshotTests(XvfbDisplay display)
     }
 
     private static Image Load(string folder, string name, string size) =>
-        Image.Load(Path.Combine(folder, $"{name}-{size}.png")) ?? throw new FileNotFoundException($"{name}-{size}.png was not written");
+        Image.Load(Path.Combine(folder, $"{name}-{size}.png"), TestPictures.Decoder) ?? throw new FileNotFoundException($"{name}-{size}.png was not written");
 
     private void RunInWindow(string scriptText)
     {

@@ -90,7 +90,7 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
 
         var path = Path.Combine(_folder, "07_abc.png");
         thumbnail.SavePng(path);
-        Assert.Equal(thumbnail.Pixels, Image.Load(path)!.Pixels);
+        Assert.Equal(thumbnail.Pixels, Image.Load(path, TestPictures.Decoder)!.Pixels);
 
         // A half-transparent tile over a clear background keeps half its opacity, and its colour.
         var tile = scene.CreateObject("tile");
@@ -115,7 +115,7 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
         host.Screenshot(shotPath);
         host.Run();
         Assert.True(overlay.Draws >= 1);
-        var shot = Image.Load(shotPath)!;
+        var shot = Image.Load(shotPath, TestPictures.Decoder)!;
         Assert.Equal((640, 400), (shot.Width, shot.Height));
         var drawnBlue = Centroid(shot, IsBlue, 128, 128);
         var drawnYellow = Centroid(shot, IsYellow, 128, 128);

@@ -37,8 +37,8 @@ public sealed class PartialFramesWindowTests(XvfbDisplay display) : IDisposable
         foreach (var ((partialPath, wholePath, partialFrames), shown) in driver.Checkpoints.Zip(driver.Shown))
         {
             Assert.True(partialFrames >= 4, $"only {partialFrames} partial frames drew the turn before {partialPath}");
-            var partial = Image.Load(partialPath)!;
-            var whole = Image.Load(wholePath)!;
+            var partial = Image.Load(partialPath, TestPictures.Decoder)!;
+            var whole = Image.Load(wholePath, TestPictures.Decoder)!;
             var differing = Enumerable.Range(0, partial.Width * partial.Height)
                 .Count(i => !partial.Pixels.AsSpan(i * 4, 4).SequenceEqual(whole.Pixels.AsSpan(i * 4, 4)));
             Assert.True(differing == 0, $"{differing} pixels of {partialPath} differ from the whole redraw {wholePath}");

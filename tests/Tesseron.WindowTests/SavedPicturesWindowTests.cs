@@ -79,7 +79,7 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
         parts.Rig.Transform.LocalRotation = orbit;
         REParameters.SaveRubik(null, 7, "abc");
 
-        var thumbnail = Image.Load(Path.Combine(REParameters.path, "07_abc.png"))!;
+        var thumbnail = Image.Load(Path.Combine(REParameters.path, "07_abc.png"), TestPictures.Decoder)!;
         Assert.Equal((128, 128), (thumbnail.Width, thumbnail.Height));
         foreach (var (x, y) in new[] { (0, 0), (127, 0), (0, 127), (127, 127) })
             Assert.Equal(0, thumbnail.GetPixel(x, y).A8);
@@ -91,7 +91,7 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
 
         foreach (var pattern in REParameters.rubick_move_list.rubick_move_list)
         {
-            var icon = Image.Load(Resources.FileOf(REParameters.PatternIconResource(pattern.name), ".png"))!;
+            var icon = Image.Load(Resources.FileOf(REParameters.PatternIconResource(pattern.name), ".png"), TestPictures.Decoder)!;
             AssertShows(icon, PatternIcons.ColorsOf(pattern), pattern.name);
         }
     }

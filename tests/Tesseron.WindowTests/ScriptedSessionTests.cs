@@ -20,7 +20,7 @@ public class ScriptedSessionTests(XvfbDisplay display) : IDisposable
     private (int ExitCode, string Output) Run(string script) => AppProcess.RunScript(display, _folder, script, Timeout);
 
     private Image Shot(string name) =>
-        Image.Load(File(name)) ?? throw new InvalidOperationException($"No screenshot {name} was written.");
+        Image.Load(File(name), TestPictures.Decoder) ?? throw new InvalidOperationException($"No screenshot {name} was written.");
 
     /// <summary>The demo laid out headless at the screenshot's size, to find where each sticker is drawn.</summary>
     private static (Scene Scene, Camera Camera) Layout(Image shot)

@@ -6,8 +6,8 @@ namespace Tesseron.Engine.Backend;
 
 /// <summary>
 /// Draws many small opaque, lit, untextured meshes as a few large ones: their vertices are placed in the
-/// world, coloured and merged on the CPU, and each merged mesh is one draw. A cube of cubies and stickers is
-/// some eighty draws otherwise, and under a software renderer every draw costs its own setup, whatever its
+/// world, coloured and merged on the CPU, and each merged mesh is one draw. A scene of many small blocks and
+/// tiles is some eighty draws otherwise, and under a software renderer every draw costs its own setup, whatever its
 /// size. The merged meshes keep the order they are given in, so nearest-first still lets the depth test
 /// reject hidden pixels early.
 /// </summary>

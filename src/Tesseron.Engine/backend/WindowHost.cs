@@ -82,7 +82,9 @@ public sealed unsafe class WindowHost : IDisposable
         Scene.Audio = _audio;
         Scene.Window = new RaylibWindowFrame();
         _painter = new RaylibUiPainter(_renderer);
+        Scene.Images = new RaylibImageDecoder();
         var ui = UiSystem.For(Scene);
+        ui.Fonts.Rasterizer = new RaylibFontRasterizer();
         ui.Clipboard = new RaylibClipboard();
         ui.PointerCursor = new RaylibPointerCursor();
         Scene.Frames.OnWake(_wake.Set);

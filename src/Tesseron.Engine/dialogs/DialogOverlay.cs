@@ -8,7 +8,7 @@ namespace Tesseron.Engine.Dialogs;
 /// The program's modal dialogs and notices, drawn above everything on a canvas of its own: messages with
 /// one button, yes/no questions, list choices, text inputs and a progress dialog with a spinner, over a
 /// dimmed background that keeps the pointer and the keyboard from the scene beneath; plus toasts, which
-/// block nothing. Answers are texts sent to a named receiver (<see cref="DialogReply"/>) on the frame after
+/// block nothing. Answers are texts handed to the receiver method of the request (<see cref="DialogReply"/>) on the frame after
 /// the user gave them. Enter confirms the top dialog and Escape dismisses it (see each request for what is
 /// sent then); the key does not reach the scene.
 /// </summary>
@@ -201,7 +201,12 @@ public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardH
         var due = _answers.Where(a => a.Frame < Time.FrameCount).ToList();
         _answers.RemoveAll(a => a.Frame < Time.FrameCount);
         foreach (var (reply, text, _) in due)
-            SceneMessages.Send(Scene, reply.Receiver, reply.Method, text, Log);
+        {
+            if (reply.Receiver.IsDestroyed)
+                Log($"dialogs: the receiver {reply.Receiver.GetType().Name} of the answer \"{text}\" is gone");
+            else
+                reply.Deliver(text);
+        }
     }
 
     private void ShowTopOnly()

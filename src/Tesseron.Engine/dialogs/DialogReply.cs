@@ -1,7 +1,9 @@
+using Tesseron.Engine.SceneGraph;
+
 namespace Tesseron.Engine.Dialogs;
 
 /// <summary>
-/// Where a dialog's answer goes: the method <see cref="Method"/> (taking one string) of a component on the
-/// scene object named <see cref="Receiver"/>.
+/// Where a dialog's answer goes: <see cref="Deliver"/>, a method of the component <see cref="Receiver"/> that
+/// takes the answer's text. An answer whose receiver is gone by then is dropped.
 /// </summary>
-public readonly record struct DialogReply(string Receiver, string Method);
+public readonly record struct DialogReply(Component Receiver, Action<string> Deliver);

@@ -1,5 +1,7 @@
+using Tesseron.Engine.Backend;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Timing;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Engine.Hosting;
@@ -15,6 +17,10 @@ public sealed class HeadlessHost
     {
         Scene = new Scene();
         Scene.Screen.Resize(width, height);
+        // Pictures and glyph widths come from the same backend code as in the window (it needs none), so
+        // headless layout breaks lines where the window does.
+        Scene.Images = new RaylibImageDecoder();
+        UiSystem.For(Scene).Fonts.Rasterizer = new RaylibFontRasterizer();
     }
 
     public Scene Scene { get; }

@@ -1,4 +1,3 @@
-using Tesseron.Engine.Backend;
 using Tesseron.Engine.Mathematics;
 using Tesseron.IO;
 
@@ -59,23 +58,20 @@ public sealed class Image
     /// <summary>Writes the picture as a PNG file, through a temporary file so a reader never sees half of it.</summary>
     public void SavePng(string path) => AtomicFile.WriteAllBytes(path, EncodePng());
 
-    /// <summary>Reads a PNG (or another format the backend knows) into RGBA; null when the file is missing or not a picture.</summary>
-    public static Image? Load(string path)
+    /// <summary>Reads a PNG (or another format the decoder knows) into RGBA; null when the file is missing or not a picture.</summary>
+    public static Image? Load(string path, IImageDecoder decoder)
     {
         if (!File.Exists(path))
             return null;
         try
         {
-            return Decode(File.ReadAllBytes(path), Path.GetExtension(path));
+            return decoder.Decode(File.ReadAllBytes(path), Path.GetExtension(path));
         }
         catch (IOException)
         {
             return null;
         }
     }
-
-    /// <summary>Decodes picture bytes (".png", ".jpg", ...) into RGBA; null when they are not a picture.</summary>
-    public static Image? Decode(byte[] data, string extension = ".png") => ImageDecoder.Decode(data, extension);
 
     private int Offset(int x, int y)
     {

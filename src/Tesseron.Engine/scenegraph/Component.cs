@@ -14,10 +14,9 @@ namespace Tesseron.Engine.SceneGraph;
 /// every frame, <see cref="OnDisable"/> when it stops running and <see cref="OnDestroy"/> at the end of the
 /// frame in which it was destroyed.
 /// </summary>
-// Answers are delivered to components' methods by name, and copies re-point their fields, both by reflection:
-// the program is compiled ahead of time, so every component type keeps its methods and fields for that.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
-    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
+// Copies re-point their fields by reflection: the program is compiled ahead of time, so every component type
+// keeps its fields for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private SceneObject? _owner;

@@ -52,6 +52,9 @@ public sealed partial class Scene
     /// <summary>What draws cameras; the window host puts its backend here.</summary>
     public IRenderer Renderer { get; set; } = new HeadlessRenderer();
 
+    /// <summary>What reads picture files; the hosts put the backend's decoder here.</summary>
+    public IImageDecoder Images { get; set; } = new NoImageDecoder();
+
     /// <summary>The key, fill and ambient light of the lit materials.</summary>
     public Lighting Lighting { get; } = new();
 

@@ -28,14 +28,14 @@ public sealed record GuiStyle
 /// The drawing surface handed to <see cref="IImmediateGui.OnGUI"/>: rectangles in window pixels, origin
 /// at the top-left corner, y down.
 /// </summary>
-public sealed class ImmediateGui(IUiPainter painter, Vector2 screenSize)
+public sealed class ImmediateGui(IUiPainter painter, Vector2 screenSize, UiFaces fonts)
 {
     public Vector2 ScreenSize { get; } = screenSize;
 
     /// <summary>A text in a rectangle, aligned by the style, not wrapped.</summary>
     public void Label(PixelRect rect, string text, GuiStyle style)
     {
-        var font = style.Font ?? UiFont.Regular;
+        var font = style.Font ?? fonts.Regular;
         if (font == null || string.IsNullOrEmpty(text))
             return;
         font.Require(text);

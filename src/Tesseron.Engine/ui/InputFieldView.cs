@@ -56,7 +56,7 @@ public sealed class InputFieldView : Graphic
 
     protected internal override void Paint(UiPaintContext context, UiSpace space, float alpha)
     {
-        var face = UiFont.Regular;
+        var face = UiSystem.For(Scene).Fonts.Regular;
         if (Field == null || face == null)
             return;
         var outer = context.ToPixels(space.Rect);

@@ -39,7 +39,7 @@ public sealed class Text : Graphic
     public float MinFontSize { get; set; } = 10;
 
     /// <summary>The face drawn, or null when no font file is available.</summary>
-    public UiFont? Face => Font ?? (Bold ? UiFont.Bold : UiFont.Regular);
+    public UiFont? Face => Font ?? (Bold ? UiSystem.For(Scene).Fonts.Bold : UiSystem.For(Scene).Fonts.Regular);
 
     /// <summary>
     /// The text laid out for a rectangle of <paramref name="width"/> × <paramref name="height"/> pixels, at

@@ -1,20 +1,16 @@
-using Tesseron.Engine.Backend;
-
 namespace Tesseron.Engine.UI;
 
 /// <summary>
 /// A TrueType font for UI text. It is rasterised at the exact pixel size each text needs (so glyphs land on
 /// whole pixels and stay crisp), with anti-aliased edges. Widths come from the same rasteriser, without a
-/// window, so headless layout breaks lines exactly where the window does. The program names its faces with
-/// <see cref="UseFaces"/>; until it does, text is laid out with rough widths.
+/// window, so headless layout breaks lines exactly where the window does. The program names its faces on the
+/// scene's <see cref="UiFaces"/>; until it does, text is laid out with rough widths.
 /// </summary>
 public sealed class UiFont
 {
     private const int MaxCachedSizes = 24;
-    private static UiFont? _regular;
-    private static UiFont? _bold;
-
     private readonly byte[] _data;
+    private readonly IFontRasterizer _rasterizer;
     private readonly SortedSet<int> _codepoints;
     private readonly Dictionary<int, SizedMetrics> _metrics = [];
     private readonly HashSet<int> _missing = [];
@@ -22,34 +18,22 @@ public sealed class UiFont
     private int[]? _codepointArray;
     private const int ReferenceSize = 128;
 
-    public UiFont(string name, byte[] ttf)
+    public UiFont(string name, byte[] ttf, IFontRasterizer rasterizer)
     {
         Name = name;
         _data = ttf;
+        _rasterizer = rasterizer;
         _codepoints = [.. BaseCodepoints()];
     }
 
     public string Name { get; }
 
-    /// <summary>The regular face (most text), or null before the program named one.</summary>
-    public static UiFont? Regular => _regular;
-
-    /// <summary>The bold face (titles, button captions), or the regular one when there is none.</summary>
-    public static UiFont? Bold => _bold ?? _regular;
-
-    /// <summary>Sets the faces UI text uses by default; the program calls it once at start-up with its own font files.</summary>
-    public static void UseFaces(UiFont? regular, UiFont? bold)
-    {
-        _regular = regular;
-        _bold = bold;
-    }
-
     /// <summary>A font read from a TrueType file, or null when the file is missing or unreadable.</summary>
-    public static UiFont? Load(string path)
+    public static UiFont? Load(string path, IFontRasterizer rasterizer)
     {
         try
         {
-            return File.Exists(path) ? new UiFont(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)) : null;
+            return File.Exists(path) ? new UiFont(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), rasterizer) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,7 +90,7 @@ public sealed class UiFont
         Version++;
     }
 
-    private Dictionary<int, float> ReadAdvances(int pixelSize) => FontRasterizer.ReadAdvances(_data, pixelSize, Codepoints, _missing);
+    private Dictionary<int, float> ReadAdvances(int pixelSize) => _rasterizer.ReadAdvances(_data, pixelSize, Codepoints, _missing);
 
     private static IEnumerable<int> BaseCodepoints()
     {

@@ -56,7 +56,7 @@ public sealed partial class UiSystem
         _immediate.AddRange(_scene.FindComponents<IImmediateGui>());
         if (_immediate.Count == 0)
             return;
-        var gui = new ImmediateGui(painter, ScreenSize);
+        var gui = new ImmediateGui(painter, ScreenSize, Fonts);
         foreach (var component in _immediate)
             component.OnGUI(gui);
     }

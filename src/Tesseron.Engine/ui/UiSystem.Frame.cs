@@ -20,6 +20,9 @@ public sealed partial class UiSystem
     /// <summary>Where paste reads from: the desktop's clipboard in the window, an in-memory one otherwise.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>The default faces of the scene's text and what measures their glyphs; the hosts give the measuring.</summary>
+    public UiFaces Fonts { get; } = new();
+
     /// <summary>Shows the pointer shape the UI wants; the window host supplies it, headless runs have none.</summary>
     public IPointerCursor? PointerCursor { get; set; }
 

@@ -1,4 +1,5 @@
 using Tesseron.CubeScene;
+using Tesseron.Diagnostics;
 using Tesseron.Screens;
 
 namespace Tesseron.ColourInput;
@@ -15,11 +16,13 @@ public static class ScannerFinish
             NativeUIController.ShowOk(texts.color_error_notassign, texts.color_error_notassign_description, texts.ok, HideProgress);
             return false;
         }
+        // The verdict runs the full test's checks in its order, so it stands for the full test here.
         var fault = CubeVerdict.Judge(cube.rubik);
-        if (!cube.FullTest())
+        DevLog.Write(fault == CubeFault.None ? "Cube is solvable" : "Cube is not solvable");
+        if (fault != CubeFault.None)
         {
             // Which test failed tells the user what to look for: a repeated colour, or a twisted corner.
-            var line = texts.FaultLine(fault == CubeFault.None ? CubeFault.Colours : fault);
+            var line = texts.FaultLine(fault);
             NativeUIController.ShowOk(texts.color_error_notcorrect, texts.color_error_notcorrect_description + "\n" + line, texts.ok,
                 HideProgress);
             return false;

@@ -45,10 +45,10 @@ public sealed class CubeSolverController : Component
 
     private static RubikCube? Cube => RubikManager.virtual_cube_instance;
 
-    private int N => solving_move_list.Count;
+    private int StepCount => solving_move_list.Count;
 
     /// <summary>The label unit: a sixth of the strip's visible width.</summary>
-    private float U => (m_solving_progerss_root?.Size.X ?? 0) / 6f;
+    private float LabelUnit => (m_solving_progerss_root?.Size.X ?? 0) / 6f;
 
     // Wired before the first frame rather than on creation: the scene sets the controls after adding the component.
     protected override void Start()
@@ -93,18 +93,18 @@ public sealed class CubeSolverController : Component
     {
         Cube?.BackupRubik();
         current_solve_step = -1;
-        SetInteractable(m_next_step, N > 0);
+        SetInteractable(m_next_step, StepCount > 0);
         SetInteractable(m_previous_step, false);
         SetInteractable(m_first_step, false);
         if (m_solving_progress != null)
         {
-            m_solving_progress.MaxValue = N;
+            m_solving_progress.MaxValue = StepCount;
             m_solving_progress.SetValueWithoutNotify(0);
         }
         ShowStepCount(0);
         m_play_button?.SceneObject.SetActive(true);
         m_stop_button?.SceneObject.SetActive(false);
-        SetInteractable(m_play_button, N > 0);
+        SetInteractable(m_play_button, StepCount > 0);
         if (m_player_image_panel != null)
             m_player_image_panel.Color = m_stop_player_color;
 
@@ -115,17 +115,17 @@ public sealed class CubeSolverController : Component
         }
         m_solving_items.Clear();
 
-        var u = U;
+        var u = LabelUnit;
         if (m_solving_progerss_content is { } content)
         {
-            content.SizeDelta = content.SizeDelta with { X = u * (N + 1) };
+            content.SizeDelta = content.SizeDelta with { X = u * (StepCount + 1) };
             Tweens.Kill(content);
             content.AnchoredPosition = content.AnchoredPosition with { X = 0 };
             _scrollTarget = 0;
         }
         if (m_solving_template is not { } template)
             return;
-        for (var i = 0; i < N; i++)
+        for (var i = 0; i < StepCount; i++)
         {
             var label = Scene.Instantiate(template, template.Parent);
             label.Name = "move " + (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -151,12 +151,12 @@ public sealed class CubeSolverController : Component
     /// <summary>One move forward; ignored while the cube turns or plays a scramble or pattern.</summary>
     public void ShowSolvingNextStep()
     {
-        if (Cube is not { } cube || cube.Rotating || cube.Scrambling || N == 0)
+        if (Cube is not { } cube || cube.Rotating || cube.Scrambling || StepCount == 0)
             return;
-        if (current_solve_step < N - 1)
+        if (current_solve_step < StepCount - 1)
             current_solve_step++;
         var c = current_solve_step;
-        var u = U;
+        var u = LabelUnit;
         Highlight(c, lit: true, size: 2 * u);
         if (c > 0)
         {
@@ -168,11 +168,11 @@ public sealed class CubeSolverController : Component
         cube.RotateLayer(move.Layer, move.Direction, speed, move.Twice);
         if (!m_solve_play)
         {
-            SetInteractable(m_next_step, c < N - 1);
+            SetInteractable(m_next_step, c < StepCount - 1);
             SetInteractable(m_previous_step, c >= 0);
             SetInteractable(m_first_step, true);
         }
-        if (c >= N - 1)
+        if (c >= StepCount - 1)
             SetInteractable(m_play_button, false);
         ShowProgress(c + 1);
     }
@@ -180,7 +180,7 @@ public sealed class CubeSolverController : Component
     /// <summary>One move back, always at the animation speed; ignored while the cube turns or plays a scramble or pattern.</summary>
     public void ShowSolvingPreviousStep()
     {
-        if (Cube is not { } cube || cube.Rotating || cube.Scrambling || N == 0)
+        if (Cube is not { } cube || cube.Rotating || cube.Scrambling || StepCount == 0)
             return;
         if (current_solve_step != -1)
         {
@@ -189,7 +189,7 @@ public sealed class CubeSolverController : Component
             current_solve_step--;
         }
         var c = current_solve_step;
-        var u = U;
+        var u = LabelUnit;
         if (c == -1)
         {
             // The first label stays large: it is again the move to apply next.
@@ -205,7 +205,7 @@ public sealed class CubeSolverController : Component
         }
         if (!m_solve_play)
         {
-            SetInteractable(m_next_step, c < N - 1);
+            SetInteractable(m_next_step, c < StepCount - 1);
             SetInteractable(m_previous_step, c >= 0);
         }
         SetInteractable(m_play_button, true);
@@ -240,7 +240,7 @@ public sealed class CubeSolverController : Component
     {
         while (true)
         {
-            if (current_solve_step < N - 1)
+            if (current_solve_step < StepCount - 1)
             {
                 if (m_play_progress != null)
                 {
@@ -279,7 +279,7 @@ public sealed class CubeSolverController : Component
         var c = current_solve_step;
         if (c != -1)
             SetInteractable(m_previous_step, true);
-        if (c < N - 1)
+        if (c < StepCount - 1)
             SetInteractable(m_next_step, true);
         if (c != -1)
             SetInteractable(m_first_step, true);
@@ -322,7 +322,7 @@ public sealed class CubeSolverController : Component
     private void ShowStepCount(int applied)
     {
         if (m_step_text != null)
-            m_step_text.Value = applied.ToString(CultureInfo.InvariantCulture) + "/" + N.ToString(CultureInfo.InvariantCulture);
+            m_step_text.Value = applied.ToString(CultureInfo.InvariantCulture) + "/" + StepCount.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void SetInteractable(Button? button, bool value)

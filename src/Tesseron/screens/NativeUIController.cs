@@ -7,8 +7,8 @@ namespace Tesseron.Screens;
 /// <summary>
 /// The one access point to the program's dialogs and notices. The operations are class-wide, so any
 /// component calls them without a reference; each stores its callback (one per kind of dialog, replacing
-/// the earlier one) and asks the dialog layer, which later sends the answer as text to the receiver of
-/// that kind on this component's object. The receivers turn the text into the typed callback.
+/// the earlier one) and asks the dialog layer, which later hands the answer as text to this component's
+/// receiver of that kind. The receivers turn the text into the typed callback.
 /// </summary>
 public sealed class NativeUIController : Component
 {
@@ -36,8 +36,8 @@ public sealed class NativeUIController : Component
     public static Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 
     /// <summary>
-    /// Builds the dialog canvas and the controller's object (named "NativeUIController", the receiver name
-    /// of every answer) into a scene; what the scene construction calls once.
+    /// Builds the dialog canvas and the controller's object (named "NativeUIController", whose receivers get
+    /// every answer) into a scene; what the scene construction calls once.
     /// </summary>
     public static NativeUIController CreateIn(Scene scene)
     {
@@ -55,14 +55,14 @@ public sealed class NativeUIController : Component
     {
         ok_callback = callback;
         if (Layer() is { } layer)
-            layer.ShowMessage(title, message, Reply(nameof(ShowOkCallback)), ok, "ok");
+            layer.ShowMessage(title, message, Reply(c => c.ShowOkCallback), ok, "ok");
     }
 
     public static void ShowDialogue(string title, string message, string yes, string no, Action<bool>? callback)
     {
         dialogue_callback = callback;
         if (Layer() is { } layer)
-            layer.ShowQuestion(title, message, Reply(nameof(ShowDialogueCallback)), yes, "yes", no, "no");
+            layer.ShowQuestion(title, message, Reply(c => c.ShowDialogueCallback), yes, "yes", no, "no");
     }
 
     /// <summary>A list to pick from; the answer is the item's index. <paramref name="default_value"/> is not used.</summary>
@@ -70,7 +70,7 @@ public sealed class NativeUIController : Component
     {
         select_dialogue_callback = callback;
         if (Layer() is { } layer)
-            layer.ShowSelection(title, Texts, Reply(nameof(ShowSelectDialogueCallback)), answerIndex: true);
+            layer.ShowSelection(title, Texts, Reply(c => c.ShowSelectDialogueCallback), answerIndex: true);
     }
 
     /// <summary>The name input: at most 15 characters, only letters, digits, "_", "-" and space.</summary>
@@ -81,7 +81,7 @@ public sealed class NativeUIController : Component
         if (Layer() is { } layer)
         {
             layer.ShowTextInput(title, message, text, NameMaxLength, NameExtraCharacters, 1,
-                Reply(nameof(ShowAlphaNumericTextDialogCallback)), yes, no);
+                Reply(c => c.ShowAlphaNumericTextDialogCallback), yes, no);
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class NativeUIController : Component
         if (Layer() is { } layer)
         {
             layer.ShowTextInput(title, message, text, 0, null, MultiLineLines,
-                Reply(nameof(ShowMultiLineTextDialogCallback)), okButton, cancelButton);
+                Reply(c => c.ShowMultiLineTextDialogCallback), okButton, cancelButton);
         }
     }
 
@@ -131,7 +131,7 @@ public sealed class NativeUIController : Component
 
     public void ShowMultiLineTextDialogCallback(string result) => multiline_dialogue_callback?.Invoke(result);
 
-    private static DialogReply Reply(string method) => new(Instance!.Name, method);
+    private static DialogReply Reply(Func<NativeUIController, Action<string>> receiver) => new(Instance!, receiver(Instance!));
 
     private static DialogOverlay? Layer()
     {

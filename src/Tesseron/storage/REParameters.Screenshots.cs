@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesseron.CubeScene;
 using Tesseron.Engine;
+using Tesseron.Engine.Backend;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
 using Tesseron.Engine.UI;
@@ -93,6 +94,9 @@ public sealed partial class REParameters
         return new Vector2((p.X / (p.Z * tan) + 1) / 2 * size, (1 - p.Y / (p.Z * tan)) / 2 * size);
     }
 
+    // Saved pictures and pattern icons are read before any scene exists; the decoder keeps no state.
+    private static readonly IImageDecoder PictureFiles = new RaylibImageDecoder();
+
     private static Quaternion ThumbnailView => Rotation.Euler(35f, -45f, 0f);
 
     /// <summary>
@@ -104,7 +108,7 @@ public sealed partial class REParameters
         Image? image;
         try
         {
-            image = Image.Load(FilePath);
+            image = Image.Load(FilePath, PictureFiles);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

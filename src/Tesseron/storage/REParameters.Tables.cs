@@ -65,8 +65,8 @@ public sealed partial class REParameters
                 DevLog.Write(">>> Error: " + e.Message);
                 return;
             }
-            ExtractZipFile(bytes, folder + "/");
-            DevLog.Write($"table archive unpacked in {watch.ElapsedMilliseconds} ms");
+            if (ExtractZipFile(bytes, folder + "/"))
+                DevLog.Write($"table archive unpacked in {watch.ElapsedMilliseconds} ms");
         });
         _unpacking = unpacking;
         yield return new WaitUntil(() => unpacking.IsCompleted);
@@ -101,9 +101,9 @@ public sealed partial class REParameters
     /// archive never leaves half a table file. An entry whose name would place it anywhere but directly in
     /// the folder (a folder part, "..", an absolute path, a drive letter, a backslash) stops the unpacking,
     /// as does any other error: the line ">>> Error: " and the message go to the developer log, files
-    /// already written stay, and nothing is thrown.
+    /// already written stay, and nothing is thrown. True when every entry was unpacked.
     /// </summary>
-    public static void ExtractZipFile(byte[] data, string outFolder)
+    public static bool ExtractZipFile(byte[] data, string outFolder)
     {
         DevLog.Write($"table archive: {data.Length} bytes");
         try
@@ -119,10 +119,12 @@ public sealed partial class REParameters
                 var file = Path.Combine(target, entry.FullName);
                 AtomicFile.WriteAllBytes(file, ReadWhole(entry));
             }
+            return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             DevLog.Write(">>> Error: " + e.Message);
+            return false;
         }
     }
 

@@ -24,10 +24,10 @@ public class DialogOverlayTests
     }
 
     [Fact]
-    public void An_answer_goes_by_name_to_the_receiver_on_the_next_frame()
+    public void An_answer_goes_to_the_receiver_method_on_the_next_frame()
     {
         var receiver = _host.Scene.CreateObject("Asker").AddComponent<Receiver>();
-        var dialog = _layer.ShowQuestion("Leave?", "", new DialogReply("Asker", "Answer"), "OK", "yes", "Cancel", "no");
+        var dialog = _layer.ShowQuestion("Leave?", "", new DialogReply(receiver, receiver.Answer), "OK", "yes", "Cancel", "no");
         _host.RunFrame();
 
         dialog.Buttons[1].OnClick.Invoke();
@@ -38,21 +38,23 @@ public class DialogOverlayTests
     }
 
     [Fact]
-    public void Undeliverable_answers_are_logged_not_thrown()
+    public void An_answer_for_a_receiver_destroyed_meanwhile_is_logged_not_delivered()
     {
-        _host.Scene.CreateObject("Mute");
-        _layer.ShowMessage("a", "b", new DialogReply("Nobody", "Answer"), "OK", "ok").Buttons[0].OnClick.Invoke();
-        _layer.ShowMessage("a", "b", new DialogReply("Mute", "Answer"), "OK", "ok").Buttons[0].OnClick.Invoke();
+        var gone = _host.Scene.CreateObject("Gone").AddComponent<Receiver>();
+        var kept = _host.Scene.CreateObject("Kept").AddComponent<Receiver>();
+        _layer.ShowMessage("a", "b", new DialogReply(gone, gone.Answer), "OK", "ok").Buttons[0].OnClick.Invoke();
+        _layer.ShowMessage("a", "b", new DialogReply(kept, kept.Answer), "OK", "ok").Buttons[0].OnClick.Invoke();
+        gone.SceneObject.Destroy();
         _host.RunFrames(2);
-        Assert.Equal(2, _log.Count);
-        Assert.Contains("Nobody", _log[0]);
-        Assert.Contains("Mute", _log[1]);
+        Assert.Empty(gone.Answers);
+        Assert.Equal(["ok"], kept.Answers);
+        Assert.Contains(_log, line => line.Contains("Receiver") && line.Contains("gone"));
     }
 
     [Fact]
     public void Only_the_top_dialog_shows_and_closing_it_uncovers_the_one_below()
     {
-        var first = _layer.ShowMessage("first", "", new DialogReply("x", "y"), "OK", "ok");
+        var first = _layer.ShowMessage("first", "", new DialogReply(_host.Scene.CreateObject("x").AddComponent<Receiver>(), _ => { }), "OK", "ok");
         _layer.ShowProgress(true, "Working…");
         var progress = _layer.Progress!;
         Assert.False(first.Root.ActiveSelf);

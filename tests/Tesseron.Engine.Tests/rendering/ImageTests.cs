@@ -26,7 +26,7 @@ public class ImageTests : IDisposable
         Sample().SavePng(path);
         Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
 
-        var loaded = Image.Load(path)!;
+        var loaded = Image.Load(path, TestPictures.Decoder)!;
         Assert.Equal((5, 3), (loaded.Width, loaded.Height));
         Assert.Equal(Sample().Pixels, loaded.Pixels);
         Assert.Equal(0, loaded.GetPixel(0, 2).A8);
@@ -44,7 +44,7 @@ public class ImageTests : IDisposable
         var png = new Image(width, height, pixels).EncodePng();
 
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
-        var decoded = Image.Decode(png)!;
+        var decoded = TestPictures.Decoder.Decode(png)!;
         Assert.Equal((width, height), (decoded.Width, decoded.Height));
         Assert.Equal(pixels, decoded.Pixels);
     }
@@ -52,13 +52,13 @@ public class ImageTests : IDisposable
     [Fact]
     public void Missing_or_damaged_files_load_as_nothing()
     {
-        Assert.Null(Image.Load(Path.Combine(_folder, "none.png")));
+        Assert.Null(Image.Load(Path.Combine(_folder, "none.png"), TestPictures.Decoder));
         var junk = Path.Combine(_folder, "junk.png");
         File.WriteAllBytes(junk, [1, 2, 3, 4, 5]);
-        Assert.Null(Image.Load(junk));
+        Assert.Null(Image.Load(junk, TestPictures.Decoder));
         var empty = Path.Combine(_folder, "empty.png");
         File.WriteAllBytes(empty, []);
-        Assert.Null(Image.Load(empty));
+        Assert.Null(Image.Load(empty, TestPictures.Decoder));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class PaintListTests
 {
     private const int Width = 640, Height = 400;
     // Never rasterised here: the list only keeps which face was asked for.
-    private static readonly UiFont Font = new("face", []);
+    private static readonly UiFont Font = new("face", [], new Tesseron.Engine.Backend.RaylibFontRasterizer());
 
     private readonly ImageTexture _photo = new(Image.Filled(64, 64, Color.White));
     private readonly RenderTexture _picture = new(100, 100);

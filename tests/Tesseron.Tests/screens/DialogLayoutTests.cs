@@ -11,7 +11,9 @@ namespace Tesseron.Tests.Screens;
 /// </summary>
 public class DialogLayoutTests
 {
-    private static readonly DialogReply Nowhere = new("nobody", "Nothing");
+    private static readonly DialogReply Nowhere = new(new Unheard(), _ => { });
+
+    private sealed class Unheard : Component;
 
     private const string LongMessage =
         "Ein Teil des Textes ist keine gültige Zugfolge. Prüfe die Schreibweise und versuche es erneut. " +
@@ -31,6 +33,7 @@ public class DialogLayoutTests
     public void Text_fits_and_nothing_overlaps(int width, int height, string kind)
     {
         var host = new HeadlessHost(width, height);
+        TesseronApp.UseShippedFonts(host.Scene);
         var layer = DialogOverlay.Create(host.Scene);
         host.RunFrame();
         var dialog = kind switch
@@ -88,6 +91,7 @@ public class DialogLayoutTests
     public void A_resized_window_keeps_the_typed_text_and_the_caret()
     {
         var host = new HeadlessHost(1280, 800);
+        TesseronApp.UseShippedFonts(host.Scene);
         var layer = DialogOverlay.Create(host.Scene);
         host.RunFrame();
         var dialog = layer.ShowTextInput("Enter moves", "", "R U", 0, null, 5, Nowhere, "OK", "Cancel");

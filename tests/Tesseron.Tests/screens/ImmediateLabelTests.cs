@@ -26,8 +26,8 @@ public class ImmediateLabelTests
     [Fact]
     public void Immediate_labels_draw_above_the_canvases_in_window_pixels()
     {
-        TesseronApp.UseShippedFonts();
         var host = new HeadlessHost(1280, 800);
+        TesseronApp.UseShippedFonts(host.Scene);
         var canvas = UiFactory.Canvas(host.Scene, "canvas");
         UiFactory.Panel(canvas.SceneObject, "background", Color.Black);
         host.Scene.CreateObject("readout").AddComponent<Readout>();
@@ -40,7 +40,7 @@ public class ImmediateLabelTests
         Assert.StartsWith("text 16.7 ms 17 at ", painter.Calls[^1]);
         // Right-aligned in a rectangle that ends 5 pixels short of the right edge, 5 pixels from the top.
         var at = painter.Calls[^1].Split(" at ")[1].Split(',').Select(float.Parse).ToArray();
-        var width = TextLayout.Measure("16.7 ms", UiFont.Regular!.Metrics(17));
+        var width = TextLayout.Measure("16.7 ms", UiSystem.For(host.Scene).Fonts.Regular!.Metrics(17));
         Assert.Equal(1280 - 5 - width, at[0], 0.6);
         Assert.Equal(5, at[1]);
     }

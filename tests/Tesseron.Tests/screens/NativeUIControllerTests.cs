@@ -262,7 +262,7 @@ public class NativeUIControllerTests
         Assert.True(second.IsDestroyed);
         Assert.Same(first, NativeUIController.Instance);
         NativeUIController.ShowOk("t", "m", "OK", null);
-        Assert.Equal(new DialogReply("NativeUIController", "ShowOkCallback"), _layer.Top!.Reply);
+        Assert.Equal(new DialogReply(first, first.ShowOkCallback), _layer.Top!.Reply);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class PatternLibraryTests : IDisposable
         foreach (var pattern in patterns)
         {
             var file = Resources.FileOf(REParameters.PatternIconResource(pattern.name), ".png");
-            var icon = Image.Load(file) ?? throw new Xunit.Sdk.XunitException($"{pattern.name} has no icon at {file}");
+            var icon = Image.Load(file, TestPictures.Decoder) ?? throw new Xunit.Sdk.XunitException($"{pattern.name} has no icon at {file}");
             Assert.Equal((128, 128), (icon.Width, icon.Height));
             foreach (var (x, y) in new[] { (0, 0), (127, 0), (0, 127), (127, 127) })
                 Assert.Equal(0, icon.GetPixel(x, y).A8);

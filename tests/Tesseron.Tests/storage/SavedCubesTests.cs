@@ -26,7 +26,7 @@ public sealed class SavedCubesTests : IDisposable
         Assert.Contains("\n", text);
         using (var json = JsonDocument.Parse(text))
             Assert.Equal(colors, json.RootElement.GetProperty("colors").EnumerateArray().Select(e => e.GetString()));
-        var picture = Image.Load(_saves.SavesFile("07_abc.png"))!;
+        var picture = Image.Load(_saves.SavesFile("07_abc.png"), TestPictures.Decoder)!;
         Assert.Equal((128, 128), (picture.Width, picture.Height));
         Assert.Equal(0, picture.GetPixel(0, 0).A8);
 

@@ -106,6 +106,8 @@ public sealed class TableUnpackingTests : IDisposable
         RunExtractData();
 
         Assert.Empty(Errors());
+        lock (_log)
+            Assert.Contains(_log, l => l.StartsWith("table archive unpacked in ", StringComparison.Ordinal));
         Assert.All(REParameters.solving_fils, name => Assert.Equal("table" + name, File.ReadAllText(Data + name)));
         Assert.Equal("more", File.ReadAllText(Path.Combine(Data, "extra.file")));
         Assert.False(Directory.Exists(Path.Combine(Data, "folder")));
@@ -141,7 +143,7 @@ public sealed class TableUnpackingTests : IDisposable
     public void A_truncated_archive_writes_nothing_and_a_damaged_entry_leaves_no_half_file()
     {
         var whole = Archive(TwelveTables(new string('t', 20000)));
-        REParameters.ExtractZipFile(whole[..(whole.Length / 2)], Data + "/");
+        Assert.False(REParameters.ExtractZipFile(whole[..(whole.Length / 2)], Data + "/"));
         Assert.Single(Errors());
         Assert.Empty(Directory.GetFileSystemEntries(Data));
 
@@ -160,6 +162,19 @@ public sealed class TableUnpackingTests : IDisposable
         var written = Directory.GetFileSystemEntries(Data).Select(f => Path.GetFileName(f)!).ToArray();
         Assert.Equal(new[] { REParameters.solving_fils[0][1..] }, written);
         Assert.Equal(new string('t', 20000) + REParameters.solving_fils[0], File.ReadAllText(Data + REParameters.solving_fils[0]));
+    }
+
+    [Fact]
+    public void An_archive_that_cannot_be_unpacked_is_not_logged_as_unpacked()
+    {
+        File.WriteAllBytes(Path.Combine(_folder, "data.zip"), [1, 2, 3]);
+        REParameters.TableArchivePath = Path.Combine(_folder, "data.zip");
+
+        RunExtractData();
+
+        Assert.Single(Errors());
+        lock (_log)
+            Assert.DoesNotContain(_log, l => l.StartsWith("table archive unpacked", StringComparison.Ordinal));
     }
 
     [Fact]

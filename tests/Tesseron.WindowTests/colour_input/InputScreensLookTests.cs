@@ -72,7 +72,7 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
         var path = Path.Combine(_folder, name);
         host.Scene.CreateObject("shoot").AddComponent(new ShootLater(host, path, 110));
         host.Run();
-        return Image.Load(path)!;
+        return Image.Load(path, TestPictures.Decoder)!;
     }
 
     /// <summary>Opens the input screen once the screens have started, and lets the test set it up.</summary>

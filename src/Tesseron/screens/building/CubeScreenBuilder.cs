@@ -13,13 +13,12 @@ internal static class CubeScreenBuilder
 
     /// <summary>
     /// The cube view fills the window but for the strips the screens reserve. Its child
-    /// <see cref="PictureName"/> is where the cube's picture element and the surface behind it belong;
-    /// until they exist the picture is drawn beneath the canvas, in the same place.
+    /// <see cref="PictureName"/> holds the cube's picture element and the touch surface behind it.
     /// </summary>
     public static CanvasGroup CubeView(SceneObject canvas)
     {
         var view = ScreenLook.Group(canvas, "cube_virtual_panel");
-        // Nothing here catches the pointer yet, so presses on the cube reach the touch commands beneath.
+        // The app puts the cube's picture and the touch surface into this element; it catches no pointer itself.
         UiFactory.Element(view.SceneObject, PictureName);
         return view;
     }

@@ -44,7 +44,6 @@ public static class ScreensScene
             MainUIController.CameraInputCardWidth);
         ui.m_manual_input_panel = ScreenFrameBuilder.SideCard(look, root, "manual_input_panel", "screen_manual_input", ui,
             MainUIController.ManualInputCardWidth);
-        scene.CreateObject(nameof(PermissionCam)).AddComponent<PermissionCam>();
         CameraScannerPanel.Build(look, ui.m_camera_input_panel, scene.CreateObject(nameof(CameraScannerController)));
         ManualScannerPanel.Build(look, ui.m_manual_input_panel, scene.CreateObject(nameof(ManualScannerController)));
         ui.m_solver_panel = SolverPanelBuilder.Build(look, root, playerHolder, ui);

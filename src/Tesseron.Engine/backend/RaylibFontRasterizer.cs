@@ -1,12 +1,12 @@
 using Raylib_cs;
+using Tesseron.Engine.UI;
 
 namespace Tesseron.Engine.Backend;
 
 /// <summary>Measures TrueType glyphs with raylib's rasteriser, which needs no window.</summary>
-internal static unsafe class FontRasterizer
+public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
 {
-    /// <summary>The advance of every code point at a pixel size; code points the font lacks go into <paramref name="missing"/>.</summary>
-    public static Dictionary<int, float> ReadAdvances(byte[] ttf, int pixelSize, int[] codepoints, HashSet<int> missing)
+    public Dictionary<int, float> ReadAdvances(byte[] ttf, int pixelSize, int[] codepoints, HashSet<int> missing)
     {
         var advances = new Dictionary<int, float>(codepoints.Length);
         RaylibLog.Quiet();

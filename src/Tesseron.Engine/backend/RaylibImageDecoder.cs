@@ -1,13 +1,14 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tesseron.Engine.Rendering;
 using Image = Tesseron.Engine.Rendering.Image;
 
 namespace Tesseron.Engine.Backend;
 
 /// <summary>Decodes picture files through raylib's image loader, which needs no window.</summary>
-internal static unsafe class ImageDecoder
+public sealed unsafe class RaylibImageDecoder : IImageDecoder
 {
-    public static Image? Decode(byte[] data, string extension)
+    public Image? Decode(byte[] data, string extension = ".png")
     {
         if (data.Length == 0)
             return null;

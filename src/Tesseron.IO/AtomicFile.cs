@@ -50,7 +50,8 @@ public static class AtomicFile
 
     /// <summary>
     /// Deletes the stale temporary files of every one of <paramref name="fileNames"/> in
-    /// <paramref name="folder"/>, looking through the folder once.
+    /// <paramref name="folder"/>, looking through the folder once. Only names of exactly the form this
+    /// writer gives its temporaries go, and only plain files: a link or a look-alike is not ours.
     /// </summary>
     public static void RemoveStaleTemporaries(string folder, IReadOnlyCollection<string> fileNames)
     {
@@ -58,12 +59,11 @@ public static class AtomicFile
             return;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+            foreach (var file in UserFolder.PlainFiles(folder, ".*.tmp", recurse: false))
             {
-                var name = Path.GetFileName(file);
-                if (fileNames.Any(target => IsTemporaryOf(name, target)) &&
-                    DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAge)
-                    TryDelete(file);
+                if (TargetOfTemporary(file.Name) is { } target && fileNames.Contains(target) &&
+                    DateTime.UtcNow - file.LastWriteTimeUtc > StaleAge)
+                    TryDelete(file.FullName);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,12 +77,26 @@ public static class AtomicFile
     internal static string TemporaryPath(string fullPath) =>
         Path.Combine(Path.GetDirectoryName(fullPath)!, $".{Path.GetFileName(fullPath)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
 
-    // ".{target}.{anything}.tmp": the pattern alone would also match the temporaries of a longer name.
-    private static bool IsTemporaryOf(string name, string target) =>
-        name.Length > target.Length + 6 &&
-        name[0] == '.' &&
-        name.AsSpan(1).StartsWith(target, StringComparison.Ordinal) &&
-        name[target.Length + 1] == '.';
+    /// <summary>
+    /// The name of the file that <paramref name="fileName"/> is a temporary of — ".{name}.{process}.{32 hex
+    /// digits}.tmp", as this writer makes them — or null for any other name.
+    /// </summary>
+    public static string? TargetOfTemporary(string fileName)
+    {
+        const string suffix = ".tmp";
+        const int guidLength = 32;
+        if (fileName.Length < 1 + 1 + 1 + 1 + 1 + guidLength + suffix.Length || fileName[0] != '.' || !fileName.EndsWith(suffix, StringComparison.Ordinal))
+            return null;
+        var rest = fileName.AsSpan(1, fileName.Length - 1 - suffix.Length);
+        var guid = rest[^guidLength..];
+        if (guid.IndexOfAnyExcept("0123456789abcdef") >= 0 || rest[^(guidLength + 1)] != '.')
+            return null;
+        rest = rest[..^(guidLength + 1)];
+        var dot = rest.LastIndexOf('.');
+        if (dot <= 0 || dot == rest.Length - 1 || rest[(dot + 1)..].IndexOfAnyExcept("0123456789") >= 0)
+            return null;
+        return rest[..dot].ToString();
+    }
 
     private static void TryDelete(string path)
     {

@@ -55,21 +55,39 @@ public sealed class AtomicFileTests : IDisposable
             return file;
         }
 
-        var staleA = Make(".a.file.4242.dead.tmp", old: true);
-        var staleB = Make(".b.file.17.x.tmp", old: true);
-        var fresh = Make(".a.file.4243.live.tmp", old: false);
-        var longerName = Make(".a.file2.4242.dead.tmp", old: true);
-        var other = Make(".c.file.1.x.tmp", old: true);
+        string Temporary(string target, string process = "4242") => $".{target}.{process}.{Guid.NewGuid():N}.tmp";
+        var staleA = Make(Temporary("a.file"), old: true);
+        var staleB = Make(Temporary("b.file", "17"), old: true);
+        var fresh = Make(Temporary("a.file", "4243"), old: false);
+        var longerName = Make(Temporary("a.file2"), old: true);
+        var other = Make(Temporary("c.file", "1"), old: true);
         var target = Make("a.file", old: true);
-
+        // Alike, but not a name this writer makes: someone else's file.
+        var lookAlike = Make(".a.file.4242.dead.tmp", old: true);
         AtomicFile.RemoveStaleTemporaries(_folder, ["a.file", "b.file"]);
 
         Assert.False(File.Exists(staleA));
         Assert.False(File.Exists(staleB));
-        Assert.All([fresh, longerName, other, target], f => Assert.True(File.Exists(f), f));
+        Assert.All([fresh, longerName, other, target, lookAlike], f => Assert.True(File.Exists(f), f));
 
         AtomicFile.RemoveStaleTemporaries(Path.Combine(_folder, "c.file"));
         Assert.False(File.Exists(other));
         AtomicFile.RemoveStaleTemporaries(Path.Combine(_folder, "absent", "x"));
     }
+
+    [Theory]
+    [InlineData(".a.json.17.0123456789abcdef0123456789abcdef.tmp", "a.json")]
+    [InlineData(".x.y.z.1.0123456789abcdef0123456789abcdef.tmp", "x.y.z")]
+    [InlineData(".a.json.17.0123456789ABCDEF0123456789abcdef.tmp", null)]
+    [InlineData(".a.json..0123456789abcdef0123456789abcdef.tmp", null)]
+    [InlineData("..17.0123456789abcdef0123456789abcdef.tmp", null)]
+    [InlineData(".a.json.17.0123456789abcdef.tmp", null)]
+    [InlineData("a.json.17.0123456789abcdef0123456789abcdef.tmp", null)]
+    [InlineData(".notes.tmp", null)]
+    public void OnlyTheWritersOwnTemporaryNamesNameATarget(string name, string? target) =>
+        Assert.Equal(target, AtomicFile.TargetOfTemporary(name));
+
+    [Fact]
+    public void TheWritersTemporaryNamesReadBackAsTheirTarget() =>
+        Assert.Equal("settings.json", AtomicFile.TargetOfTemporary(Path.GetFileName(AtomicFile.TemporaryPath(Path.Combine(_folder, "settings.json")))));
 }

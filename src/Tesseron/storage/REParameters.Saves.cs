@@ -46,8 +46,10 @@ public sealed partial class REParameters
     /// <summary>
     /// Builds the slot table from the Saves folder (and its sub-folders): each "NN_name.json" with NN from 00
     /// to 29 fills slot NN, the newest record winning where a slot has two; the thumbnail is the picture of
-    /// the same name. Pictures without a record and temporary files, both left by a save that was cut short,
-    /// are removed once they are a minute old. A folder that cannot be read gives empty slots.
+    /// the same name. Links are never followed: a linked file or folder is the user's, not a slot. Pictures
+    /// without a record and temporary files, both left by a save that was cut short, are removed once they
+    /// are a minute old — only in the Saves folder itself, where saves are written, and only under the
+    /// exact names a save gives them. A folder that cannot be read gives empty slots.
     /// </summary>
     public static void LoadSaveSlots()
     {
@@ -57,11 +59,9 @@ public sealed partial class REParameters
         {
             var folder = Directory.CreateDirectory(path);
             RemoveLeftovers(folder);
-            foreach (var record in folder.EnumerateFiles("*" + SaveFileNames.RecordExtension, SearchOption.AllDirectories))
+            foreach (var record in Records(folder))
             {
                 var slot = SaveFileNames.SlotOf(record.Name);
-                if (slot < 0 || !record.Name.EndsWith(SaveFileNames.RecordExtension, StringComparison.Ordinal))
-                    continue;
                 if (file_info[slot] is { } other && IsNewer(other, record))
                     continue;
                 file_info[slot] = record;
@@ -198,17 +198,23 @@ public sealed partial class REParameters
         var folder = new DirectoryInfo(path);
         if (!folder.Exists)
             return [];
-        return folder.EnumerateFiles("*" + SaveFileNames.RecordExtension, SearchOption.AllDirectories)
-            .Where(f => SaveFileNames.SlotOf(f.Name) == slot && f.Name.EndsWith(SaveFileNames.RecordExtension, StringComparison.Ordinal))
-            .ToList();
+        return Records(folder).Where(f => SaveFileNames.SlotOf(f.Name) == slot).ToList();
     }
 
+    // Sub-folders are looked in as they always were, but only real ones: a folder linked in is not ours.
+    private static IEnumerable<FileInfo> Records(DirectoryInfo folder) =>
+        UserFolder.PlainFiles(folder.FullName, "*" + SaveFileNames.RecordExtension, recurse: true)
+            .Where(f => SaveFileNames.IsOwnName(f.Name, SaveFileNames.RecordExtension));
+
     // The record goes first: a picture left without one is never shown and is cleaned up at the next start.
+    // Only plain files of the names a save writes are removed.
     private static void DeleteRecord(FileInfo record)
     {
+        if (!SaveFileNames.IsOwnName(record.Name, SaveFileNames.RecordExtension) || UserFile.KindOf(record.FullName) != FileKind.Regular)
+            return;
         File.Delete(record.FullName);
         var picture = PictureOf(record);
-        if (File.Exists(picture))
+        if (UserFile.KindOf(picture) == FileKind.Regular)
             File.Delete(picture);
     }
 
@@ -218,14 +224,14 @@ public sealed partial class REParameters
     private static void RemoveLeftovers(DirectoryInfo folder)
     {
         var now = DateTime.UtcNow;
-        foreach (var file in folder.EnumerateFiles("*", SearchOption.AllDirectories))
+        foreach (var file in UserFolder.PlainFiles(folder.FullName, "*", recurse: false))
         {
             if (now - file.LastWriteTimeUtc < LeftoverAge)
                 continue;
-            var temporary = file.Name.StartsWith('.') && file.Name.EndsWith(".tmp", StringComparison.Ordinal);
-            var orphan = SaveFileNames.SlotOf(file.Name) >= 0
-                         && file.Name.EndsWith(SaveFileNames.PictureExtension, StringComparison.Ordinal)
-                         && !File.Exists(Path.ChangeExtension(file.FullName, SaveFileNames.RecordExtension));
+            var temporary = AtomicFile.TargetOfTemporary(file.Name) is { } target
+                            && (SaveFileNames.IsOwnName(target, SaveFileNames.RecordExtension) || SaveFileNames.IsOwnName(target, SaveFileNames.PictureExtension));
+            var orphan = SaveFileNames.IsOwnName(file.Name, SaveFileNames.PictureExtension)
+                         && UserFile.KindOf(Path.ChangeExtension(file.FullName, SaveFileNames.RecordExtension)) == FileKind.Missing;
             if (temporary || orphan)
                 TryDelete(file.FullName);
         }

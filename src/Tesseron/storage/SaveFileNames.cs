@@ -47,6 +47,18 @@ public static class SaveFileNames
         return slot < SlotCount ? slot : -1;
     }
 
+    /// <summary>
+    /// Whether <paramref name="fileName"/> is exactly a name a save writes: the two-digit slot, "_", a
+    /// <see cref="IsValidName">valid</see> name and <paramref name="extension"/>. Only such files are ever
+    /// removed, so a file of the user's that merely looks alike ("05 holiday.png", "29.png") is left alone.
+    /// </summary>
+    public static bool IsOwnName(string fileName, string extension) =>
+        SlotOf(fileName) >= 0
+        && fileName.Length > 3 + extension.Length
+        && fileName[2] == '_'
+        && fileName.EndsWith(extension, StringComparison.Ordinal)
+        && IsValidName(fileName[3..^extension.Length]);
+
     /// <summary>The name a slot shows: the record's file name without ".json" and without its first three characters.</summary>
     public static string ShownName(string recordFileName)
     {

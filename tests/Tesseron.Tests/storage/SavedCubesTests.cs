@@ -197,10 +197,12 @@ public sealed class SavedCubesTests : IDisposable
     public void Start_up_clears_what_a_cut_short_save_left_once_it_is_a_minute_old()
     {
         var stalePicture = _saves.WriteRecord("04_orphan.png", "x");
-        var staleTemporary = _saves.WriteRecord(".04_orphan.json.123.abc.tmp", "{");
+        var staleTemporary = _saves.WriteRecord($".04_orphan.json.123.{Guid.NewGuid():N}.tmp", "{");
         var freshPicture = _saves.WriteRecord("05_fresh.png", "x");
-        var foreign = _saves.WriteRecord("notes.png", "x");
-        foreach (var file in new[] { stalePicture, staleTemporary, foreign })
+        // Names no save writes, however alike: a user's files.
+        var foreign = new[] { "notes.png", "29.png", "12 birthday.png", "13_a.b.png", ".notes.tmp", ".04_orphan.json.123.abc.tmp" }
+            .Select(name => _saves.WriteRecord(name, "x")).ToArray();
+        foreach (var file in foreign.Append(stalePicture).Append(staleTemporary))
             File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(-2));
 
         REParameters.LoadSaveSlots();
@@ -208,8 +210,41 @@ public sealed class SavedCubesTests : IDisposable
         Assert.False(File.Exists(stalePicture));
         Assert.False(File.Exists(staleTemporary));
         Assert.True(File.Exists(freshPicture));
-        Assert.True(File.Exists(foreign));
+        Assert.All(foreign, f => Assert.True(File.Exists(f), f));
         Assert.All(REParameters.file_info, Assert.Null);
+    }
+
+    [Fact]
+    public void Links_in_the_saves_folder_are_never_followed_so_start_up_saving_and_deleting_leave_the_files_they_point_to_alone()
+    {
+        var solved = JsonSerializer.Serialize(new RubickPattern { colors = CubeColors.AfterMoves([]) });
+        var photos = Directory.CreateDirectory(Path.Combine(_saves.Folder, "photos")).FullName;
+        var theirs = new[] { "05_holiday.png", "12 birthday.png", "29.png", ".notes.tmp", "05_holiday.json", "07_pictures.png" }
+            .Select(name => Path.Combine(photos, name)).ToArray();
+        foreach (var file in theirs)
+        {
+            File.WriteAllText(file, file.EndsWith(".json") ? solved : "x");
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddHours(-1));
+        }
+        Directory.CreateDirectory(_saves.SavesFolder);
+        Directory.CreateSymbolicLink(_saves.SavesFile("pictures"), photos);
+        File.CreateSymbolicLink(_saves.SavesFile("06_linked.json"), theirs[4]);
+        File.CreateSymbolicLink(_saves.SavesFile("07_linked.png"), theirs[5]);
+
+        REParameters.LoadSaveSlots();
+        Assert.All(REParameters.file_info, Assert.Null);
+
+        _saves.Scramble("R");
+        REParameters.SaveRubik(null, 5, "mine");
+        REParameters.SaveRubik(null, 6, "mine");
+        REParameters.DeleteRubikSave(5);
+        REParameters.DeleteRubikSave(6);
+        REParameters.LoadSaveSlots();
+
+        Assert.All(theirs, f => Assert.True(File.Exists(f), f));
+        Assert.True(File.Exists(_saves.SavesFile("06_linked.json")));
+        Assert.True(File.Exists(_saves.SavesFile("07_linked.png")));
+        Assert.False(File.Exists(_saves.SavesFile("05_mine.json")));
     }
 
     [Fact]

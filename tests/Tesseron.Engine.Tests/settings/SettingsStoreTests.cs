@@ -126,7 +126,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("scramble_steps", 12);
-        var leftover = Path.Combine(_folder, $".{SettingsStore.FileName}.4242.dead.tmp");
+        var leftover = Path.Combine(_folder, $".{SettingsStore.FileName}.4242.{Guid.NewGuid():N}.tmp");
         File.WriteAllText(leftover, "{\"ints\": {\"scramble_st");
         File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddMinutes(-5));
 

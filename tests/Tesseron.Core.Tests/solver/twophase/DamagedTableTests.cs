@@ -160,8 +160,8 @@ public class DamagedTableTests
     public void TemporariesLeftByAKilledWriterAreRemovedWhenTheyAreOld()
     {
         var folder = BuiltTables.CopiedFolder();
-        var stale = Path.Combine(folder, $".{TwoPhaseAlgorithm.TwistMoveFile}.4242.dead.tmp");
-        var fresh = Path.Combine(folder, $".{TwoPhaseAlgorithm.SliceFlipPrunFile}.4243.live.tmp");
+        var stale = Path.Combine(folder, $".{TwoPhaseAlgorithm.TwistMoveFile}.4242.{Guid.NewGuid():N}.tmp");
+        var fresh = Path.Combine(folder, $".{TwoPhaseAlgorithm.SliceFlipPrunFile}.4243.{Guid.NewGuid():N}.tmp");
         File.WriteAllText(stale, "half");
         File.WriteAllText(fresh, "half");
         File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));

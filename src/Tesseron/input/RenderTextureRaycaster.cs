@@ -48,6 +48,18 @@ public sealed class RenderTextureRaycaster : CubeViewSurface
         return new Vector2((local.X + width / 2) / width, (local.Y + width / 2) / width);
     }
 
+    /// <summary>The side of the square picture in window pixels; null while it has no place on a canvas.</summary>
+    public float? SideInPixels
+    {
+        get
+        {
+            if (m_RawRect is not { IsDestroyed: false } rect || TopCanvas(rect.SceneObject) is not { } canvas)
+                return null;
+            var side = MathF.Abs(rect.CanvasRect.Width) * canvas.ScaleFactor;
+            return side > 0 ? side : null;
+        }
+    }
+
     /// <summary>Casts the press at <paramref name="fraction"/> of the picture through the cube camera; the first collider hit.</summary>
     public CubeHit Cast(Camera camera, Vector2 fraction)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tesseron.Core.Model;
+using Tesseron.CubeScene;
 using Tesseron.Screens;
 using Tesseron.Storage;
 
@@ -7,8 +8,11 @@ namespace Tesseron.TouchInput;
 
 public sealed partial class RubikTouchCommands
 {
-    /// <summary>Pixels of window width per degree unit of the turn divisor: a full-width drag is worth 300 / |sensor − 4| degrees.</summary>
-    private const float WidthPerDivisorUnit = 300f;
+    /// <summary>
+    /// Pixels of the cube picture's side per degree unit of the turn divisor: a drag across the whole picture
+    /// is worth 300 / |sensor − 4| degrees, 150° at the default sensitivity, so half of it turns a quarter.
+    /// </summary>
+    private const float SidePerDivisorUnit = 300f;
 
     // Layers in the order they are examined, each with the candidate function of its family.
     private static readonly (CubeFlag Layer, Family Family)[] LayerOrder =
@@ -118,7 +122,7 @@ public sealed partial class RubikTouchCommands
         return true;
     }
 
-    /// <summary>A drag: the first one chooses the layer and starts its turn, later ones turn it further.</summary>
+    /// <summary>A drag: the first one chooses the layer and starts its turn; each one turns it to where the pointer is.</summary>
     public void Drag()
     {
         secondPressPos = PointerUpright;
@@ -126,26 +130,39 @@ public sealed partial class RubikTouchCommands
             return;
         currentSwipe = secondPressPos - firstPressPos;
 
-        if (CubeFlagService.CountFlags(current_command) > 0)
+        if (CubeFlagService.CountFlags(current_command) == 0)
         {
-            var delta = secondPressPos - last_mouse_pos;
-            var divisor = Scene.Screen.Width / WidthPerDivisorUnit * MathF.Abs(REParameters.sensor - 4f);
-            cube.AddTouchRotation(Vector2.Dot(currentDirection, delta) / divisor);
-            last_mouse_pos = secondPressPos;
-            return;
+            if (m_sens_directions.Count < 2 || Scene.MainCamera is not { } camera)
+                return;
+            var p = ViewportUpright(camera, hit.Point);
+            var d0 = Unit(ViewportUpright(camera, hit.Point + m_sens_directions[0]) - p);
+            var d1 = Unit(ViewportUpright(camera, hit.Point + m_sens_directions[1]) - p);
+            var chosen = ChooseCandidate(d0, d1, Unit(currentSwipe));
+            currentDirection = chosen == 0 ? d0 : d1;
+            last_mouse_pos = firstPressPos;
+            current_command = posible_commands[chosen];
+            cube.StartTouchRotation(current_command);
         }
-        if (m_sens_directions.Count < 2 || Scene.MainCamera is not { } camera)
-            return;
-
-        var p = ViewportUpright(camera, hit.Point);
-        var d0 = Unit(ViewportUpright(camera, hit.Point + m_sens_directions[0]) - p);
-        var d1 = Unit(ViewportUpright(camera, hit.Point + m_sens_directions[1]) - p);
-        var chosen = ChooseCandidate(d0, d1, Unit(currentSwipe));
-        currentDirection = chosen == 0 ? d0 : d1;
-        last_mouse_pos = firstPressPos;
-        current_command = posible_commands[chosen];
-        cube.StartTouchRotation(current_command);
+        // The choosing drag turns the layer too: it shows the whole way from the press at once, so a drag that
+        // arrives in a single event still turns as far as a slow one.
+        TurnToPointer(cube);
     }
+
+    private void TurnToPointer(RubikCube cube)
+    {
+        var delta = secondPressPos - last_mouse_pos;
+        cube.AddTouchRotation(Vector2.Dot(currentDirection, delta) / TurnPixelsPerDegree());
+        last_mouse_pos = secondPressPos;
+    }
+
+    /// <summary>Pointer pixels along the drag direction per degree of turn.</summary>
+    private float TurnPixelsPerDegree() => DragScaleSide() / SidePerDivisorUnit * MathF.Abs(REParameters.sensor - 4f);
+
+    // The cube's picture spans a phone's width but only part of a desktop window: measured on the picture, a
+    // drag is worth the same turn at every window size.
+    private float DragScaleSide() => _picture is { IsDestroyed: false } picture && picture.SideInPixels is { } side
+        ? side
+        : Scene.Screen.Width;
 
     /// <summary>The candidate whose on-screen direction lies closer to the swipe's line; a tie picks candidate 0.</summary>
     internal static int ChooseCandidate(Vector2 d0, Vector2 d1, Vector2 swipe) =>
@@ -158,6 +175,10 @@ public sealed partial class RubikTouchCommands
         m_touch = false;
         if (hit.HasSticker && CubeFlagService.CountFlags(current_command) > 0)
         {
+            // The pointer may have moved on since the last drag event; the layer settles from where it is let go.
+            secondPressPos = PointerUpright;
+            if (rubick_cube is { } cube)
+                TurnToPointer(cube);
             rubick_cube?.EndTouchRotation();
             posible_commands.Clear();
             m_sens_directions.Clear();

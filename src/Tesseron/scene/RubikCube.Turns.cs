@@ -22,11 +22,13 @@ public sealed partial class RubikCube
     public CubeLayer? touch_layer;
     public CubeFlag touch_cube_layer;
 
-    /// <summary>The finger turn's recorded angle, in degrees.</summary>
+    /// <summary>
+    /// The finger turn's recorded angle, in degrees along the drag: while the finger holds the layer, the angle
+    /// it shows; once let go, the quarter turns it settles on.
+    /// </summary>
     public float m_delta_angle;
 
-    private float _touchAngleSum;
-    private bool _touchAngleRecorded;
+    private readonly FingerMotion _touchMotion = new();
     private bool _touchHeld;
 
     /// <summary>
@@ -91,8 +93,8 @@ public sealed partial class RubikCube
     {
         touch_layer = this[aLayer];
         touch_cube_layer = aLayer;
-        _touchAngleSum = 0f;
-        _touchAngleRecorded = false;
+        m_delta_angle = 0f;
+        _touchMotion.Start(Time.Time);
         _touchHeld = true;
         m_Rotating = true;
         rotating_event.Invoke(true, false);
@@ -106,11 +108,7 @@ public sealed partial class RubikCube
         Vibration.Vibrate(TurnStartVibrationMs);
     }
 
-    /// <summary>
-    /// Turns the finger-held layer further by <paramref name="angle"/> degrees along the drag, and records the
-    /// latest increment minus the earlier ones, wrapped into (−180°, 180°]: for small increments about minus
-    /// the dragged angle, which the settling step is built on.
-    /// </summary>
+    /// <summary>Turns the finger-held layer further by <paramref name="angle"/> degrees along the drag.</summary>
     public void AddTouchRotation(float angle)
     {
         if (!_touchHeld || touch_layer == null)
@@ -118,12 +116,14 @@ public sealed partial class RubikCube
         var sign = TouchSign(touch_cube_layer);
         var pivot = Pivot.Transform;
         pivot.LocalRotation = pivot.LocalRotation * Engine.Mathematics.Rotation.AngleAxis(sign * angle, touch_layer.normal);
-        m_delta_angle = WrapAngle(angle - _touchAngleSum);
-        _touchAngleSum += angle;
-        _touchAngleRecorded = true;
+        m_delta_angle += angle;
+        _touchMotion.Record(Time.Time, m_delta_angle);
     }
 
-    /// <summary>Settles the finger-held layer on the nearest quarter turn; the model turns once it has settled.</summary>
+    /// <summary>
+    /// Lets go of the finger-held layer: it settles on the quarter turn nearest the angle it shows, or, flicked,
+    /// on the one it was heading for; the model turns once it has settled.
+    /// </summary>
     public void EndTouchRotation()
     {
         // Only a held layer settles: a second release must not turn the model again.
@@ -134,15 +134,16 @@ public sealed partial class RubikCube
         var flag = touch_cube_layer;
         var sign = TouchSign(flag);
 
-        // A finger turn that never moved settles back rather than replaying the angle of the turn before it.
-        if (!_touchAngleRecorded)
-            m_delta_angle = 0f;
-        m_delta_angle = 90f * MathF.Round(m_delta_angle / 90f, MidpointRounding.ToEven);
-        var delta = m_delta_angle;
-        var target = Engine.Mathematics.Rotation.AngleAxis(-sign * delta, layer.normal);
-        var twice = MathF.Abs(delta) == 180f;
-        var direction = sign * delta > 0;
-        var turned = delta != 0f;
+        var quarters = FingerTurnSettle.QuarterTurns(m_delta_angle, _touchMotion.DegreesPerSecond(Time.Time, FingerTurnSettle.FlickWindowSeconds));
+        m_delta_angle = 90f * quarters;
+        // The pivot turns the whole way from where it shows, even past a half turn; the model needs only the
+        // net turn, a quarter either way or a half.
+        var target = Engine.Mathematics.Rotation.AngleAxis(sign * m_delta_angle, layer.normal);
+        var net = ((quarters % 4) + 4) % 4;
+        var turned = net != 0;
+        var twice = net == 2;
+        // A positive angle about the normal turns the layer counter-clockwise seen from its own side.
+        var direction = net == 2 ? sign * m_delta_angle < 0 : (net == 3) == (sign > 0);
 
         if (turned)
         {
@@ -171,17 +172,6 @@ public sealed partial class RubikCube
     /// <summary>−1 for the left, back and bottom layers, whose normals point the other way along the drag; +1 otherwise.</summary>
     private static float TouchSign(CubeFlag layer) =>
         (layer & (CubeFlag.LeftSlice | CubeFlag.BackSlice | CubeFlag.BottomLayer)) != 0 ? -1f : 1f;
-
-    /// <summary>Wraps an angle into (−180°, 180°].</summary>
-    internal static float WrapAngle(float degrees)
-    {
-        var wrapped = degrees % 360f;
-        if (wrapped > 180f)
-            wrapped -= 360f;
-        else if (wrapped <= -180f)
-            wrapped += 360f;
-        return wrapped;
-    }
 
     private SceneObject Pivot => rotatePivot ??= Scene.CreateObject("rotate pivot", SceneObject);
 

@@ -11,6 +11,9 @@ namespace Tesseron.Tests.Input;
 [Collection(CubeSceneCollection.Name)]
 public class FingerDragTests
 {
+    /// <summary>Half the picture's side: 75° at the default sensitivity, a quarter turn once settled.</summary>
+    private const float QuarterDrag = TouchSceneHost.PictureSize / 2;
+
     private static string[] Solved => DrawnCubeMatchesModelTests.ColorsOf(new Rubik());
 
     private static string[] After(string move)
@@ -49,8 +52,7 @@ public class FingerDragTests
     {
         var scene = new TouchSceneHost();
         var from = scene.WindowPointOfSticker(cubie, face);
-        // 700 pixels of a 1280-pixel window at sensitivity 2 are worth 82°: a quarter turn once settled.
-        scene.Drag(from, from + OnScreen(scene, cubie, face, direction) * 700);
+        scene.Drag(from, from + OnScreen(scene, cubie, face, direction) * QuarterDrag);
         scene.Settle();
 
         Assert.Equal(After(move), scene.Cube.GetAllColors());
@@ -102,8 +104,8 @@ public class FingerDragTests
         }
 
         var one = DraggedDegrees(1f);
-        // 120 pixels at sensitivity 1 are 120 / (1280 / 300 × 3) degrees.
-        Assert.Equal(120f / (1280f / 300f * 3f), one, 0.5f);
+        // 120 pixels at sensitivity 1 are 120 / (picture side / 300 × 3) degrees.
+        Assert.Equal(120f / (TouchSceneHost.PictureSize / 300f * 3f), one, 0.5f);
         Assert.Equal(3 * one, DraggedDegrees(3f), 0.5f);
     }
 
@@ -152,7 +154,7 @@ public class FingerDragTests
         var scene = new TouchSceneHost();
         scene.Controller!.timer_mode = true;
         var from = scene.WindowPointOfSticker("12", "Front");
-        var along = OnScreen(scene, "12", "Front", Vector3.UnitX) * 700;
+        var along = OnScreen(scene, "12", "Front", Vector3.UnitX) * QuarterDrag;
 
         scene.Drag(from, from + along);
         scene.Settle();
@@ -182,7 +184,7 @@ public class FingerDragTests
         var pivot = TouchSceneHost.Pivot.LocalRotation;
 
         var from = scene.WindowPointOfSticker("12", "Front");
-        scene.Drag(from, from + OnScreen(scene, "12", "Front", Vector3.UnitX) * 700);
+        scene.Drag(from, from + OnScreen(scene, "12", "Front", Vector3.UnitX) * QuarterDrag);
         scene.Drag(new Vector2(100, 300), new Vector2(400, 350));
         scene.Host.RunFrames(30);
 
@@ -192,7 +194,7 @@ public class FingerDragTests
 
         // Back on the cube screen, the next press is heard.
         scene.Controller.m_menuState = MenuState.CubeVirtual;
-        scene.Drag(from, from + OnScreen(scene, "12", "Front", Vector3.UnitX) * 700);
+        scene.Drag(from, from + OnScreen(scene, "12", "Front", Vector3.UnitX) * QuarterDrag);
         scene.Settle();
         Assert.Equal(After("E'"), scene.Cube.GetAllColors());
     }
@@ -202,7 +204,7 @@ public class FingerDragTests
     {
         var scene = new TouchSceneHost();
         var from = scene.WindowPointOfSticker("12", "Front");
-        var along = OnScreen(scene, "12", "Front", Vector3.UnitX) * 700;
+        var along = OnScreen(scene, "12", "Front", Vector3.UnitX) * QuarterDrag;
         scene.Drag(from, from + along, release: false);
         Assert.True(scene.Cube.Rotating);
 

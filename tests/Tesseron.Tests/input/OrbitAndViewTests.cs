@@ -143,7 +143,7 @@ public class OrbitAndViewTests
         var presses = new List<string?>();
         picture.pointer_down_event.AddListener(hit => presses.Add(hit.Target?.Name));
         var from = scene.WindowPointOfSticker("12", "Front");
-        scene.Drag(from, from + new Vector2(0, 600));
+        scene.Drag(from, from + new Vector2(0, 360));
         scene.Settle();
         Assert.Equal("Front", Assert.Single(presses));
         var expected = new Rubik();

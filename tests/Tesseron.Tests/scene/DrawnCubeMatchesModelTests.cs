@@ -91,6 +91,8 @@ public class DrawnCubeMatchesModelTests
             if (i % 10 == 0)
                 scene.Host.RunFrame();
         }
+        // Let go at rest, so the layer settles on the nearest quarter and not where a flick would carry it.
+        scene.Host.RunFor(2 * FingerTurnSettle.FlickWindowSeconds);
         cube.EndTouchRotation();
         var sign = (layer & (CubeFlag.LeftSlice | CubeFlag.BackSlice | CubeFlag.BottomLayer)) != 0 ? -1 : 1;
         return (int)MathF.Round(sign * along * degrees / 90f);

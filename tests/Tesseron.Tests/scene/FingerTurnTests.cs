@@ -1,27 +1,40 @@
 using Tesseron.Core.Model;
+using Tesseron.CubeScene;
 
 namespace Tesseron.Tests.Scene;
 
 [Collection(CubeSceneCollection.Name)]
 public class FingerTurnTests
 {
-    public static TheoryData<string, CubeFlag, float[], float, string?> Cases => new()
+    /// <summary>
+    /// Finger turns fed one increment a frame (1/60 s), then held still for <c>rest</c> frames before the
+    /// release: the layer settles on the quarter turn it shows, or, let go while still fast, on the one it
+    /// was heading for.
+    /// </summary>
+    public static TheoryData<string, CubeFlag, float[], int, string?> Cases => new()
     {
-        { "thirty small steps settle back", CubeFlag.RightSlice, Steps(30, 1), -28, null },
-        { "sixty small steps turn the way the pivot went", CubeFlag.RightSlice, Steps(60, 1), -58, "R'" },
-        { "150 small steps make a half turn", CubeFlag.RightSlice, Steps(150, 1), -148, "R'2" },
-        { "two large steps record their difference", CubeFlag.RightSlice, [30, 30], 0, null },
-        { "45 degrees rounds to the even quarter, none", CubeFlag.RightSlice, [45], 45, null },
-        { "135 degrees rounds to the even quarter, a half turn", CubeFlag.RightSlice, [135], 135, "R2" },
-        { "the left layer turns with the opposite sign", CubeFlag.LeftSlice, Steps(60, 1), -58, "L" },
-        { "the bottom layer dragged back", CubeFlag.BottomLayer, Steps(70, -1), 68, "D'" },
-        { "a middle layer", CubeFlag.MiddleSliceSides, Steps(100, -1), 98, "M" },
+        { "thirty slow degrees settle back", CubeFlag.RightSlice, Steps(30, 1), 0, null },
+        { "sixty slow degrees turn the way the layer shows", CubeFlag.RightSlice, Steps(60, 1), 0, "R'" },
+        { "150 degrees make a half turn", CubeFlag.RightSlice, Steps(150, 1), 0, "R'2" },
+        { "two large steps turn as far as their sum", CubeFlag.RightSlice, [30, 30], 20, "R'" },
+        { "one large step is a whole drag", CubeFlag.RightSlice, [60], 20, "R'" },
+        { "a drag taken back settles where it ends", CubeFlag.RightSlice, [..Steps(60, 2), ..Steps(50, -2)], 0, null },
+        { "a drag past the quarter and back again", CubeFlag.RightSlice, [..Steps(60, 2), ..Steps(105, -2)], 20, "R" },
+        { "45 degrees at rest rounds to the even quarter, none", CubeFlag.RightSlice, [45], 20, null },
+        { "135 degrees at rest rounds to the even quarter, a half turn", CubeFlag.RightSlice, [135], 20, "R2" },
+        { "a full circle and a quarter", CubeFlag.RightSlice, Steps(90, 5), 20, "R'" },
+        { "a flick of thirty degrees completes the quarter", CubeFlag.RightSlice, Steps(3, 10), 0, "R'" },
+        { "the same thirty degrees let go at rest settle back", CubeFlag.RightSlice, Steps(3, 10), 20, null },
+        { "a flick back past the start completes the quarter that way", CubeFlag.TopLayer, [..Steps(6, 5), ..Steps(5, -10)], 0, "U" },
+        { "the left layer turns with the opposite sign", CubeFlag.LeftSlice, Steps(60, 1), 0, "L" },
+        { "the bottom layer dragged back", CubeFlag.BottomLayer, Steps(70, -1), 0, "D'" },
+        { "a middle layer", CubeFlag.MiddleSliceSides, Steps(100, -1), 0, "M" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_finger_turn_records_the_latest_step_minus_the_earlier_ones_and_settles_on_the_nearest_quarter(
-        string name, CubeFlag layer, float[] steps, float recorded, string? move)
+    public void A_finger_turn_settles_on_the_quarter_the_layer_shows_or_the_one_a_flick_heads_for(
+        string name, CubeFlag layer, float[] steps, int rest, string? move)
     {
         _ = name;
         var scene = new CubeSceneHost();
@@ -32,8 +45,12 @@ public class FingerTurnTests
         cube.StartTouchRotation(layer);
         Assert.True(cube.Rotating);
         foreach (var step in steps)
+        {
+            scene.Host.RunFrame();
             cube.AddTouchRotation(step);
-        Assert.Equal(recorded, cube.m_delta_angle, 3);
+        }
+        Assert.Equal(steps.Sum(), cube.m_delta_angle, 3);
+        scene.Host.RunFrames(rest);
         var before = DrawnCubeMatchesModelTests.ColorsOf(cube.rubik);
         cube.EndTouchRotation();
         Assert.Equal(before, DrawnCubeMatchesModelTests.ColorsOf(cube.rubik));
@@ -48,6 +65,42 @@ public class FingerTurnTests
         Assert.Equal(DrawnCubeMatchesModelTests.ColorsOf(expected), cube.GetAllColors());
         Assert.Equal([(true, false), (false, move != null)], events);
         scene.AssertPictureMatchesModel();
+    }
+
+    [Theory]
+    [InlineData(30f, 100f, 0)]
+    [InlineData(30f, 300f, 1)]
+    [InlineData(-30f, -300f, -1)]
+    [InlineData(20f, 201f, 1)]
+    [InlineData(20f, 200f, 0)]
+    [InlineData(10f, 2000f, 0)]
+    [InlineData(60f, -300f, 0)]
+    [InlineData(60f, 300f, 1)]
+    [InlineData(100f, 300f, 1)]
+    [InlineData(110f, 300f, 2)]
+    [InlineData(-70f, 300f, 0)]
+    [InlineData(45f, 0f, 0)]
+    [InlineData(135f, 0f, 2)]
+    [InlineData(-135f, 0f, -2)]
+    [InlineData(400f, 0f, 4)]
+    public void A_release_rests_on_the_nearest_quarter_unless_a_fast_layer_is_well_off_it(float shown, float speed, int quarters) =>
+        Assert.Equal(quarters, FingerTurnSettle.QuarterTurns(shown, speed));
+
+    [Fact]
+    public void The_speed_of_a_release_is_the_turn_of_the_last_tenth_of_a_second()
+    {
+        var motion = new FingerMotion();
+        motion.Start(10f);
+        Assert.Equal(0f, motion.DegreesPerSecond(10f, 0.1f));
+        motion.Record(10.02f, 20f);
+        motion.Record(10.04f, 40f);
+        // All of it within the window: 40° in the last tenth.
+        Assert.Equal(400f, motion.DegreesPerSecond(10.05f, 0.1f), 2);
+        // Held still since 10.04: only what came after 10.03 counts.
+        Assert.Equal(200f, motion.DegreesPerSecond(10.13f, 0.1f), 2);
+        Assert.Equal(0f, motion.DegreesPerSecond(10.2f, 0.1f), 2);
+        motion.Record(10.25f, 30f);
+        Assert.Equal(-100f, motion.DegreesPerSecond(10.3f, 0.1f), 2);
     }
 
     [Fact]

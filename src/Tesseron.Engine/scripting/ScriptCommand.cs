@@ -44,3 +44,12 @@ public sealed record WaitForPickCommand(int Line, Vector2 Position, string Text,
 
 /// <summary><c>waitidle [SECONDS]</c>: waits until nothing in the program moves by itself.</summary>
 public sealed record WaitIdleCommand(int Line, float Timeout) : ScriptCommand(Line);
+
+/// <summary><c>dump</c>: prints the window's size and every visible UI element, top to bottom.</summary>
+public sealed record DumpCommand(int Line) : ScriptCommand(Line);
+
+/// <summary>
+/// <c>click TEXT</c>: waits for a visible, enabled control (or other element) showing TEXT, or named so, then
+/// moves the pointer to its centre, presses and lets go there.
+/// </summary>
+public sealed record ClickCommand(int Line, string Text, float Timeout) : ScriptCommand(Line);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Engine.Scripting;
@@ -25,9 +26,10 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
     private DragCommand? _drag;
     private double _dragTime;
     private bool _dragReachedEnd;
+    private bool _releaseClick;
 
     /// <summary>True once every line has run (the program then goes on as it is, unless the script quit).</summary>
-    public bool Finished => _index >= script.Commands.Count && _drag == null && _waitLeft <= 0 && _waitingFor == null;
+    public bool Finished => _index >= script.Commands.Count && _drag == null && _waitLeft <= 0 && _waitingFor == null && !_releaseClick;
 
     /// <summary>True when a <c>waitfor</c> or <c>waitidle</c> ran out of time; the session then ended.</summary>
     public bool Failed { get; private set; }
@@ -54,6 +56,12 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
             StepDrag(seconds);
             return;
         }
+        if (_releaseClick)
+        {
+            _input.ReleasePointer();
+            _releaseClick = false;
+            return;
+        }
         if (_waitingFor != null)
         {
             if (!Happened(scene, _waitingFor))
@@ -63,7 +71,13 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
                     GiveUp(scene, _waitingFor);
                 return;
             }
+            var waited = _waitingFor;
             _waitingFor = null;
+            if (waited is ClickCommand ready)
+            {
+                Click(scene, ready);
+                return;
+            }
         }
         while (_index < script.Commands.Count)
         {
@@ -113,6 +127,18 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
                 case PickCommand pick:
                     output.WriteLine($"pick {pick.Position.X} {pick.Position.Y}: {Pick(scene, pick.Position)}");
                     continue;
+                case DumpCommand:
+                    output.Write(Dump(scene));
+                    continue;
+                case ClickCommand click:
+                    if (Find(scene, click.Text) != null)
+                    {
+                        Click(scene, click);
+                        return;
+                    }
+                    _waitingFor = click;
+                    _waitedFor = 0;
+                    return;
                 case QuitCommand:
                     scene.Quit();
                     return;
@@ -144,6 +170,8 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
                 return Pick(scene, pick.Position).Contains(pick.Text, StringComparison.Ordinal);
             case WaitIdleCommand:
                 return !scene.Frames.IsAnimating;
+            case ClickCommand click:
+                return Find(scene, click.Text) != null;
             default:
                 return true;
         }
@@ -154,6 +182,7 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
         WaitForLogCommand log => log.Timeout,
         WaitForPickCommand pick => pick.Timeout,
         WaitIdleCommand idle => idle.Timeout,
+        ClickCommand click => click.Timeout,
         _ => 0,
     };
 
@@ -163,6 +192,8 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
         {
             WaitForLogCommand log => $"no line with \"{log.Text}\" was written",
             WaitForPickCommand pick => $"pick {pick.Position.X} {pick.Position.Y} still shows {Pick(scene, pick.Position)}, not \"{pick.Text}\"",
+            ClickCommand click => $"nothing enabled shows \"{click.Text}\"; the window shows " +
+                                  string.Join(", ", UiInventory.List(scene).Where(e => e.Enabled).Select(e => Quote(e.Text)).Distinct()),
             _ => $"the program was still busy ({scene.Frames.Reasons})",
         };
         _errors.WriteLine($"{script.Name}:{command.Line}: gave up after {TimeoutOf(command)} s: {what}");
@@ -186,6 +217,43 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
         for (var o = hit.SceneObject; o != null; o = o.Parent)
             names.Insert(0, o.Name);
         return string.Join('/', names);
+    }
+
+    /// <summary>
+    /// <c>window W H</c>, then a line <c>ui KIND X Y W H enabled|disabled "TEXT"</c> for every visible UI
+    /// element, top to bottom, in window pixels.
+    /// </summary>
+    public static string Dump(Scene scene)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append($"window {scene.Screen.Width} {scene.Screen.Height}\n");
+        foreach (var e in UiInventory.List(scene))
+        {
+            var x = (int)MathF.Round(e.Rect.X);
+            var y = (int)MathF.Round(e.Rect.Y);
+            var width = (int)MathF.Round(e.Rect.X + e.Rect.Width) - x;
+            var height = (int)MathF.Round(e.Rect.Y + e.Rect.Height) - y;
+            text.Append($"ui {e.Kind.ToString().ToLowerInvariant()} {x} {y} {width} {height} {(e.Enabled ? "enabled" : "disabled")} {Quote(e.Text)}\n");
+        }
+        return text.ToString();
+    }
+
+    private static string Quote(string text) => "\"" + text.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"";
+
+    /// <summary>The enabled element that shows (or is named) the text, controls before the rest, topmost first.</summary>
+    private static UiElementInfo? Find(Scene scene, string text)
+    {
+        var matches = UiInventory.List(scene).Where(e => e.Enabled && e.Text == text).ToList();
+        return matches.FirstOrDefault(e => e.Kind is not (UiElementKind.Label or UiElementKind.Panel or UiElementKind.Image))
+               ?? matches.FirstOrDefault();
+    }
+
+    private void Click(Scene scene, ClickCommand click)
+    {
+        var target = Find(scene, click.Text)!;
+        _input.MovePointer(target.ClickPoint);
+        _input.PressPointer();
+        _releaseClick = true;
     }
 
     private void StepDrag(double seconds)

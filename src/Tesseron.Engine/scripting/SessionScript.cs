@@ -119,6 +119,13 @@ public sealed class SessionScript
                 if (args.Length > 1)
                     throw Bad("'waitidle' takes at most a time limit");
                 return new WaitIdleCommand(number, args.Length == 0 ? DefaultTimeout : Timeout(0));
+            case "dump":
+                Count(0);
+                return new DumpCommand(number);
+            case "click":
+                return args.Length == 0
+                    ? throw Bad("'click' needs the text of what to click")
+                    : new ClickCommand(number, string.Join(' ', args), ClickTimeout);
             case "quit":
                 Count(0);
                 return new QuitCommand(number);
@@ -129,6 +136,12 @@ public sealed class SessionScript
 
     /// <summary>How long a <c>waitfor</c> or <c>waitidle</c> waits when the line gives no limit.</summary>
     public const float DefaultTimeout = 60;
+
+    /// <summary>
+    /// How long a <c>click</c> waits for its element to show up and take clicks (a screen still fading in,
+    /// a dialog about to close); its text may end in a number, so the line gives no limit of its own.
+    /// </summary>
+    public const float ClickTimeout = 10;
 
     /// <summary>
     /// <c>waitfor log TEXT [SECONDS]</c> or <c>waitfor pick X Y TEXT [SECONDS]</c>. The text may hold spaces;

@@ -34,6 +34,8 @@ public class SessionScriptTests
             waitidle
             waitidle 5
             type my cube  7
+            dump
+            click Slot 12
             quit
             """);
         Assert.Collection(script.Commands,
@@ -54,7 +56,9 @@ public class SessionScriptTests
             c => Assert.Equal(new WaitIdleCommand(17, SessionScript.DefaultTimeout), c),
             c => Assert.Equal(new WaitIdleCommand(18, 5), c),
             c => Assert.Equal(new TypeCommand(19, "my cube 7"), c),
-            c => Assert.Equal(new QuitCommand(20), c));
+            c => Assert.Equal(new DumpCommand(20), c),
+            c => Assert.Equal(new ClickCommand(21, "Slot 12", SessionScript.ClickTimeout), c),
+            c => Assert.Equal(new QuitCommand(22), c));
     }
 
     [Theory]
@@ -74,6 +78,8 @@ public class SessionScriptTests
     [InlineData("waitfor pick x 2 Front", "expected a number")]
     [InlineData("waitfor log done -3", "must be positive")]
     [InlineData("waitidle soon", "expected a number")]
+    [InlineData("dump all", "'dump' takes 0 arguments")]
+    [InlineData("click", "needs the text")]
     public void A_bad_line_is_refused_with_its_file_and_line(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => SessionScript.Parse("wait 0\n" + line, "s.txt"));

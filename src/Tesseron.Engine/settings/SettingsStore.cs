@@ -142,25 +142,7 @@ public sealed class SettingsStore
         return bytes.ToArray();
     }
 
-    private string? SetAside()
-    {
-        for (var n = 1; n < 1000; n++)
-        {
-            var candidate = FilePath + (n == 1 ? ".damaged" : $".damaged{n}");
-            if (File.Exists(candidate))
-                continue;
-            try
-            {
-                File.Move(FilePath, candidate);
-                return candidate;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
-    }
+    private string? SetAside() => DamagedFile.SetAside(FilePath);
 
     private void Save()
     {

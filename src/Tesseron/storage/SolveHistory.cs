@@ -13,7 +13,8 @@ public readonly record struct SolveStatistics(float? Best, float? MeanOf5, float
 /// <summary>
 /// The timed solves of every session, kept in a JSON file in the data folder. Each added solve rewrites the
 /// file through the atomic writer, so a crash mid-write leaves the previous record whole. A damaged file is
-/// set aside beside itself and the record starts empty, rather than keeping the program from starting.
+/// set aside beside itself under a numbered name and the record starts empty, rather than keeping the program from
+/// starting; a file with some damaged solves keeps its good ones.
 /// </summary>
 public sealed partial class SolveHistory
 {
@@ -21,6 +22,9 @@ public sealed partial class SolveHistory
 
     /// <summary>How many solves the file keeps; older ones fall off the front.</summary>
     public const int MaxRecords = 1000;
+
+    /// <summary>A full history is about 100 KB; a file far beyond that is not one and is not read.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly List<SolveRecord> _records = [];
     private readonly Action<string>? _log;
@@ -62,41 +66,48 @@ public sealed partial class SolveHistory
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (UserFile.KindOf(FilePath) == FileKind.Missing)
             return;
+        byte[] bytes;
         try
         {
-            var content = JsonSerializer.Deserialize(File.ReadAllText(FilePath), HistoryJson.Default.FileContent);
-            foreach (var record in content?.Solves ?? [])
-            {
-                if (record != null && float.IsFinite(record.Seconds) && record.Seconds >= 0 && record.Moves >= 0)
-                    _records.Add(record);
-            }
+            bytes = UserFile.ReadAllBytes(FilePath, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _records.Clear();
-            SetAside(e.Message);
+            // Not a file the history could be (too large, a link, a pipe, a device) or not readable: it is
+            // only renamed, never read, and the history starts empty.
+            SetAside(e is RefusedFileException refused ? refused.Reason : e.Message);
+            return;
         }
+        var (records, damage) = Parse(bytes);
+        _records.AddRange(records.TakeLast(MaxRecords));
+        if (damage == null)
+            return;
+        if (_records.Count == 0)
+        {
+            SetAside(damage);
+            return;
+        }
+        // The good solves stay in use; the file as it was is kept beside it, since the next solve rewrites it.
+        var copy = DamagedFile.KeepCopy(FilePath, bytes);
+        _log?.Invoke(copy == null
+            ? $"solve history: {FilePath} was partly damaged ({damage}); kept its {_records.Count} good solves, but could not keep a copy"
+            : $"solve history: {FilePath} was partly damaged ({damage}); kept its {_records.Count} good solves, the file as it was as {copy}");
     }
 
     private void SetAside(string reason)
     {
-        var aside = FilePath + ".damaged";
-        try
-        {
-            File.Move(FilePath, aside, overwrite: true);
-            _log?.Invoke($"solve history: {FilePath} could not be read ({reason}); set aside as {aside}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Invoke($"solve history: {FilePath} could not be read ({reason}) nor set aside ({e.Message})");
-        }
+        var aside = DamagedFile.SetAside(FilePath);
+        _log?.Invoke(aside == null
+            ? $"solve history: {FilePath} could not be read ({reason}) nor set aside"
+            : $"solve history: {FilePath} could not be read ({reason}); set aside as {aside}");
     }
 
     // The serializer's code for the file is generated at build time, so reading and writing it need no reflection.
     [JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.Strict)]
     [JsonSerializable(typeof(FileContent))]
+    [JsonSerializable(typeof(SolveRecord))]
     private sealed partial class HistoryJson : JsonSerializerContext;
 
     private sealed class FileContent

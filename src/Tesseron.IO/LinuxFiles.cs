@@ -73,9 +73,9 @@ internal static partial class LinuxFiles
     }
 
     /// <summary>The plain file at the path, opened for reading; anything else is refused before a byte is read.</summary>
-    public static FileStream OpenPlain(string path)
+    public static FileStream OpenPlain(string path, bool followLinks)
     {
-        var descriptor = Open(path, ReadOnly | NoFollow | NonBlocking | CloseOnExec);
+        var descriptor = Open(path, ReadOnly | (followLinks ? 0 : NoFollow) | NonBlocking | CloseOnExec);
         if (descriptor < 0)
         {
             var error = Marshal.GetLastPInvokeError();

@@ -40,11 +40,12 @@ public static partial class UserFile
     /// Opens a plain file for reading. A missing file throws <see cref="FileNotFoundException"/>; a link, a
     /// folder, a pipe or a device throws <see cref="RefusedFileException"/> without waiting on it; a file
     /// longer than <paramref name="maxBytes"/> is refused too. The stream itself still stops at the limit,
-    /// for a file that grows while it is read.
+    /// for a file that grows while it is read. With <paramref name="followLinks"/> — for a file the user
+    /// named, not one the program keeps — a link is read when it leads to a plain file.
     /// </summary>
-    public static Stream OpenRead(string path, long maxBytes)
+    public static Stream OpenRead(string path, long maxBytes, bool followLinks = false)
     {
-        var stream = LinuxFiles.Available ? LinuxFiles.OpenPlain(path) : OpenPlainPortably(path);
+        var stream = LinuxFiles.Available ? LinuxFiles.OpenPlain(path, followLinks) : OpenPlainPortably(path, followLinks);
         try
         {
             var length = stream.Length;
@@ -60,9 +61,9 @@ public static partial class UserFile
     }
 
     /// <summary>The whole of a plain file of at most <paramref name="maxBytes"/>, under the rules of <see cref="OpenRead"/>.</summary>
-    public static byte[] ReadAllBytes(string path, long maxBytes)
+    public static byte[] ReadAllBytes(string path, long maxBytes, bool followLinks = false)
     {
-        using var stream = OpenRead(path, maxBytes);
+        using var stream = OpenRead(path, maxBytes, followLinks);
         using var bytes = new MemoryStream();
         stream.CopyTo(bytes);
         return bytes.ToArray();
@@ -77,15 +78,21 @@ public static partial class UserFile
 
     // Without the system's own calls there is a moment between looking and opening; the checks still turn
     // away every link, folder and device that is there when the file is looked at.
-    private static FileStream OpenPlainPortably(string path)
+    private static FileStream OpenPlainPortably(string path, bool followLinks)
     {
-        switch (KindOf(path))
+        var kind = KindOf(path);
+        if (kind == FileKind.Link && followLinks)
+        {
+            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            kind = target == null ? FileKind.Missing : KindOf(target.FullName);
+        }
+        switch (kind)
         {
             case FileKind.Missing:
                 throw new FileNotFoundException($"{path} does not exist.", path);
             case FileKind.Regular:
                 return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
-            case var kind:
+            default:
                 throw new RefusedFileException(path, Describe(kind));
         }
     }

@@ -73,6 +73,25 @@ public sealed class Image
         }
     }
 
+    /// <summary>
+    /// A picture from a folder anything may be put in: only a plain file (no link, pipe or device) of at most
+    /// <paramref name="maxBytes"/>, and only when its header announces at most <paramref name="maxPixels"/>,
+    /// so a small file that would decode into gigabytes is turned away unread. Null otherwise.
+    /// </summary>
+    public static Image? LoadPlainFile(string path, IImageDecoder decoder, long maxBytes, long maxPixels)
+    {
+        byte[] data;
+        try
+        {
+            data = UserFile.ReadAllBytes(path, maxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return PictureSize.Of(data) is { } size && PictureSize.Pixels(size) <= maxPixels ? decoder.Decode(data, Path.GetExtension(path)) : null;
+    }
+
     private int Offset(int x, int y)
     {
         if ((uint)x >= Width || (uint)y >= Height)

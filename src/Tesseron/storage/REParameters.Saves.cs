@@ -69,7 +69,7 @@ public sealed partial class REParameters
             for (var slot = 0; slot < SaveFileNames.SlotCount; slot++)
             {
                 if (file_info[slot] is { } record)
-                    icons[slot] = LoadNewSprite(PictureOf(record), true, 100);
+                    icons[slot] = LoadThumbnail(PictureOf(record));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -155,17 +155,34 @@ public sealed partial class REParameters
     /// record that is gone, and a record that is not 54 sticker colours of a cube that can be solved throw
     /// <see cref="SavedCubeException"/>; read errors of the file system are thrown as they are.
     /// </summary>
-    public static string[] LoadRubik(int index)
+    public static string[] LoadRubik(int index) => UseLoaded(ReadRecord(RecordOf(index)));
+
+    /// <summary>
+    /// <see cref="LoadRubik"/> in two halves, so the file is read away from the frame loop: the record of
+    /// the slot is read and checked on a worker; <see cref="UseLoaded"/> then takes it on the main thread.
+    /// A slot without a record throws at once; every other failure comes out of the task.
+    /// </summary>
+    public static Task<RubickPattern> ReadRubikAsync(int index)
     {
-        if (index < 0 || index >= file_info.Count || file_info[index] is not { } entry)
-            throw new SavedCubeException($"Slot {index} holds no saved cube.");
-        entry.Refresh();
-        if (!entry.Exists)
-            throw new SavedCubeException($"The saved cube {entry.Name} is no longer there.");
-        // A record is about two kilobytes; anything far larger is not one and is not read into memory.
-        if (entry.Length > MaxRecordBytes)
-            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: it is {entry.Length} bytes long.");
-        var text = File.ReadAllText(entry.FullName);
+        var entry = RecordOf(index);
+        return Task.Run(() => ReadRecord(entry));
+    }
+
+    /// <summary>Makes a record read by <see cref="ReadRubikAsync"/> the last one read, and gives its 54 colours.</summary>
+    public static string[] UseLoaded(RubickPattern record)
+    {
+        rubick_pattern = record;
+        return record.colors;
+    }
+
+    private static FileInfo RecordOf(int index) =>
+        index >= 0 && index < file_info.Count && file_info[index] is { } entry
+            ? entry
+            : throw new SavedCubeException($"Slot {index} holds no saved cube.");
+
+    private static RubickPattern ReadRecord(FileInfo entry)
+    {
+        var text = ReadRecordText(entry);
         RubickPattern? record;
         try
         {
@@ -177,8 +194,27 @@ public sealed partial class REParameters
         }
         if (CubeColors.Problem(record?.colors) is { } problem)
             throw new SavedCubeException($"The saved cube {entry.Name} is damaged: {problem}.");
-        rubick_pattern = record!;
-        return record!.colors;
+        return record!;
+    }
+
+    /// <summary>
+    /// The text of a record: a plain file of at most a megabyte (a record is about two kilobytes). A link,
+    /// a pipe or a device standing under the record's name is refused unread, never waited on.
+    /// </summary>
+    private static string ReadRecordText(FileInfo entry)
+    {
+        try
+        {
+            return UserFile.ReadAllText(entry.FullName, MaxRecordBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new SavedCubeException($"The saved cube {entry.Name} is no longer there.");
+        }
+        catch (RefusedFileException e)
+        {
+            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: {e.Reason}.", e);
+        }
     }
 
     /// <summary>The name a saved slot shows, or null for an empty one.</summary>

@@ -117,6 +117,19 @@ public sealed partial class REParameters
         return image == null ? null : new ImageTexture(image) { Smooth = mip };
     }
 
+    // A thumbnail is 128 pixels square and a few kilobytes; a file far beyond either is not one of ours.
+    private const long MaxThumbnailBytes = 4 * 1024 * 1024;
+    private const long MaxThumbnailPixels = 1024 * 1024;
+
+    /// <summary>
+    /// A slot's thumbnail from the Saves folder, where anything may stand under its name: only a plain
+    /// picture file of thumbnail size is read; null for anything else.
+    /// </summary>
+    public static Sprite? LoadThumbnail(string FilePath) =>
+        Image.LoadPlainFile(FilePath, PictureFiles, MaxThumbnailBytes, MaxThumbnailPixels) is { } image
+            ? new Sprite(new ImageTexture(image) { Smooth = true })
+            : null;
+
     /// <summary>
     /// An image covering the whole texture of <see cref="LoadTexture"/>, or null. The interface draws an
     /// image to the rectangle it is given, so the pivot and <paramref name="PixelsPerUnit"/> have nothing to set.

@@ -115,8 +115,13 @@ public sealed partial class SaveLoadController
     {
         NativeUIController.ShowProgressDialogue(true, loading);
         yield return new WaitForSeconds(StepPause);
+        // The record is read on a worker: a slow or stuck disk holds this routine, not the window.
+        Task<RubickPattern>? reading = null;
+        if (!TryFileWork(() => reading = REParameters.ReadRubikAsync(index), loading_failed, loading_failed_description))
+            yield break;
+        yield return new WaitUntil(() => reading!.IsCompleted);
         string[]? colors = null;
-        if (!TryFileWork(() => colors = REParameters.LoadRubik(index), loading_failed, loading_failed_description))
+        if (!TryFileWork(() => colors = REParameters.UseLoaded(reading!.GetAwaiter().GetResult()), loading_failed, loading_failed_description))
             yield break;
         rubik_cube?.LoadRubick(colors!);
         SetState(MenuState.CubeVirtual);

@@ -194,6 +194,45 @@ public sealed class SavedCubesTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_a_device_or_a_huge_picture_under_a_saves_name_is_never_waited_on_nor_decoded()
+    {
+        var solved = JsonSerializer.Serialize(new RubickPattern { colors = CubeColors.AfterMoves([]) });
+        void Fifo(string name)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [_saves.SavesFile(name)]);
+            mkfifo.WaitForExit();
+        }
+        _saves.WriteRecord("01_pipe.json", solved);
+        Fifo("01_pipe.png");
+        _saves.WriteRecord("02_huge.json", solved);
+        File.WriteAllBytes(_saves.SavesFile("02_huge.png"), Tesseron.TestPictures.HugePng.Bytes(30000, 30000));
+        _saves.WriteRecord("03_good.json", solved);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Patterns", "Icons", "Superflip.png"), _saves.SavesFile("03_good.png"));
+        Fifo("04_pipe.json");
+        File.CreateSymbolicLink(_saves.SavesFile("05_zero.json"), "/dev/zero");
+
+        // A pipe read would wait for ever: the test gives up long before.
+        await Task.Run(REParameters.LoadSaveSlots).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal([1, 2, 3], Enumerable.Range(0, 30).Where(s => REParameters.file_info[s] != null));
+        Assert.Null(REParameters.icons[1]);
+        Assert.Null(REParameters.icons[2]);
+        Assert.NotNull(REParameters.icons[3]);
+
+        // A record that turns into a pipe or a device after the list was made is refused when loaded.
+        File.Delete(_saves.SavesFile("01_pipe.json"));
+        Fifo("01_pipe.json");
+        File.Delete(_saves.SavesFile("02_huge.json"));
+        File.CreateSymbolicLink(_saves.SavesFile("02_huge.json"), "/dev/zero");
+        foreach (var slot in new[] { 1, 2 })
+        {
+            var failure = await Assert.ThrowsAsync<SavedCubeException>(() => REParameters.ReadRubikAsync(slot).WaitAsync(TimeSpan.FromSeconds(30)));
+            Assert.Contains("not a plain file", failure.Message);
+        }
+        Assert.Equal(CubeColors.AfterMoves([]), REParameters.UseLoaded(await REParameters.ReadRubikAsync(3)));
+    }
+
+    [Fact]
     public void Start_up_clears_what_a_cut_short_save_left_once_it_is_a_minute_old()
     {
         var stalePicture = _saves.WriteRecord("04_orphan.png", "x");

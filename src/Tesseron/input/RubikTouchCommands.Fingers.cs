@@ -40,7 +40,7 @@ public sealed partial class RubikTouchCommands
 
         var cube = rubick_cube;
         // Played moves own the cube as a scramble does: a finger turn in their pauses would be cut by the next move.
-        var cubeIdle = cube != null && !cube.Scrambling && !cube.Rotating && !cube.MovesPlaying;
+        var cubeIdle = cube != null && !cube.Scrambling && !cube.Rotating && !cube.MovesPlaying && !cube.FollowsSolution;
         if (!hit.HasSticker || !cubeIdle || (TimerMode && cube!.IsSolved()))
         {
             m_camera_rotate = true;

@@ -32,7 +32,7 @@ public sealed partial class RubikCube
         // Shift turns counter-clockwise, Control makes a half turn. A key never cuts into moves being played.
         foreach (var (key, layer) in TurnKeys)
         {
-            if (MovesPlaying || !Input.GetKeyDown(key))
+            if (MovesPlaying || FollowsSolution || !Input.GetKeyDown(key))
                 continue;
             RotateLayer(layer, !Input.Shift, REParameters.animation_speed, Input.Control);
             break;

@@ -13,6 +13,12 @@ public sealed partial class RubikCube
     public bool SolutionPlaying { get; set; }
 
     /// <summary>
+    /// Set while the solver screen shows a solution: the cube then follows only the solution player, and keys
+    /// and fingers leave it alone, or the steps still to come would no longer solve it.
+    /// </summary>
+    public bool FollowsSolution { get; set; }
+
+    /// <summary>
     /// A scramble, pattern, move list or solution is playing on the cube: keyboard and finger turns are refused,
     /// so that no turn of theirs ever starts in a pause between the played moves.
     /// </summary>

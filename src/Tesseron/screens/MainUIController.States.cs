@@ -73,6 +73,8 @@ public sealed partial class MainUIController
         DisableAllPanels();
         m_lastMenuState = m_menuState;
         m_menuState = newState;
+        if (Cube is { } cube)
+            cube.FollowsSolution = newState == MenuState.Solver;
         EnterState(newState);
     }
 

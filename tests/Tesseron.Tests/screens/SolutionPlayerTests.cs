@@ -57,6 +57,43 @@ public sealed class SolutionPlayerTests
     }
 
     [Fact]
+    public void On_the_solver_screen_keys_and_drags_leave_the_cube_to_the_player_and_its_steps_still_solve_it()
+    {
+        var app = Opened();
+        var p = app.Player;
+        Step(app, p.m_next_step!);
+        var before = app.Cube.GetAllColors();
+        foreach (var key in new[] { Key.F, Key.R, Key.U, Key.M })
+        {
+            app.Tap(key);
+            Assert.False(app.Cube.Rotating, $"{key} turned the cube");
+        }
+        var middle = new System.Numerics.Vector2(640, 400);
+        app.Host.Input.MovePointer(middle);
+        app.Host.Input.PressPointer();
+        app.Host.RunFrame();
+        for (var i = 1; i <= 20; i++)
+        {
+            app.Host.Input.MovePointer(middle + new System.Numerics.Vector2(15 * i, 5 * i));
+            app.Host.RunFrame();
+        }
+        app.Host.Input.ReleasePointer();
+        app.Settle();
+        Assert.Equal(before, app.Cube.GetAllColors());
+
+        for (var i = 1; i < 4; i++)
+            Step(app, p.m_next_step!);
+        Assert.True(app.Cube.IsSolved());
+
+        // Back on the cube screen the keys turn it again.
+        app.Tap(Key.Escape);
+        app.Settle();
+        Assert.Equal(MenuState.CubeVirtual, app.Ui.m_menuState);
+        app.Tap(Key.F);
+        Assert.True(app.Cube.Rotating);
+    }
+
+    [Fact]
     public void Stepping_through_and_back_gives_the_control_states_counts_and_highlights_of_every_step()
     {
         var app = Opened();

@@ -22,6 +22,18 @@ public sealed partial class Scene
         return found;
     }
 
+    /// <summary>
+    /// What a pointer along <paramref name="ray"/> points at: the object of the first collider it meets, or the
+    /// object that collider stands in for (<see cref="IHitStandIn"/>); null when it meets nothing or stands for
+    /// nothing. Every pick of the program goes through here, so all of them agree.
+    /// </summary>
+    public SceneObject? Pick(Ray ray, out RaycastHit hit)
+    {
+        if (!Raycast(ray, out hit))
+            return null;
+        return hit.SceneObject.GetComponent<IHitStandIn>() is { } standIn ? standIn.StandsFor(hit) : hit.SceneObject;
+    }
+
     /// <summary>Every collider the ray meets, nearest first.</summary>
     public IReadOnlyList<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity)
     {

@@ -211,10 +211,10 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
     {
         if (scene.MainCamera is not { } camera)
             return "nothing (no camera)";
-        if (camera.WindowPointToRay(pixel) is not { } ray || !scene.Raycast(ray, out var hit))
+        if (camera.WindowPointToRay(pixel) is not { } ray || scene.Pick(ray, out _) is not { } picked)
             return "nothing";
         var names = new List<string>();
-        for (var o = hit.SceneObject; o != null; o = o.Parent)
+        for (var o = picked; o != null; o = o.Parent)
             names.Insert(0, o.Name);
         return string.Join('/', names);
     }

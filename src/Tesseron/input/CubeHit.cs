@@ -4,8 +4,8 @@ using Tesseron.Engine.SceneGraph;
 namespace Tesseron.TouchInput;
 
 /// <summary>
-/// What a press on the cube's picture hit: the object (a sticker, or a cubie's body when the press fell in a
-/// seam between stickers; null when the press missed the cube or came from the background) and the hit point.
+/// What a press on the cube's picture hit: the sticker (null when the press missed the cube, fell on a cubie's
+/// black where it shows no sticker, or came from the background) and the hit point.
 /// </summary>
 public readonly record struct CubeHit(SceneObject? Target, Vector3 Point)
 {

@@ -60,19 +60,16 @@ public sealed class RenderTextureRaycaster : CubeViewSurface
         }
     }
 
-    /// <summary>Casts the press at <paramref name="fraction"/> of the picture through the cube camera; the first collider hit.</summary>
+    /// <summary>
+    /// Casts the press at <paramref name="fraction"/> of the picture through the cube camera, as the script's
+    /// pick does: the sticker it points at, or none where it points at the cube's black or past it.
+    /// </summary>
     public CubeHit Cast(Camera camera, Vector2 fraction)
     {
         var size = camera.PixelWidth;
         // The camera counts pixels from the top, the picture's fractions from the bottom.
         var ray = camera.ScreenPointToRay(new Vector2(fraction.X * size, (1 - fraction.Y) * size));
-        if (!Scene.Raycast(ray, out var hit))
-            return CubeHit.None;
-        // Only stickers take the pointer, so a ray through the seam between two stickers runs on inside the
-        // cube and meets the back of a far sticker. What it really touched is the cubie's dark body.
-        if (Vector3.Dot(hit.Transform.Up, ray.Direction) > 0 && hit.SceneObject.Parent is { } body)
-            return new CubeHit(body, hit.Point);
-        return new CubeHit(hit.SceneObject, hit.Point);
+        return Scene.Pick(ray, out var hit) is { } sticker ? new CubeHit(sticker, hit.Point) : CubeHit.None;
     }
 
     private static Canvas? TopCanvas(SceneObject obj)

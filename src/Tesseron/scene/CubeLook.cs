@@ -20,7 +20,12 @@ public sealed class CubeLook
     private readonly Mesh _sticker = StickerTile(CubeTemplate.StickerSize, StickerCorner, CubeTemplate.StickerLift);
     private readonly Material _bodyMaterial = new(Color.FromBytes(14, 14, 16)) { Name = "cubie body", Smoothness = 0.3f };
 
-    public void DressBody(SceneObject cubie) => cubie.AddComponent(new MeshRenderer(_body, _bodyMaterial));
+    public void DressBody(SceneObject cubie)
+    {
+        cubie.AddComponent(new MeshRenderer(_body, _bodyMaterial));
+        cubie.AddComponent(new BoxCollider(new Vector3(CubieBody.ColliderEdge)));
+        cubie.AddComponent<CubieBody>();
+    }
 
     public void DressSticker(SceneObject sticker)
     {

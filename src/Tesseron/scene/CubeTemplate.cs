@@ -5,8 +5,8 @@ namespace Tesseron.CubeScene;
 
 /// <summary>
 /// Builds the cube template in code: an object with the <see cref="RubikCube"/> controller and 27 cubie
-/// children "0"…"26" at 1.01 spacing, each a black bevelled body with six sticker children whose local up
-/// axis points outwards.
+/// children "0"…"26" at 1.01 spacing, each a black bevelled body that stops ray casts, with six sticker
+/// children whose local up axis points outwards.
 /// </summary>
 public static class CubeTemplate
 {

@@ -223,7 +223,7 @@ public class FingerDragTests
     }
 
     [Fact]
-    public void Every_press_on_the_picture_that_reports_a_sticker_touched_its_visible_face()
+    public void Every_press_on_the_cube_names_a_sticker_it_can_see_next_to_the_press_even_between_stickers()
     {
         var scene = new TouchSceneHost();
         scene.Cube.RotateLayer(CubeFlag.RightSlice, true, 1f, false);
@@ -231,25 +231,26 @@ public class FingerDragTests
         scene.Settle();
         var stickers = 0;
         var seams = 0;
-        for (var x = 0.2f; x < 0.8f; x += 0.01f)
+        for (var x = 0.2f; x < 0.8f; x += 0.004f)
         {
-            for (var y = 0.2f; y < 0.8f; y += 0.01f)
+            for (var y = 0.2f; y < 0.8f; y += 0.004f)
             {
                 var hit = scene.Picture.Cast(scene.Camera, new Vector2(x, y));
                 if (!hit.HasSticker)
                     continue;
-                if (hit.Target!.Parent == scene.Cube.SceneObject)
-                {
-                    // A seam: the cubie's body, which neither turns nor orbits.
-                    seams++;
-                    continue;
-                }
                 stickers++;
+                var sticker = hit.Target!;
+                var name = $"{sticker.Parent!.Name}/{sticker.Name}";
                 var towardsCamera = scene.Camera.Transform.Position - hit.Point;
-                Assert.True(Vector3.Dot(hit.Target.Transform.Up, towardsCamera) > 0, $"{hit.Target.Parent!.Name}/{hit.Target.Name} was hit from behind");
+                Assert.True(Vector3.Dot(sticker.Transform.Up, towardsCamera) > 0, $"{name} faces away from the camera");
+                // On the sticker itself, or on the black of its own cubie's face around it.
+                Assert.True(Vector3.Distance(sticker.Transform.Position, hit.Point) < 0.75f, $"{name} is far from the press");
+                var ray = scene.Camera.ScreenPointToRay(new Vector2(x, 1 - y) * scene.Camera.PixelWidth);
+                if (scene.Host.Scene.Raycast(ray, out var raw) && raw.SceneObject == sticker.Parent)
+                    seams++;
             }
         }
-        Assert.True(stickers > 1000);
-        Assert.True(seams > 0);
+        Assert.True(stickers > 10000, $"only {stickers} presses named a sticker");
+        Assert.True(seams > 500, $"only {seams} presses fell between stickers");
     }
 }

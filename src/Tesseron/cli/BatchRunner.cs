@@ -121,7 +121,7 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
         try
         {
             var watch = Stopwatch.StartNew();
-            var moves = solver.SolveWithLoadedTables(cube);
+            var moves = MoveRuns.Merge(solver.SolveWithLoadedTables(cube));
             var milliseconds = watch.Elapsed.TotalMilliseconds;
             return SolveCommand.Solves(moves, cube)
                 ? new Result(job.Index, job.LineNumber, string.Join(" ", moves), null, milliseconds, moves.Count)

@@ -16,6 +16,9 @@ internal static class BenchCommand
     private const int ScrambleLength = 40;
     private const int WarmUpSolves = 5;
 
+    // Each takes the window's whole budget, under a second.
+    private const int DefaultWindowScrambles = 50;
+
     private static readonly CubeFlag[] Layers =
     [
         CubeFlag.TopLayer, CubeFlag.MiddleLayer, CubeFlag.BottomLayer, CubeFlag.FrontSlice, CubeFlag.MiddleSlice,
@@ -25,17 +28,20 @@ internal static class BenchCommand
     public static Command Build(TextWriter output, TextWriter diagnostics)
     {
         var solveCount = AppCommandLine.WholeNumber("--count", "N", "Scrambles to solve", 1, 1000);
+        var windowCount = AppCommandLine.WholeNumber("--window-count", "N",
+            "Scrambles also solved as the window solves them, when neither --budget nor --max-length is given (0: none)", 0,
+            DefaultWindowScrambles);
         var solveTables = SolveCommand.TablesOption();
         var (maxLength, budget) = SolveCommand.ShorterOptions();
         var solve = new Command("solve", "Times whole solves, table loading included, of seeded random 40-move scrambles, " +
                                          "and reports the solutions' lengths")
         {
-            solveCount, solveTables, maxLength, budget,
+            solveCount, windowCount, solveTables, maxLength, budget,
         };
         solve.SetAction(result =>
         {
             AppCommandLine.ApplyFolders(result);
-            return BenchSolve(result.GetValue(solveCount), result.GetValue(solveTables),
+            return BenchSolve(result.GetValue(solveCount), result.GetValue(windowCount), result.GetValue(solveTables),
                 SolveCommand.Shorter(result, maxLength, budget), output, diagnostics);
         });
 
@@ -97,12 +103,23 @@ internal static class BenchCommand
         return cube;
     }
 
-    private static int BenchSolve(int count, string? tablesOption, ShorterSolutions? shorter, TextWriter output,
-        TextWriter diagnostics)
+    private static int BenchSolve(int count, int windowCount, string? tablesOption, ShorterSolutions? shorter,
+        TextWriter output, TextWriter diagnostics)
     {
         using var scratch = tablesOption is null ? new ScratchFolder() : null;
         var folder = scratch?.Path ?? AppCommandLine.TableFolder(tablesOption);
+        var unsolved = SolveScrambles(count, folder, shorter, output, diagnostics);
+        // Without a request of its own, the run also shows what the window's solves give on the same cubes.
+        if (shorter is null && windowCount > 0)
+            unsolved += SolveScrambles(windowCount, folder, ShorterSolutions.ForApp, output, diagnostics);
+        if (unsolved > 0)
+            diagnostics.WriteLine($"{unsolved} scrambles were not solved");
+        return unsolved == 0 ? AppCommandLine.Success : AppCommandLine.Failure;
+    }
 
+    private static int SolveScrambles(int count, string folder, ShorterSolutions? shorter, TextWriter output,
+        TextWriter diagnostics)
+    {
         // Makes sure the files exist (and the code is compiled) before anything is timed.
         for (var i = 0; i < WarmUpSolves; i++)
             SolveCommand.Solve(Scramble(new Random(i), ScrambleLength), folder, null, shorter: shorter);
@@ -113,6 +130,7 @@ internal static class BenchCommand
         var searches = new List<double>(count);
         var unsolved = 0;
         var lengths = new List<int>(count);
+        var untidied = new List<int>(count);
         var checksum = new SolutionChecksum();
         for (var i = 0; i < count; i++)
         {
@@ -130,27 +148,35 @@ internal static class BenchCommand
             times.Add(watch.Elapsed.TotalMilliseconds);
             tableSteps.Add(tablesDone);
             searches.Add(searchDone - tablesDone);
-            lengths.Add(result.Moves.Count);
-            checksum.Add(result.Moves);
-            if (result.Error is not null || !SolveCommand.Solves(result.Moves, cube))
+            var tidy = MoveRuns.Merge(result.Moves);
+            lengths.Add(tidy.Count);
+            untidied.Add(result.Moves.Count);
+            checksum.Add(tidy);
+            if (result.Error is not null || !SolveCommand.Solves(tidy, cube))
             {
                 if (unsolved == 0)
                     diagnostics.WriteLine($"First scramble not solved: {result.Error ?? "the solution does not solve it"}");
                 unsolved++;
             }
         }
-        var mode = shorter is null ? "first solution" : $"shorter solutions (target {shorter.TargetLength}, budget {shorter.BudgetMilliseconds} ms)";
+        var mode = shorter is null ? "first solution"
+            : shorter == ShorterSolutions.ForApp ? $"the window's shorter solutions (budget {shorter.BudgetMilliseconds} ms)"
+            : $"shorter solutions (target {shorter.TargetLength}, budget {shorter.BudgetMilliseconds} ms)";
         output.WriteLine($"solve, {mode}, tables loaded from {folder}, {count} scrambles of {ScrambleLength} moves (seed {Seed}):");
         output.WriteLine($"  whole solve: {BenchStatistics.Of(times)}; not solved {unsolved}");
         output.WriteLine($"  length: mean {lengths.Average():F2}, max {lengths.Max()} moves; " +
-                         $"{100.0 * lengths.Count(l => l <= 20) / count:F1} % at most 20 moves");
+                         $"{100.0 * lengths.Count(l => l <= 20) / count:F1} % at most 20 moves " +
+                         $"(before same-face runs are merged: mean {untidied.Average():F2}, max {untidied.Max()})");
+        output.WriteLine($"  lengths: {LengthDistribution(lengths)}");
         output.WriteLine($"  of which conversion and table steps: {BenchStatistics.Of(tableSteps)}");
         output.WriteLine($"  of which search: {BenchStatistics.Of(searches)}");
         output.WriteLine($"  solutions checksum {checksum}");
-        if (unsolved > 0)
-            diagnostics.WriteLine($"{unsolved} scrambles were not solved");
-        return unsolved == 0 ? AppCommandLine.Success : AppCommandLine.Failure;
+        return unsolved;
     }
+
+    /// <summary>How many solutions had each length, shortest first: "17: 3, 18: 12, …".</summary>
+    internal static string LengthDistribution(IEnumerable<int> lengths) =>
+        string.Join(", ", lengths.GroupBy(l => l).OrderBy(g => g.Key).Select(g => $"{g.Key}: {g.Count()}"));
 
     private static int BenchTables(int count, TextWriter output)
     {

@@ -149,10 +149,11 @@ internal static class SolveCommand
             diagnostics.WriteLine("No solution found within the search limits.");
             return AppCommandLine.Failure;
         }
-        if (shorter is { TargetLength: > 0 } && result.Moves.Count > shorter.TargetLength)
+        var tidy = MoveRuns.Merge(result.Moves);
+        if (shorter is { TargetLength: > 0 } && tidy.Count > shorter.TargetLength)
             diagnostics.WriteLine($"No solution of at most {shorter.TargetLength} moves found within " +
-                                  $"{shorter.BudgetMilliseconds} ms; the shortest found has {result.Moves.Count}.");
-        output.WriteLine(string.Join(" ", result.Moves));
+                                  $"{shorter.BudgetMilliseconds} ms; the shortest found has {tidy.Count}.");
+        output.WriteLine(string.Join(" ", tidy));
         return AppCommandLine.Success;
     }
 

@@ -63,16 +63,16 @@ public sealed partial class RubikCube
         solver.TrySolveAsync(rubik);
     }
 
-    /// <summary>The solver's report of a step or of the final result; runs on the solver's worker thread.</summary>
+    /// <summary>
+    /// The solver's report of a step or of the final result; runs on the solver's worker thread. The final
+    /// solution is handed over as a person writes it, runs of turns on one face merged.
+    /// </summary>
     public void OnSolutionStepCompleted(object? sender, SolutionStepCompletedEventArgs e)
     {
-        DevLog.Write("Solution Complete.Steps count: " + e.Algorithm.Moves.Count);
-        var moves = new List<LayerMove>(e.Algorithm.Moves.Count);
-        foreach (var move in e.Algorithm.Moves)
-        {
-            if (move is LayerMove layerMove)
-                moves.Add(layerMove);
-        }
+        var moves = e.Finished
+            ? MoveRuns.Merge(e.Algorithm.Moves)
+            : e.Algorithm.Moves.OfType<LayerMove>().ToList();
+        DevLog.Write("Solution Complete.Steps count: " + moves.Count);
         Volatile.Write(ref _receivedMoves, moves);
         alhoritm_finished = e.Finished;
         if (!e.Finished)

@@ -9,8 +9,17 @@ namespace Tesseron.Solver;
 /// <summary>The app's two-phase solver: it keeps its table files in the app's data folder.</summary>
 public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
 {
-    /// <summary>The setting (1 on, 0 off) that has the solver spend a little longer on a shorter solution.</summary>
+    /// <summary>
+    /// The setting (1 on, 0 off) that has the solver spend a little longer on a shorter solution. On unless
+    /// the user turned it off: the solve holds the user for a second anyway.
+    /// </summary>
     public const string ShorterSolutionsKey = "shorter_solutions";
+
+    public const bool ShorterSolutionsByDefault = true;
+
+    /// <summary>Whether the solves of the window search for shorter solutions.</summary>
+    public static bool ShorterSolutionsOn =>
+        (REParameters.Store?.GetInt(ShorterSolutionsKey, ShorterSolutionsByDefault ? 1 : 0) ?? 1) == 1;
 
     public TwoPhaseAlgorithmApp()
         : base(AppFolders.DataFolder)
@@ -19,7 +28,7 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
         TablePath = AppFolders.DataFolder;
         Log = DevLog.Write;
         DevLog.Write(TablePath);
-        if (REParameters.Store?.GetInt(ShorterSolutionsKey, 0) == 1)
+        if (ShorterSolutionsOn)
             Shorter = ShorterSolutions.ForApp;
     }
 

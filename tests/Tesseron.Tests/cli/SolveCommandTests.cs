@@ -39,12 +39,17 @@ public class SolveCommandTests
         Assert.Equal(Environment.NewLine, output);
     }
 
-    [Fact]
-    public void OneRFromSolvedPrintsTheFirstSolutionFound()
+    [Theory]
+    [InlineData("R", "R'")]
+    [InlineData("U2", "U2")]
+    [InlineData("R U", "U' R'")]
+    [InlineData("F'", "F")]
+    [InlineData("R L", "R' L'")]
+    public void ASolutionIsPrintedWithRunsOnOneFaceMerged(string moves, string solution)
     {
-        var (status, output, error) = CliFixture.Run("solve", "--moves", "R", "--tables", CliFixture.TableFolder);
+        var (status, output, error) = CliFixture.Run("solve", "--moves", moves, "--tables", CliFixture.TableFolder);
         Assert.Equal(0, status);
-        Assert.Equal("R R2" + Environment.NewLine, output);
+        Assert.Equal(solution + Environment.NewLine, output);
         Assert.Contains("IDA* search for solution", error);
     }
 

@@ -36,16 +36,16 @@ public partial class TwoPhaseAlgorithm
             .ToArray();
         var length = Search();
         _race = null;
-        var shortest = length < 0 ? int.MaxValue : ShortenedLength(ax, po, length);
+        var shortest = length < 0 ? int.MaxValue : TidiedLength(ax, po, length);
         foreach (var helper in helpers)
         {
             var (axes, powers, found) = helper.Result;
-            if (found < 0 || ShortenedLength(axes, powers, found) >= shortest)
+            if (found < 0 || TidiedLength(axes, powers, found) >= shortest)
                 continue;
             Array.Copy(axes, ax, found);
             Array.Copy(powers, po, found);
             length = found;
-            shortest = ShortenedLength(ax, po, found);
+            shortest = TidiedLength(ax, po, found);
         }
         return length;
     }

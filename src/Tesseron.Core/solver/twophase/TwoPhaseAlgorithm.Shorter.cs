@@ -10,17 +10,13 @@ public partial class TwoPhaseAlgorithm
     /// </summary>
     public ShorterSolutions? Shorter { get; set; }
 
-    /// <summary>Moves of a solution after the same shortening <see cref="Solve"/> gives the final one.</summary>
-    private int ShortenedLength(int[] axes, int[] powers, int length)
+    /// <summary>Moves of a solution as the user sees it, runs on one face merged: the length shorter searches compare.</summary>
+    private static int TidiedLength(int[] axes, int[] powers, int length)
     {
-        var kept = Algorithm;
-        Algorithm = new Algorithm();
+        var moves = new IMove[length];
         for (var k = 0; k < length; k++)
-            Algorithm.Moves.Add(IntsToLayerMove(axes[k], powers[k]));
-        RemoveUnnecessaryMoves();
-        var shortened = Algorithm.Moves.Count;
-        Algorithm = kept;
-        return shortened;
+            moves[k] = IntsToLayerMove(axes[k], powers[k]);
+        return MoveRuns.Merge(moves).Count;
     }
 
     /// <summary>The best solution a search has found so far, kept aside from the arrays the search goes on in.</summary>
@@ -36,7 +32,7 @@ public partial class TwoPhaseAlgorithm
         /// <summary>Keeps the solution now in ax/po if it is shorter than the best; returns the best's length.</summary>
         public int Keep(int rawLength)
         {
-            var length = solver.ShortenedLength(solver.ax, solver.po, rawLength);
+            var length = TidiedLength(solver.ax, solver.po, rawLength);
             if (_axes is null || length < Length)
             {
                 _axes ??= new int[SearchDepths];

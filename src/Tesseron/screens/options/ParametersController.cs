@@ -45,7 +45,8 @@ public sealed class ParametersController : Component
                 fps_display.Enabled = on;
         });
 
-        WireSwitch(shorter_solutions_button, Solver.TwoPhaseAlgorithmApp.ShorterSolutionsKey, null);
+        WireSwitch(shorter_solutions_button, Solver.TwoPhaseAlgorithmApp.ShorterSolutionsKey, null,
+            Solver.TwoPhaseAlgorithmApp.ShorterSolutionsByDefault);
 
         Wire(sensor_slider, sensor_text, REParameters.SensorRange, REParameters.sensor, ShowPosition, REParameters.SetSensor);
         Wire(animarion_speed_slider, animarion_speed_text, REParameters.AnimationSpeedRange, REParameters.animation_speed, ShowPosition,
@@ -87,23 +88,26 @@ public sealed class ParametersController : Component
         });
     }
 
-    /// <summary>An on/off switch stored under <paramref name="key"/> as 1 or 0; a missing key reads as off.</summary>
-    private static void WireSwitch(Button? button, string key, Action<bool>? changed)
+    /// <summary>
+    /// An on/off switch stored under <paramref name="key"/> as 1 or 0; a missing key reads as
+    /// <paramref name="byDefault"/>, so only a user's own choice is ever stored.
+    /// </summary>
+    private static void WireSwitch(Button? button, string key, Action<bool>? changed, bool byDefault = false)
     {
         if (button == null)
             return;
-        ShowSwitch(button, IsOn(key));
-        changed?.Invoke(IsOn(key));
+        ShowSwitch(button, IsOn(key, byDefault));
+        changed?.Invoke(IsOn(key, byDefault));
         button.OnClick.AddListener(() =>
         {
-            var on = !IsOn(key);
+            var on = !IsOn(key, byDefault);
             REParameters.Store?.SetBool(key, on);
-            ShowSwitch(button, IsOn(key));
-            changed?.Invoke(IsOn(key));
+            ShowSwitch(button, IsOn(key, byDefault));
+            changed?.Invoke(IsOn(key, byDefault));
         });
     }
 
-    private static bool IsOn(string key) => REParameters.Store?.GetInt(key, 0) == 1;
+    private static bool IsOn(string key, bool byDefault) => REParameters.Store?.GetInt(key, byDefault ? 1 : 0) == 1;
 
     private static void ShowSwitch(Button button, bool on)
     {

@@ -37,7 +37,7 @@ public class ShorterSolutionTests
         var cube = new Rubik();
         cube.RotateLayer(CubeFlag.RightSlice, true);
         Assert.Equal("R R2", string.Join(" ", Solve(cube, null)));
-        Assert.Equal("R'", string.Join(" ", Solve(cube, ShorterSolutions.ForApp)));
+        Assert.Equal("R'", string.Join(" ", MoveRuns.Merge(Solve(cube, ShorterSolutions.ForApp))));
         Assert.Empty(Solve(new Rubik(), ShorterSolutions.ForApp));
     }
 
@@ -50,7 +50,7 @@ public class ShorterSolutionTests
             var first = Solve(cube, null);
             var shorter = Solve(cube, new ShorterSolutions(0, 300));
             Assert.True(Solves(shorter, cube), $"seed {seed}: {string.Join(" ", shorter)}");
-            Assert.True(shorter.Count <= first.Count, $"seed {seed}: {shorter.Count} > {first.Count}");
+            Assert.True(MoveRuns.Merge(shorter).Count <= MoveRuns.Merge(first).Count, $"seed {seed}: {shorter.Count} > {first.Count}");
         }
     }
 
@@ -59,8 +59,9 @@ public class ShorterSolutionTests
     {
         var cube = Scrambled(11);
         var first = Solve(cube, null);
-        var target = Solve(cube, new ShorterSolutions(first.Count - 1, 60_000));
-        Assert.True(target.Count <= first.Count - 1 && Solves(target, cube));
+        var firstLength = MoveRuns.Merge(first).Count;
+        var target = Solve(cube, new ShorterSolutions(firstLength - 1, 60_000));
+        Assert.True(MoveRuns.Merge(target).Count <= firstLength - 1 && Solves(target, cube));
 
         // With no time to spare the search ends at its first solution, the same one as without the request.
         Assert.Equal(first, Solve(cube, new ShorterSolutions(0, 0)));

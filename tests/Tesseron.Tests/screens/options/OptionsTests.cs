@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tesseron.Core.Solver.TwoPhase;
 using Tesseron.CubeScene;
 using Tesseron.Screens.Options;
 using Tesseron.Solver;
@@ -124,17 +125,22 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_shorter_solutions_switch_starts_off_and_one_click_has_the_next_solver_search_for_shorter_solutions()
+    public void The_shorter_solutions_switch_starts_on_and_a_click_turns_it_off_for_the_next_solver_and_is_kept()
     {
         var (app, options) = Build();
         using var _ = app;
         var button = options.shorter_solutions_button!;
+        Assert.True(button.SceneObject.FindChild("Check_on")!.ActiveSelf);
+        Assert.False(REParameters.Store!.HasKey(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
+        Assert.Equal(ShorterSolutions.ForApp, new TwoPhaseAlgorithmApp().Shorter);
+
+        button.OnClick.Invoke();
         Assert.True(button.SceneObject.FindChild("Check_off")!.ActiveSelf);
+        Assert.Equal(0, REParameters.Store.GetInt(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
         Assert.Null(new TwoPhaseAlgorithmApp().Shorter);
 
         button.OnClick.Invoke();
-        Assert.True(button.SceneObject.FindChild("Check_on")!.ActiveSelf);
-        Assert.Equal(1, REParameters.Store!.GetInt(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
+        Assert.Equal(1, REParameters.Store.GetInt(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
         Assert.NotNull(new TwoPhaseAlgorithmApp().Shorter);
     }
 

@@ -16,8 +16,8 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
 
     /// <summary>
     /// Solves every line of <paramref name="input"/> but blank ones and those starting with <c>#</c>: one
-    /// solution a line on <paramref name="output"/>; a bad line gets its line number and the reason on
-    /// <paramref name="diagnostics"/> and the batch goes on.
+    /// solution a line on <paramref name="output"/>; a bad line gets <c># line N: REASON</c> there in its
+    /// place, its line number and the reason on <paramref name="diagnostics"/>, and the batch goes on.
     /// </summary>
     public BatchSummary Run(TextReader input, TextWriter output, TextWriter diagnostics, BatchProgress? progress = null)
     {
@@ -86,6 +86,8 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
                 else
                 {
                     progress?.Clear();
+                    // Output line k answers input line k: a refused line keeps its place, as a comment.
+                    output.WriteLine($"# line {ready.LineNumber}: {ready.Error}");
                     diagnostics.WriteLine($"line {ready.LineNumber}: {ready.Error}");
                     summary.AddFailed();
                 }

@@ -40,13 +40,49 @@ public class BatchSolveTests
 
         var (status, output, error) = CliFixture.Run("solve", "--file", file, "--threads", threads, "--tables", CliFixture.TableFolder);
         Assert.Equal(1, status);
-        var solutions = output.Split(Environment.NewLine)[..^1];
-        Assert.Equal(cubes.Count, solutions.Length);
+        var lines = output.Split(Environment.NewLine)[..^1];
+        Assert.Equal(cubes.Count + 2, lines.Length);
+        Assert.StartsWith("# line 7: malformed move text", lines[4]);
+        Assert.Equal("# line 12: Unsolvable cube state: it fails the edge flip test", lines[9]);
+        var solutions = lines.Where(line => !line.StartsWith('#')).ToArray();
         for (var i = 0; i < cubes.Count; i++)
             Assert.True(CliFixture.Solves(solutions[i], cubes[i]), $"line for cube {i}: {solutions[i]}");
         Assert.Contains("line 7: malformed move text", error);
         Assert.Contains("line 12: Unsolvable cube state: it fails the edge flip test", error);
         Assert.Contains("42 lines, 2 failed", error);
+    }
+
+    [Fact]
+    public void Random_states_from_standard_input_get_solutions_that_an_independent_model_checks()
+    {
+        var random = new Random(400);
+        var states = Enumerable.Range(0, 400).Select(_ => FaceletCube.Random(random, 30)).ToArray();
+        var (status, output, error) = CliFixture.RunProgram(
+            ["solve", "--file", "-", "--tables", CliFixture.TableFolder], string.Join("\n", states) + "\n");
+        Assert.True(status == 0, error);
+        var solutions = output.Split('\n')[..^1];
+        Assert.Equal(states.Length, solutions.Length);
+        for (var i = 0; i < states.Length; i++)
+        {
+            Assert.True(FaceletCube.IsSolved(FaceletCube.ApplyAll(states[i], solutions[i])), $"{states[i]}: {solutions[i]}");
+            var faces = solutions[i].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(move => move[0]).ToArray();
+            for (var k = 1; k < faces.Length; k++)
+                Assert.True(faces[k - 1] != faces[k], $"{states[i]}: {solutions[i]} turns one face twice in a row");
+        }
+    }
+
+    [Fact]
+    public void A_refused_line_keeps_its_place_among_the_solutions()
+    {
+        var (status, output, error) = CliFixture.RunProgram(
+            ["solve", "--file", "-", "--tables", CliFixture.TableFolder], "R U\nR,,U\nF'\n");
+        Assert.Equal(1, status);
+        var lines = output.Split('\n')[..^1];
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("U' R'", lines[0]);
+        Assert.StartsWith("# line 2: malformed move text", lines[1]);
+        Assert.Equal("F", lines[2]);
+        Assert.Contains("line 2: malformed move text", error);
     }
 
     [Fact]

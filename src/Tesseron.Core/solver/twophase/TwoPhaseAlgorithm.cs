@@ -134,9 +134,26 @@ public partial class TwoPhaseAlgorithm : CubeSolver
     /// <summary>The search step: finds the first solution and makes its moves on the working copy.</summary>
     public void Solution()
     {
-        var length = Shorter is null ? Search() : SearchThreeWays();
+        var length = SolutionLength();
         for (var k = 0; k < length; k++)
             SolverMove(IntsToLayerMove(ax[k], po[k]));
+    }
+
+    // A cube a few moves from solved gets its shortest solution from the direct search. The two-phase search
+    // still runs for the first solution, and its answer stands unless the direct one is shorter as the user
+    // sees it; a search for shorter solutions could not beat the direct one, so it does not run.
+    private int SolutionLength()
+    {
+        var direct = _coordCube.IsSolvable() ? DirectSearch(DirectSearchDepth) : -1;
+        if (direct >= 0 && Shorter is not null)
+            return direct;
+        var (axes, powers) = (ax[..Math.Max(0, direct)], po[..Math.Max(0, direct)]);
+        var length = Shorter is null ? Search() : SearchThreeWays();
+        if (direct < 0 || (length >= 0 && TidiedLength(ax, po, length) <= direct))
+            return length;
+        axes.CopyTo(ax, 0);
+        powers.CopyTo(po, 0);
+        return direct;
     }
 
     /// <summary>The layer move of a face (axis 0–5 = U, R, F, D, L, B) and power (1 clockwise, 2 half, 3 counter-clockwise).</summary>

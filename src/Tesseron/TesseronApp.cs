@@ -7,6 +7,7 @@ using Tesseron.Engine.Settings;
 using Tesseron.Engine.UI;
 using Tesseron.Screens.Building;
 using Tesseron.Screens;
+using Tesseron.Screens.Saves;
 using Tesseron.Storage;
 
 namespace Tesseron;

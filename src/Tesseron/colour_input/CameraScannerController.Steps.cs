@@ -1,5 +1,4 @@
 using Tesseron.CubeScene;
-using Tesseron.Screens;
 
 namespace Tesseron.ColourInput;
 
@@ -54,7 +53,7 @@ public sealed partial class CameraScannerController
     }
 
     /// <summary>Checks the scanned cube and hands it to the cube screen, or says what is wrong with it.</summary>
-    public void Finish() => ScannerFinish.Run(Cube, texts, CheckOnLock);
+    public void Finish() => ScannerFinish.Run(Cube, texts, CheckOnLock, screens);
 
     /// <summary>True when no face has a sticker left unscanned.</summary>
     public bool CheckOnLock() => ScannerFinish.AllFacesEntered(Cube);
@@ -83,5 +82,5 @@ public sealed partial class CameraScannerController
         m_hint_text.Value = hint;
     }
 
-    private static bool OnCameraScreen => ScreenLink.CurrentState == MenuState.CameraInput;
+    private bool OnCameraScreen => screens?.IsShowing(InputScreen.Camera) == true;
 }

@@ -35,6 +35,9 @@ public sealed partial class CameraScannerController : Component
     public Color current_calibrate_color = Color.Clear;
     public int select_calibrated_color;
     public ICameraSource? activeCameraTexture;
+
+    /// <summary>The screen controller, which hands itself over when it looks this screen up.</summary>
+    public IInputScreens? screens;
     public string? activeCameraDevice;
     public Vector3 rotationVector = Vector3.Zero;
     public static readonly UiRect defaultRect = new(0, 0, 1, 1);
@@ -142,7 +145,7 @@ public sealed partial class CameraScannerController : Component
     /// <summary>Backs the cube up and starts from a solved one, unless the manual input's backup is still in force.</summary>
     public void CreateRubickBackup()
     {
-        if (ScreenLink.LastState == MenuState.ManualInput || Cube is not { } cube)
+        if (screens?.CameFrom(InputScreen.Manual) == true || Cube is not { } cube)
             return;
         cube.BackupRubik();
         cube.OnResetCube(null);

@@ -42,6 +42,9 @@ public sealed class ManualScannerController : Component
 
     public bool AnyChanges => any_changes;
 
+    /// <summary>The screen controller, which hands itself over when it looks this screen up.</summary>
+    public IInputScreens? screens;
+
     private static RubikCube? Cube => RubikManager.virtual_cube_instance;
 
     private static readonly Key[] PaletteKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
@@ -65,7 +68,7 @@ public sealed class ManualScannerController : Component
 
     protected override void Update()
     {
-        if (ScreenLink.CurrentState != MenuState.ManualInput)
+        if (screens?.IsShowing(InputScreen.Manual) != true)
             return;
         for (var i = 0; i < PaletteKeys.Length && i < m_color_buttons.Count; i++)
         {
@@ -115,7 +118,7 @@ public sealed class ManualScannerController : Component
     /// <summary>Backs the cube up and starts from a solved one, unless the camera scanner's backup is still in force.</summary>
     public void CreateRubickBackup()
     {
-        if (ScreenLink.LastState == MenuState.CameraInput || Cube is not { } cube)
+        if (screens?.CameFrom(InputScreen.Camera) == true || Cube is not { } cube)
             return;
         cube.BackupRubik();
         cube.OnResetCube(null);
@@ -141,7 +144,7 @@ public sealed class ManualScannerController : Component
     /// <summary>A press on the cube's picture: paints the sticker hit if it belongs to the current face and is not a centre.</summary>
     public void SetColor(CubeHit hit)
     {
-        if (ScreenLink.CurrentState != MenuState.ManualInput || hit.Target is not { } sticker || Cube is not { } cube)
+        if (screens?.IsShowing(InputScreen.Manual) != true || hit.Target is not { } sticker || Cube is not { } cube)
             return;
         if (!Enum.TryParse<FacePosition>(sticker.Name, out var face) || !ScanSides.StepFaces.Contains(face))
             return;
@@ -191,7 +194,7 @@ public sealed class ManualScannerController : Component
     }
 
     /// <summary>Checks the painted cube and hands it to the cube screen, or says what is wrong with it.</summary>
-    public void Apply() => ScannerFinish.Run(Cube, texts, CheckOnLock);
+    public void Apply() => ScannerFinish.Run(Cube, texts, CheckOnLock, screens);
 
     /// <summary>True when every sticker has been painted.</summary>
     public bool CheckOnLock() => ScannerFinish.AllFacesEntered(Cube);

@@ -8,7 +8,7 @@ namespace Tesseron.ColourInput;
 public static class ScannerFinish
 {
     /// <summary>Runs the checks; true when the cube was accepted and the screen left.</summary>
-    public static bool Run(RubikCube? cube, ScannerTexts texts, Func<bool> checkOnLock)
+    public static bool Run(RubikCube? cube, ScannerTexts texts, Func<bool> checkOnLock, IInputScreens? screens)
     {
         NativeUIController.ShowProgressDialogue(true, texts.color_test);
         if (cube == null || !checkOnLock())
@@ -28,7 +28,7 @@ public static class ScannerFinish
             return false;
         }
         HideProgress();
-        ScreenLink.LeaveKeepingCube(MenuState.CubeVirtual);
+        screens?.LeaveKeepingCube();
         RubikManager.vurtual_cube_touch_instance?.CameraCalibrateOnFront();
         return true;
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Tweens;
-using Tesseron.Screens;
 
 namespace Tesseron.CubeScene;
 

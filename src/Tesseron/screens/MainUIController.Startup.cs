@@ -29,6 +29,10 @@ public sealed partial class MainUIController
     {
         m_cam_scanner = Scene.FindComponent<CameraScannerController>(includeInactive: true);
         m_man_scanner = Scene.FindComponent<ManualScannerController>(includeInactive: true);
+        if (m_cam_scanner != null)
+            m_cam_scanner.screens = this;
+        if (m_man_scanner != null)
+            m_man_scanner.screens = this;
         m_solver_controller = Scene.FindComponent<CubeSolverController>(includeInactive: true);
         m_timer_controller = Scene.FindComponent<TimerController>(includeInactive: true);
     }

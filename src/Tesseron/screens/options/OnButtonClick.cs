@@ -1,3 +1,4 @@
+using Tesseron.CubeScene;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Tweens;
 using Tesseron.Engine.UI;

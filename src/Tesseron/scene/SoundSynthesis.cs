@@ -1,4 +1,4 @@
-namespace Tesseron.Screens;
+namespace Tesseron.CubeScene;
 
 /// <summary>
 /// The app's short sound effects, made from samples at start-up so that no sound files ship. Each sound is a

@@ -1,7 +1,7 @@
 using Tesseron.Engine.Audio;
 using Tesseron.Engine.SceneGraph;
 
-namespace Tesseron.Screens;
+namespace Tesseron.CubeScene;
 
 /// <summary>
 /// The app's sound effects: a click, a sound when a layer turn starts and one when a finger turn ends. The

@@ -1,10 +1,10 @@
 using Tesseron.Engine.Audio;
 using Tesseron.Engine.Hosting;
 using Tesseron.Engine.UserInput;
+using Tesseron.CubeScene;
 using Tesseron.Screens;
-using Tesseron.Tests.Scene;
 
-namespace Tesseron.Tests.Screens;
+namespace Tesseron.Tests.Scene;
 
 [Collection(CubeSceneCollection.Name)]
 public class AudioControllerTests

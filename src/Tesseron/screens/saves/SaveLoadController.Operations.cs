@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Tesseron.Diagnostics;
 using Tesseron.Engine.Routines;
-using Tesseron.Screens;
+using Tesseron.Storage;
 
-namespace Tesseron.Storage;
+namespace Tesseron.Screens.Saves;
 
 // What the cards do. Each operation shows its progress dialog, does its work after a short pause, and hides
 // the dialog after another; a failure hides it at once and tells the user what failed.

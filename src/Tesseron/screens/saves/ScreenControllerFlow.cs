@@ -1,7 +1,6 @@
 using Tesseron.Core.Model;
-using Tesseron.Screens;
 
-namespace Tesseron.Storage;
+namespace Tesseron.Screens.Saves;
 
 /// <summary>The saves screen's requests passed on to the one screen controller.</summary>
 public sealed class ScreenControllerFlow(MainUIController controller) : ISavesScreenFlow

@@ -4,8 +4,9 @@ using Tesseron.Engine.Localization;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
+using Tesseron.Storage;
 
-namespace Tesseron.Storage;
+namespace Tesseron.Screens.Saves;
 
 // The cards and the lists that hold them. Each list is a grid inside a scroll view; its first children are
 // the inactive templates the cards are copied from, so slot s sits at child position s + SlotChildOffset.

@@ -3,10 +3,12 @@ using Tesseron.CubeScene;
 using Tesseron.Engine.Dialogs;
 using Tesseron.Engine.UI;
 using Tesseron.Screens;
+using Tesseron.Screens.Saves;
 using Tesseron.Storage;
 using Tesseron.Tests.Scene;
+using Tesseron.Tests.Storage;
 
-namespace Tesseron.Tests.Storage;
+namespace Tesseron.Tests.Screens.Saves;
 
 [Collection(CubeSceneCollection.Name)]
 public sealed class SavesScreenTests : IDisposable

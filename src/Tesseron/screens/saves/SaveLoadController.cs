@@ -5,8 +5,9 @@ using Tesseron.Engine.Localization;
 using Tesseron.Engine.Routines;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.TouchInput;
+using Tesseron.Storage;
 
-namespace Tesseron.Storage;
+namespace Tesseron.Screens.Saves;
 
 /// <summary>
 /// The saves screen: the pattern library and the 30 save slots as two lists of cards. A pattern offers to

@@ -1,7 +1,6 @@
 using Tesseron.Core.Model;
-using Tesseron.Screens;
 
-namespace Tesseron.Storage;
+namespace Tesseron.Screens.Saves;
 
 /// <summary>What the saves screen asks of the screen controller: a change of screen, and a move list to follow in the solution player.</summary>
 public interface ISavesScreenFlow

@@ -23,6 +23,7 @@ public static class Program
         if (options.Seed is { } seed)
             CubeScene.RubikManager.SeedScrambles(seed);
         using var host = new WindowHost("Tesseron");
+        host.SetIcon(Storage.AppIcon.LoadForWindow(host.Scene.Images));
         // The engine's demo block stays reachable for trying the engine alone.
         if (options.Demo)
             DemoScene.Build(host.Scene);

@@ -62,7 +62,7 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
     }
 
     [Fact]
-    public void A_saved_thumbnail_and_every_shipped_pattern_icon_show_their_cube_on_a_transparent_square()
+    public void A_saved_thumbnail_every_shipped_pattern_icon_and_the_program_icon_show_their_cube_on_a_transparent_square()
     {
         display.UseInThisProcess();
         AppFolders.Override(Path.Combine(_folder, "data"), Path.Combine(_folder, "config"));
@@ -94,5 +94,18 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
             var icon = Image.Load(Resources.FileOf(REParameters.PatternIconResource(pattern.name), ".png"), TestPictures.Decoder)!;
             AssertShows(icon, PatternIcons.ColorsOf(pattern), pattern.name);
         }
+
+        // The program's icon is the solved cube; the smallest sizes are too small to read sticker by sticker.
+        var solved = CubeColors.AfterMoves([]);
+        foreach (var size in AppIcon.Sizes)
+        {
+            var icon = Image.Load(Path.Combine(AppIcon.ShippedFolder, AppIcon.FileName(size)), TestPictures.Decoder)!;
+            Assert.Equal((size, size), (icon.Width, icon.Height));
+            Assert.Equal(0, icon.GetPixel(0, 0).A8);
+            Assert.Equal(255, icon.GetPixel(size / 2, size / 2).A8);
+            if (size >= 128)
+                AssertShows(icon, solved, $"the {size} pixel icon");
+        }
+        Assert.Equal(AppIcon.Sizes.Count(s => s <= 256), AppIcon.LoadForWindow(TestPictures.Decoder).Count);
     }
 }

@@ -121,6 +121,12 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Pictures of render-texture cameras drawn so far; an unchanged picture is not drawn again.</summary>
     public long PicturesDrawn => _renderer.PicturesDrawn;
 
+    /// <summary>
+    /// Gives the window its icon: one picture in several square sizes, from which the system takes those it
+    /// shows (title bar, task bar, switcher).
+    /// </summary>
+    public void SetIcon(IReadOnlyList<Image> sizes) => RaylibWindowIcon.Set(sizes);
+
     /// <summary>Saves the next drawn frame as a PNG file.</summary>
     public void Screenshot(string path) => _screenshots.Add(path);
 

@@ -7,7 +7,7 @@ namespace Tesseron.Cli;
 
 /// <summary>
 /// The program's one command line: the window's options, and the commands that run without a window
-/// (<c>solve</c>, <c>state</c>, <c>tables</c>, <c>bench</c>, and <c>icons</c>, which draws in a window), each with its generated <c>--help</c>.
+/// (<c>solve</c>, <c>state</c>, <c>tables</c>, <c>bench</c>, and <c>icons</c> and <c>appicon</c>, which draw in a window), each with its generated <c>--help</c>.
 /// </summary>
 internal static class AppCommandLine
 {
@@ -86,6 +86,7 @@ internal static class AppCommandLine
             TablesCommand.Build(output, diagnostics),
             BenchCommand.Build(output, diagnostics),
             IconsCommand.Build(output, diagnostics),
+            IconsCommand.BuildAppIcon(output, diagnostics),
         };
         foreach (var version in root.Options.OfType<VersionOption>())
             version.Action = new VersionAction();

@@ -5,38 +5,49 @@ using Tesseron.Storage;
 namespace Tesseron.Cli;
 
 /// <summary>
-/// <c>icons DIR</c>: opens the window (it needs a display; Xvfb will do), draws the cube of every library
-/// pattern and writes each picture as the pattern's icon into DIR. The shipped icons in
-/// Assets/Patterns/Icons are made this way.
+/// The commands that draw shipped pictures with the program's own renderer (they need a display; Xvfb will
+/// do): <c>icons DIR</c> writes every library pattern's icon, as Assets/Patterns/Icons holds them, and
+/// <c>appicon DIR</c> the program's icon in every size with its .ico and .icns files, as Assets/Icon holds them.
 /// </summary>
 internal static class IconsCommand
 {
     public const string Name = "icons";
+    public const string AppIconName = "appicon";
 
-    public static Command Build(TextWriter output, TextWriter diagnostics)
-    {
-        var folderArgument = new Argument<string>("DIR") { Description = "The folder the icons are written into" };
-        var command = new Command(Name, "Draws every library pattern's icon into a folder (needs a display)")
+    public static Command Build(TextWriter output, TextWriter diagnostics) =>
+        Drawing(Name, "Draws every library pattern's icon into a folder (needs a display)", "pattern icons", output, diagnostics, folder =>
         {
-            folderArgument,
-        };
+            REParameters.LoadPatterns();
+            return () => PatternIcons.WriteAll(folder);
+        });
+
+    public static Command BuildAppIcon(TextWriter output, TextWriter diagnostics) =>
+        Drawing(AppIconName, "Draws the program's icon in every size, as PNG, .ico and .icns files, into a folder (needs a display)",
+            "icon files", output, diagnostics, folder => () => AppIcon.WriteAll(folder));
+
+    /// <param name="prepare">Readies what the app's scene needs before it is built, and gives the drawing to run after its first frame.</param>
+    private static Command Drawing(string name, string description, string what, TextWriter output, TextWriter diagnostics,
+        Func<string, Func<IReadOnlyList<string>>> prepare)
+    {
+        var folderArgument = new Argument<string>("DIR") { Description = $"The folder the {what} are written into" };
+        var command = new Command(name, description) { folderArgument };
         command.SetAction(result =>
         {
             AppCommandLine.ApplyFolders(result);
             var folder = Path.GetFullPath(result.GetValue(folderArgument)!);
             try
             {
-                using var host = new WindowHost("Tesseron icons", 320, 320);
-                REParameters.LoadPatterns();
+                using var host = new WindowHost("Tesseron " + name, 320, 320);
+                var draw = prepare(folder);
                 TesseronApp.Build(host.Scene);
                 host.Scene.RunFrame();
-                var written = PatternIcons.WriteAll(folder);
-                output.WriteLine($"Wrote {written.Count} pattern icons into {folder}");
+                var written = draw();
+                output.WriteLine($"Wrote {written.Count} {what} into {folder}");
                 return AppCommandLine.Success;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
-                diagnostics.WriteLine($"Cannot write the pattern icons to {folder}: {e.Message}");
+                diagnostics.WriteLine($"Cannot write the {what} to {folder}: {e.Message}");
                 return AppCommandLine.Failure;
             }
         });

@@ -31,6 +31,14 @@ public sealed partial class REParameters
     // The largest table file is about 2 MB; a damaged size field must not make the unpacking claim gigabytes.
     private const long MaxTableFileBytes = 64L * 1024 * 1024;
 
+    // The shipped archive is about 3 MB with twelve entries; one far beyond either is not a table archive.
+    private const long MaxArchiveBytes = 256L * 1024 * 1024;
+    private const int MaxArchiveEntries = 100;
+    private const int IgnoredNamesLogged = 5;
+
+    /// <summary>The entry names the unpacking writes: the table files, nothing else.</summary>
+    private static readonly HashSet<string> TableEntryNames = [.. solving_fils.Select(name => name.TrimStart('/'))];
+
     /// <summary>The longest a solve waits for the unpacking before it goes on (and builds what is missing).</summary>
     private static readonly TimeSpan UnpackingWaitLimit = TimeSpan.FromSeconds(60);
 
@@ -58,7 +66,8 @@ public sealed partial class REParameters
             byte[] bytes;
             try
             {
-                bytes = File.ReadAllBytes(archive);
+                // Read as a plain file only: a pipe or a device in its place would keep the unpacking busy for ever.
+                bytes = UserFile.ReadAllBytes(archive, MaxArchiveBytes, followLinks: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -96,12 +105,14 @@ public sealed partial class REParameters
     }
 
     /// <summary>
-    /// Unpacks every file entry of a ZIP archive into <paramref name="outFolder"/>; folder entries are
-    /// skipped. Each file is read whole (its checksum checked) and then written atomically, so a damaged
-    /// archive never leaves half a table file. An entry whose name would place it anywhere but directly in
-    /// the folder (a folder part, "..", an absolute path, a drive letter, a backslash) stops the unpacking,
-    /// as does any other error: the line ">>> Error: " and the message go to the developer log, files
-    /// already written stay, and nothing is thrown. True when every entry was unpacked.
+    /// Unpacks the table files of a ZIP archive into <paramref name="outFolder"/>. Only entries named as one
+    /// of the twelve tables, at the archive's top level, are written; every other entry (another file, a
+    /// folder, a path that would lead elsewhere, a second copy of a table) is passed over and named in the
+    /// developer log, so an archive can never put anything else into the data folder. Each table is read
+    /// whole (its checksum checked) and then written atomically, so a damaged archive never leaves half a
+    /// file. An archive of more than a hundred entries is not a table archive and unpacks nothing. Any error
+    /// stops the unpacking: the line ">>> Error: " and the message go to the developer log, files already
+    /// written stay, and nothing is thrown. True when every table entry was unpacked.
     /// </summary>
     public static bool ExtractZipFile(byte[] data, string outFolder)
     {
@@ -109,16 +120,25 @@ public sealed partial class REParameters
         try
         {
             using var archive = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
+            if (archive.Entries.Count > MaxArchiveEntries)
+                throw new InvalidDataException($"the archive holds {archive.Entries.Count} entries, more than a table archive can; nothing was unpacked");
             var target = Path.GetFullPath(outFolder);
+            var written = new HashSet<string>(StringComparer.Ordinal);
+            var ignored = new List<string>();
             foreach (var entry in archive.Entries)
             {
                 if (IsFolderEntry(entry.FullName))
                     continue;
-                if (!IsPlainFileName(entry.FullName))
-                    throw new InvalidDataException($"the archive entry \"{entry.FullName}\" does not name a file of the folder; unpacking stopped");
-                var file = Path.Combine(target, entry.FullName);
-                AtomicFile.WriteAllBytes(file, ReadWhole(entry));
+                if (!TableEntryNames.Contains(entry.FullName) || !written.Add(entry.FullName))
+                {
+                    ignored.Add(entry.FullName);
+                    continue;
+                }
+                AtomicFile.WriteAllBytes(Path.Combine(target, entry.FullName), ReadWhole(entry));
             }
+            if (ignored.Count > 0)
+                DevLog.Write($"table archive: passed over {ignored.Count} entries that are not table files: " +
+                             string.Join(", ", ignored.Take(IgnoredNamesLogged).Select(n => $"\"{n}\"")) + (ignored.Count > IgnoredNamesLogged ? ", …" : ""));
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -149,11 +169,4 @@ public sealed partial class REParameters
 
     // A folder entry names a path ending in a separator; it holds nothing to write.
     private static bool IsFolderEntry(string name) => name.EndsWith('/') || name.EndsWith('\\');
-
-    private static bool IsPlainFileName(string name) =>
-        name.Length > 0
-        && name != "." && name != ".."
-        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0
-        && !Path.IsPathRooted(name)
-        && Path.GetFileName(name) == name;
 }

@@ -95,23 +95,28 @@ public sealed class TableUnpackingTests : IDisposable
     }
 
     [Fact]
-    public void One_missing_file_unpacks_the_whole_archive_with_extra_files_and_without_folder_entries()
+    public void One_missing_file_unpacks_the_tables_of_the_archive_and_nothing_else()
     {
         foreach (var name in REParameters.solving_fils.Where(n => n != "/merge_move.file"))
             File.WriteAllText(Data + name, "old");
+        File.WriteAllText(Path.Combine(Data, "solve_history.json"), "my solves");
         var archive = Path.Combine(_folder, "data.zip");
-        File.WriteAllBytes(archive, Archive([("folder/", null), .. TwelveTables(), ("extra.file", "more")]));
+        File.WriteAllBytes(archive, Archive([("folder/", null), .. TwelveTables(), ("extra.file", "more"),
+            ("solve_history.json", "{}"), ("settings.json", "{}"), ("flip_move.file", "second copy")]));
         REParameters.TableArchivePath = archive;
 
         RunExtractData();
 
         Assert.Empty(Errors());
         lock (_log)
+        {
             Assert.Contains(_log, l => l.StartsWith("table archive unpacked in ", StringComparison.Ordinal));
+            Assert.Contains(_log, l => l.Contains("passed over 4 entries") && l.Contains("\"settings.json\""));
+        }
         Assert.All(REParameters.solving_fils, name => Assert.Equal("table" + name, File.ReadAllText(Data + name)));
-        Assert.Equal("more", File.ReadAllText(Path.Combine(Data, "extra.file")));
-        Assert.False(Directory.Exists(Path.Combine(Data, "folder")));
-        Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
+        Assert.Equal("my solves", File.ReadAllText(Path.Combine(Data, "solve_history.json")));
+        Assert.Equal(REParameters.solving_fils.Select(n => n[1..]).Append("solve_history.json").Order(StringComparer.Ordinal),
+            Directory.GetFileSystemEntries(Data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -122,21 +127,37 @@ public sealed class TableUnpackingTests : IDisposable
     [InlineData("C:\\evil.file")]
     [InlineData("sub/evil.file")]
     [InlineData("sub\\evil.file")]
+    [InlineData("sub/flip_move.file")]
     [InlineData("..")]
-    public void An_entry_that_names_a_place_outside_the_folder_stops_the_unpacking_there_and_writes_nothing_outside(string name)
+    public void An_entry_that_is_no_table_file_of_the_folder_is_passed_over_and_writes_nothing_anywhere(string name)
     {
         var target = Path.Combine(_folder, "data", "tables");
         Directory.CreateDirectory(target);
         var before = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Order().ToArray();
 
-        REParameters.ExtractZipFile(Archive(("first.file", "1"), (name, "evil"), ("last.file", "2")), target + "/");
+        Assert.True(REParameters.ExtractZipFile(Archive(("flip_move.file", "1"), (name, "evil"), ("twist_move.file", "2")), target + "/"));
 
-        Assert.Single(Errors());
-        Assert.Equal("1", File.ReadAllText(Path.Combine(target, "first.file")));
-        Assert.False(File.Exists(Path.Combine(target, "last.file")));
+        Assert.Empty(Errors());
         var after = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Order().ToArray();
-        Assert.Equal([.. before, Path.Combine(target, "first.file")], after);
+        Assert.Equal([.. before, Path.Combine(target, "flip_move.file"), Path.Combine(target, "twist_move.file")], after);
         Assert.False(File.Exists("/tmp/evil.file") && File.ReadAllText("/tmp/evil.file") == "evil");
+    }
+
+    [Fact]
+    public async Task An_archive_of_thousands_of_entries_or_a_pipe_in_its_place_is_given_up_at_once()
+    {
+        var junk = Enumerable.Range(0, 20000).Select(i => ($"junk{i}.file", (string?)"x")).ToArray();
+        Assert.False(REParameters.ExtractZipFile(Archive([.. TwelveTables(), .. junk]), Data + "/"));
+        Assert.Contains("20012 entries", Assert.Single(Errors()));
+        Assert.Empty(Directory.GetFileSystemEntries(Data));
+
+        var pipe = Path.Combine(_folder, "data.zip");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+            mkfifo.WaitForExit();
+        REParameters.TableArchivePath = pipe;
+        // Reading the pipe would wait for ever: the test gives up long before.
+        await Task.Run(RunExtractData).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Contains("pipe or a device", Errors()[^1]);
     }
 
     [Fact]

@@ -17,14 +17,18 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
     /// <summary>
     /// Solves every line of <paramref name="input"/> but blank ones and those starting with <c>#</c>: one
     /// solution a line on <paramref name="output"/>; a bad line gets <c># line N: REASON</c> there in its
-    /// place, its line number and the reason on <paramref name="diagnostics"/>, and the batch goes on.
+    /// place, its line number and the reason on <paramref name="diagnostics"/>, and the batch goes on. A line
+    /// is read without the blanks (spaces and tabs) around it. When a write fails (the reader of a pipe has
+    /// gone) the threads are stopped and the <see cref="IOException"/> is thrown.
     /// </summary>
     public BatchSummary Run(TextReader input, TextWriter output, TextWriter diagnostics, BatchProgress? progress = null)
     {
         var window = threads * WindowPerThread;
-        using var slots = new SemaphoreSlim(window);
-        using var jobs = new BlockingCollection<Job>(window);
-        using var results = new BlockingCollection<Result>(window);
+        // Not disposed: a reader waiting on a terminal cannot be called back, and must not find them gone.
+        var slots = new SemaphoreSlim(window);
+        var jobs = new BlockingCollection<Job>(window);
+        var results = new BlockingCollection<Result>(window);
+        using var stop = new CancellationTokenSource();
         Exception? readFailure = null;
         var clock = Stopwatch.StartNew();
 
@@ -34,19 +38,25 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
             {
                 long index = 0;
                 var lineNumber = 0;
-                while (input.ReadLine() is { } line)
+                var lines = new BatchLines(input);
+                while (lines.Next(out var tooLong) is { } line)
                 {
                     lineNumber++;
-                    var text = line.Trim();
-                    if (text.Length == 0 || text.StartsWith('#'))
+                    // Blanks around a line are dropped; a CR inside one is not a blank but a wrong character.
+                    var text = line.Trim(' ', '\t');
+                    if (!tooLong && (text.Length == 0 || text.StartsWith('#')))
                         continue;
-                    slots.Wait();
-                    jobs.Add(new Job(index++, lineNumber, text));
+                    slots.Wait(stop.Token);
+                    jobs.Add(new Job(index++, lineNumber, text, Refusal(text, tooLong)), stop.Token);
                 }
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
                 readFailure = e;
+            }
+            catch (OperationCanceledException)
+            {
+                // The solutions have nowhere to go; nothing more is read.
             }
             finally
             {
@@ -54,7 +64,7 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
             }
         }) { IsBackground = true, Name = "batch reader" };
 
-        var workers = Enumerable.Range(0, threads).Select(i => new Thread(() => Work(jobs, results))
+        var workers = Enumerable.Range(0, threads).Select(i => new Thread(() => Work(jobs, results, stop.Token))
         {
             IsBackground = true,
             Name = $"batch solver {i + 1}",
@@ -73,28 +83,42 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
         var summary = new BatchSummary(threads);
         var pending = new Dictionary<long, Result>();
         long next = 0;
-        foreach (var result in results.GetConsumingEnumerable())
+        try
         {
-            pending.Add(result.Index, result);
-            while (pending.Remove(next, out var ready))
+            foreach (var result in results.GetConsumingEnumerable())
             {
-                if (ready.Solution is { } solution)
+                pending.Add(result.Index, result);
+                while (pending.Remove(next, out var ready))
                 {
-                    output.WriteLine(solution);
-                    summary.AddSolved(ready.Milliseconds, ready.Length);
+                    if (ready.Solution is { } solution)
+                    {
+                        output.WriteLine(solution);
+                        summary.AddSolved(ready.Milliseconds, ready.Length);
+                    }
+                    else
+                    {
+                        progress?.Clear();
+                        // Output line k answers input line k: a refused line keeps its place, as a comment.
+                        output.WriteLine($"# line {ready.LineNumber}: {ready.Error}");
+                        diagnostics.WriteLine($"line {ready.LineNumber}: {ready.Error}");
+                        summary.AddFailed();
+                    }
+                    next++;
+                    slots.Release();
                 }
-                else
-                {
-                    progress?.Clear();
-                    // Output line k answers input line k: a refused line keeps its place, as a comment.
-                    output.WriteLine($"# line {ready.LineNumber}: {ready.Error}");
-                    diagnostics.WriteLine($"line {ready.LineNumber}: {ready.Error}");
-                    summary.AddFailed();
-                }
-                next++;
-                slots.Release();
+                // Written as they come, so a reader that has gone (a pipe into head) is noticed at once.
+                output.Flush();
+                progress?.Show(summary.Count, clock.Elapsed);
             }
-            progress?.Show(summary.Count, clock.Elapsed);
+        }
+        catch (IOException)
+        {
+            // Nothing more can be written: the threads stop after the line each is on, and the batch ends.
+            stop.Cancel();
+            foreach (var worker in workers)
+                worker.Join();
+            progress?.Clear();
+            throw;
         }
         reader.Join();
         output.Flush();
@@ -103,16 +127,25 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
         return summary;
     }
 
-    private void Work(BlockingCollection<Job> jobs, BlockingCollection<Result> results)
+    private void Work(BlockingCollection<Job> jobs, BlockingCollection<Result> results, CancellationToken stop)
     {
         var solver = new TwoPhaseAlgorithm(loaded.TablePath) { Shorter = shorter };
         solver.ShareTablesOf(loaded);
-        foreach (var job in jobs.GetConsumingEnumerable())
-            results.Add(Solve(solver, job));
+        try
+        {
+            foreach (var job in jobs.GetConsumingEnumerable(stop))
+                results.Add(Solve(solver, job), stop);
+        }
+        catch (OperationCanceledException)
+        {
+            // The batch stopped early.
+        }
     }
 
     private static Result Solve(TwoPhaseAlgorithm solver, Job job)
     {
+        if (job.Refused is { } refused)
+            return new Result(job.Index, job.LineNumber, null, refused, 0, 0);
         Rubik cube;
         string error;
         var ok = IsState(job.Text)
@@ -135,10 +168,19 @@ internal sealed class BatchRunner(TwoPhaseAlgorithm loaded, ShorterSolutions? sh
         }
     }
 
+    // Said plainly here, since the parser would quote the character, and a terminal shows a CR by moving back.
+    private static string? Refusal(string text, bool tooLong)
+    {
+        if (tooLong)
+            return $"the line is longer than {BatchLines.MaxLength} characters";
+        var control = text.AsSpan().IndexOfAnyInRange('\0', '\x1f');
+        return control < 0 ? null : $"the line holds the control character U+{(int)text[control]:X4} (only LF or CR LF ends a line)";
+    }
+
     /// <summary>A line of letters alone, more than three of them, is a cube state; anything else a move text.</summary>
     public static bool IsState(string text) => text.Length > 3 && text.All(char.IsAsciiLetter);
 
-    private sealed record Job(long Index, int LineNumber, string Text);
+    private sealed record Job(long Index, int LineNumber, string Text, string? Refused);
 
     private sealed record Result(long Index, int LineNumber, string? Solution, string? Error, double Milliseconds, int Length);
 }

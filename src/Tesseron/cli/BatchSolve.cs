@@ -28,21 +28,47 @@ internal static class BatchSolve
                 ? new BatchProgress(diagnostics, path == "-" ? null : CountLines(path))
                 : null;
             BatchSummary summary;
+            var solutions = SolutionsWriter(output);
             try
             {
-                summary = new BatchRunner(loaded, shorter, threads).Run(input, output, diagnostics, progress);
+                summary = new BatchRunner(loaded, shorter, threads).Run(input, solutions ?? output, diagnostics, progress);
             }
-            catch (IOException e)
+            catch (IOException)
             {
-                // Standard output closed early (a pipe into head, say): the rest has nowhere to go.
-                diagnostics.WriteLine($"Cannot write the solutions: {e.Message}");
+                // Standard output closed early (a pipe into head, say): the rest has nowhere to go, and like
+                // any command-line tool the batch stops without a word.
                 return AppCommandLine.Failure;
+            }
+            finally
+            {
+                try
+                {
+                    solutions?.Dispose();
+                }
+                catch (IOException)
+                {
+                    // What was left unwritten had no reader.
+                }
             }
             if (summary.ReadFailure is { } failure)
                 diagnostics.WriteLine($"Reading {path} stopped early: {failure}");
             diagnostics.WriteLine(summary);
             return summary.Failed > 0 || summary.ReadFailure is not null ? AppCommandLine.Failure : AppCommandLine.Success;
         }
+    }
+
+    /// <summary>
+    /// For the process's own standard output, a writer straight onto it: the console's stream takes a write
+    /// to a closed pipe for a success, so a batch piped into head would go on solving every line for no one.
+    /// Null for any other writer, which is used as it is.
+    /// </summary>
+    private static StreamWriter? SolutionsWriter(TextWriter output)
+    {
+        if (!ReferenceEquals(output, Console.Out) || OperatingSystem.IsWindows())
+            return null;
+        Console.Out.Flush();
+        var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        return new StreamWriter(stream, new System.Text.UTF8Encoding(false), 64 * 1024) { NewLine = "\n" };
     }
 
     /// <summary>A solver with both table steps run, rebuilding what is missing or damaged; null with the reason written out.</summary>

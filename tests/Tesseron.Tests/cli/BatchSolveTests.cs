@@ -126,13 +126,101 @@ public class BatchSolveTests
         Assert.InRange(output.MostAhead, 1, threads * BatchRunner.WindowPerThread + 1);
     }
 
+    /// <summary>Hands out one line a read, so what it has handed out is what the batch has read.</summary>
     private sealed class CountingReader(int count, Func<int, string> line) : TextReader
     {
         private int _read;
+        private string _pending = "";
 
         public int LinesRead => Volatile.Read(ref _read);
 
-        public override string? ReadLine() => _read < count ? line(Interlocked.Increment(ref _read) - 1) : null;
+        public override int Read(char[] buffer, int index, int length)
+        {
+            if (_pending.Length == 0)
+            {
+                if (_read >= count)
+                    return 0;
+                _pending = line(Interlocked.Increment(ref _read) - 1) + "\n";
+            }
+            var taken = Math.Min(length, _pending.Length);
+            _pending.CopyTo(0, buffer, index, taken);
+            _pending = _pending[taken..];
+            return taken;
+        }
+    }
+
+    /// <summary>A pipe whose reader has gone after the first line: every later write fails.</summary>
+    private sealed class ClosingWriter : StringWriter
+    {
+        public int Lines { get; private set; }
+
+        public override void WriteLine(string? value)
+        {
+            if (++Lines > 1)
+                throw new IOException("Broken pipe");
+        }
+    }
+
+    [Fact]
+    public async Task A_failed_write_stops_the_batch_within_a_window_of_lines_and_the_program_ends_without_a_word()
+    {
+        var loaded = BatchSolve.LoadTables(CliFixture.TableFolder, TextWriter.Null)!;
+        var random = new Random(5);
+        var input = new CountingReader(20000, _ => CliFixture.RandomMoveText(random, 25));
+        Assert.Throws<IOException>(() => new BatchRunner(loaded, null, 2).Run(input, new ClosingWriter(), TextWriter.Null));
+        Assert.InRange(input.LinesRead, 2, 2 * BatchRunner.WindowPerThread + 4);
+
+        // The real program, its output read for one line and then closed, as head -1 does.
+        var lines = string.Join("\n", Enumerable.Range(0, 20000).Select(_ => CliFixture.RandomMoveText(random, 25))) + "\n";
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tesseron.dll"), "solve", "--file", "-", "--tables", CliFixture.TableFolder })
+            start.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var feeding = Task.Run(() =>
+        {
+            try
+            {
+                process.StandardInput.Write(lines);
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // The program stopped reading.
+            }
+        });
+        Assert.NotNull(process.StandardOutput.ReadLine());
+        process.StandardOutput.Close();
+        Assert.True(process.WaitForExit(120_000), "the batch went on after its reader had gone");
+        Assert.Equal(1, process.ExitCode);
+        var written = await error;
+        Assert.DoesNotContain("20000 lines", written);
+        Assert.DoesNotContain("Exception", written);
+        await feeding;
+    }
+
+    [Fact]
+    public void A_line_too_long_is_refused_by_number_without_being_held_and_only_LF_or_CR_LF_ends_a_line()
+    {
+        var huge = string.Join(" ", Enumerable.Repeat("R", 5_000_000));
+        var text = $"R U\r\n{huge}\nF\rB\n\tU2 \r\n" + new string('F', BatchLines.MaxLength) + "\n";
+        var (status, output, error) = CliFixture.RunProgram(["solve", "--file", "-", "--tables", CliFixture.TableFolder], text);
+
+        Assert.Equal(1, status);
+        var lines = output.Split('\n')[..^1];
+        Assert.Equal(5, lines.Length);
+        Assert.True(CliFixture.Solves(lines[0], CliFixture.CubeOf("R U")), lines[0]);
+        Assert.Equal($"# line 2: the line is longer than {BatchLines.MaxLength} characters", lines[1]);
+        Assert.Equal("# line 3: the line holds the control character U+000D (only LF or CR LF ends a line)", lines[2]);
+        Assert.True(CliFixture.Solves(lines[3], CliFixture.CubeOf("U2")), lines[3]);
+        // A line of exactly the limit is read (and here refused for what it says, not for its length).
+        Assert.StartsWith("# line 5: ", lines[4]);
+        Assert.DoesNotContain("longer", lines[4]);
+        Assert.Contains($"line 2: the line is longer than {BatchLines.MaxLength} characters", error);
+        Assert.Contains("5 lines, 3 failed", error);
     }
 
     private sealed class WatchingWriter(CountingReader input) : StringWriter

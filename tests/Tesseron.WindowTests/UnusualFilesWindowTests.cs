@@ -14,6 +14,7 @@ public sealed class UnusualFilesWindowTests(XvfbDisplay display) : IDisposable
     private const string Menu = "press 40 40\nrelease 40 40\nwaitidle";
     private const int EntryX = 90;
     private const int SavesY = 401;
+    private const int CameraInputY = 177;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-unusual-").FullName;
 
@@ -61,5 +62,45 @@ public sealed class UnusualFilesWindowTests(XvfbDisplay display) : IDisposable
         // The pipe itself is kept aside, under the name a damaged history gets.
         Assert.Single(Directory.GetFileSystemEntries(data, SolveHistory.FileName + ".damaged"));
         Assert.True(File.Exists(shot), "the saves page was not shown\n" + output);
+    }
+
+    [Fact]
+    public void A_photo_of_30000_by_30000_pixels_is_refused_with_its_reason_and_the_camera_screen_stays_small()
+    {
+        var photo = Path.Combine(_folder, "huge.png");
+        File.WriteAllBytes(photo, Tesseron.TestPictures.HugePng.Bytes(30000, 30000));
+        var script = Path.Combine(_folder, "session.txt");
+        File.WriteAllLines(script,
+        [
+            "waitidle", Menu, $"press {EntryX} {CameraInputY}", $"release {EntryX} {CameraInputY}",
+            "waitfor log screen: side menu shut", $"screenshot {Path.Combine(_folder, "camera.png")}", "quit",
+        ]);
+
+        string output;
+        long peakKilobytes = 0;
+        using (var app = new AppProcess(display, "--data-dir", Path.Combine(_folder, "data"), "--config-dir", Path.Combine(_folder, "config"),
+                   "--camera-images", photo, "--script", script))
+        {
+            // The highest resident size the system recorded, read until the program ends.
+            while (!app.WaitForExit(TimeSpan.FromMilliseconds(100)))
+                peakKilobytes = Math.Max(peakKilobytes, PeakKilobytes(app.Id));
+            output = app.Output;
+            Assert.True(app.ExitCode == 0, output);
+        }
+        Assert.Contains("\"huge.png\" is 30000×30000 pixels, more than the 50 megapixels a photo may have.", output);
+        Assert.InRange(peakKilobytes, 1, 800 * 1024);
+    }
+
+    private static long PeakKilobytes(int process)
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{process}/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            return line == null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 }

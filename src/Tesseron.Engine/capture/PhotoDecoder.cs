@@ -1,6 +1,11 @@
 using SixLabors.ImageSharp;
+using SixLabors.ImageSharp.Formats.Gif;
+using SixLabors.ImageSharp.Formats.Tiff;
+using SixLabors.ImageSharp.Metadata;
 using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing;
+using Tesseron.Engine.Rendering;
+using Tesseron.IO;
 using EngineImage = Tesseron.Engine.Rendering.Image;
 
 namespace Tesseron.Engine.Capture;
@@ -19,27 +24,70 @@ public static class PhotoDecoder
 
     public static bool IsPhotoPath(string path) => Extensions.Contains(Path.GetExtension(path).ToLowerInvariant());
 
+    /// <summary>
+    /// The most pixels a photo may have: 50 megapixels, more than any phone takes, decode into 200 MB. The
+    /// size is read from the file's header first, so a larger one costs nothing to refuse.
+    /// </summary>
+    public const long MaxPixels = 50_000_000;
+
+    /// <summary>No photo file is larger than this; reading stops there.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    // Only the first frame of an animation or a multi-page file is a photo; the others would only take memory.
+    private static readonly Configuration FirstFrames = FirstFramesOnly();
+
     /// <summary>The photo in a file; null when it is missing, unreadable or not a picture.</summary>
-    public static EngineImage? Load(string path)
+    public static EngineImage? Load(string path) => Load(path, out _);
+
+    /// <summary>
+    /// The photo in a file, or null with the reason in <paramref name="problem"/>: it is gone, it is no plain
+    /// file (a pipe or a device, which would never finish reading), it is too large, or it is not a picture.
+    /// A link is followed: the user chose the photo, wherever it lives.
+    /// </summary>
+    public static EngineImage? Load(string path, out string? problem)
     {
+        byte[] data;
         try
         {
-            return Decode(File.ReadAllBytes(path));
+            data = UserFile.ReadAllBytes(path, MaxFileBytes, followLinks: true);
+        }
+        catch (FileNotFoundException)
+        {
+            problem = $"\"{Path.GetFileName(path)}\" is gone.";
+            return null;
+        }
+        catch (RefusedFileException e)
+        {
+            problem = $"\"{Path.GetFileName(path)}\" was not read: {e.Reason}.";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = $"\"{Path.GetFileName(path)}\" could not be read: {e.Message}";
             return null;
         }
+        var image = Decode(data, out problem);
+        if (problem != null)
+            problem = $"\"{Path.GetFileName(path)}\" {problem}.";
+        return image;
     }
 
     /// <summary>Photo bytes decoded and turned upright; null when they are not a picture.</summary>
-    public static EngineImage? Decode(byte[] data)
+    public static EngineImage? Decode(byte[] data) => Decode(data, out _);
+
+    private static EngineImage? Decode(byte[] data, out string? problem)
     {
-        if (data.Length == 0)
+        problem = "is not a photo that can be read";
+        if (data.Length == 0 || PictureSize.Of(data) is not { } size)
             return null;
+        if (PictureSize.Pixels(size) > MaxPixels)
+        {
+            problem = $"is {size.Width}×{size.Height} pixels, more than the {MaxPixels / 1_000_000} megapixels a photo may have";
+            return null;
+        }
         try
         {
-            using var image = SixLabors.ImageSharp.Image.Load<Rgba32>(data);
+            using var image = SixLabors.ImageSharp.Image.Load<Rgba32>(FirstFrames, data);
             image.Mutate(x => x.AutoOrient());
             var longest = Math.Max(image.Width, image.Height);
             if (longest > MaxSide)
@@ -49,11 +97,20 @@ public static class PhotoDecoder
             }
             var pixels = new byte[image.Width * image.Height * 4];
             image.CopyPixelDataTo(pixels);
+            problem = null;
             return new EngineImage(image.Width, image.Height, pixels);
         }
-        catch (Exception e) when (e is UnknownImageFormatException or InvalidImageContentException or NotSupportedException)
+        catch (Exception e) when (e is UnknownImageFormatException or InvalidImageContentException or NotSupportedException or ImageFormatException)
         {
             return null;
         }
+    }
+
+    private static Configuration FirstFramesOnly()
+    {
+        var configuration = Configuration.Default.Clone();
+        configuration.ImageFormatsManager.SetDecoder(GifFormat.Instance, new GifDecoder { DecodingMode = FrameDecodingMode.First });
+        configuration.ImageFormatsManager.SetDecoder(TiffFormat.Instance, new TiffDecoder { DecodingMode = FrameDecodingMode.First });
+        return configuration;
     }
 }

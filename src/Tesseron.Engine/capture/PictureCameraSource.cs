@@ -1,5 +1,6 @@
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
+using Tesseron.IO;
 
 namespace Tesseron.Engine.Capture;
 
@@ -14,6 +15,11 @@ public sealed class PictureCameraSource : ICameraSource
     private readonly List<string> _paths = [];
     private ImageTexture? _texture;
     private Image? _frame;
+    private float _sinceLook;
+    private string? _notice;
+
+    /// <summary>How often the shown photo's file is looked for.</summary>
+    public const float GoneCheckSeconds = 1f;
 
     /// <summary>A source with no photos yet; <see cref="SetPhotos"/> or <see cref="Open"/> gives it some.</summary>
     public PictureCameraSource() { }
@@ -25,7 +31,7 @@ public sealed class PictureCameraSource : ICameraSource
 
     public int Width => _frame?.Width ?? 0;
     public int Height => _frame?.Height ?? 0;
-    public Texture? Texture => _texture;
+    public Texture? Texture => _frame == null ? null : _texture;
     public int VideoRotationAngle => 0;
     public bool VideoVerticallyMirrored => false;
     public bool IsPlaying { get; private set; }
@@ -102,8 +108,6 @@ public sealed class PictureCameraSource : ICameraSource
 
     public void Stop() => IsPlaying = false;
 
-    public void Update(float deltaSeconds) { }
-
     public void Dispose() => Stop();
 
     private void Show(int start, int step)
@@ -111,10 +115,11 @@ public sealed class PictureCameraSource : ICameraSource
         if (_paths.Count == 0)
             return;
         // A file that does not decode is passed over, so one stray document in a folder does not end the walk.
+        string? problem = null;
         for (var tried = 0; tried < _paths.Count; tried++)
         {
             var index = ((start + step * tried) % _paths.Count + _paths.Count) % _paths.Count;
-            if (PhotoDecoder.Load(_paths[index]) is { } image)
+            if (PhotoDecoder.Load(_paths[index], out problem) is { } image)
             {
                 Current = index;
                 Problem = null;
@@ -122,7 +127,41 @@ public sealed class PictureCameraSource : ICameraSource
                 return;
             }
         }
-        Problem = _paths.Count == 1 ? $"\"{Path.GetFileName(_paths[0])}\" is not a photo that can be read." : "None of the photos can be read.";
+        Problem = _paths.Count == 1 ? problem : "None of the photos can be read.";
+    }
+
+    /// <summary>
+    /// Looks once a second whether the shown photo is still there. One that was deleted (or renamed) is
+    /// dropped from the photos and the next one is shown; <see cref="TakeNotice"/> then says so once.
+    /// </summary>
+    public void Update(float deltaSeconds)
+    {
+        _sinceLook += deltaSeconds;
+        if (_sinceLook < GoneCheckSeconds || CurrentPath is not { } shown)
+            return;
+        _sinceLook = 0;
+        if (UserFile.KindOf(shown) != FileKind.Missing)
+            return;
+        _notice = $"\"{Path.GetFileName(shown)}\" is gone.";
+        _paths.RemoveAt(Current);
+        var next = Current;
+        Current = -1;
+        if (_paths.Count > 0)
+            Show(next % _paths.Count, +1);
+        if (Current < 0)
+        {
+            // Nothing left to show: the picture goes with it, so no stale photo is sampled as if present.
+            _frame = null;
+            Problem = _notice;
+        }
+    }
+
+    /// <summary>What changed by itself since the last call (a shown photo that is gone), once; null when nothing did.</summary>
+    public string? TakeNotice()
+    {
+        var notice = _notice;
+        _notice = null;
+        return notice;
     }
 
     private void SetImage(Image image)

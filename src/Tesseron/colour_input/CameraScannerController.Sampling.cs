@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Engine.Capture;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.UI;
 using Tesseron.Storage;
@@ -25,6 +26,8 @@ public sealed partial class CameraScannerController
             LoseCamera();
             return;
         }
+        if (capture is PictureCameraSource photos && photos.TakeNotice() is { } notice)
+            PhotoChanged(photos, notice);
         if (capture.Width < MinFrameWidth)
             return;
         AdjustPreview(capture.Width, capture.Height, capture.VideoRotationAngle, capture.VideoVerticallyMirrored);

@@ -122,6 +122,19 @@ public sealed partial class CameraScannerController
         UpdateSourceControls();
     }
 
+    /// <summary>The shown photo changed by itself (its file is gone): the user is told, and the picture follows.</summary>
+    private void PhotoChanged(PictureCameraSource photos, string notice)
+    {
+        DevLog.Write("camera: " + notice);
+        NativeUIController.ShowNotify(notice, true);
+        if (image != null)
+            image.Texture = photos.Texture;
+        if (photos.Width == 0)
+            EndScan();
+        UpdateSourceControls();
+        UpdateHint();
+    }
+
     /// <summary>The webcams and the photos to choose from; the choice of webcam is kept in the settings.</summary>
     private void ShowCameraMenu()
     {
@@ -151,6 +164,9 @@ public sealed partial class CameraScannerController
         // Without a picture the points would only cover what the preview says instead.
         var picture = activeCameraTexture is { Width: > 0 };
         SetShown(no_picture, !picture);
+        // Where no photo could be shown, the preview says why (too large, not a plain file, gone) above the hint.
+        if (no_picture != null)
+            no_picture.Value = photos is { Width: 0, Problem: { } problem } ? problem + "\n\n" + texts.Get("scanner_hint_drop") : texts.Get("scanner_hint_drop");
         SetShown(imageRect?.SceneObject, picture);
         SetShown(m_next_photo_button, photos is { Photos.Count: > 1 });
         SetShown(m_previous_photo_button, photos is { Photos.Count: > 1 });

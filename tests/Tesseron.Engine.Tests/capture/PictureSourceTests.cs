@@ -105,6 +105,51 @@ public sealed class PictureSourceTests : IDisposable
     }
 
     [Fact]
+    public async Task A_photo_of_too_many_pixels_or_a_pipe_is_refused_unread_with_the_reason()
+    {
+        var huge = Path.Combine(_folder, "huge.png");
+        File.WriteAllBytes(huge, Tesseron.TestPictures.HugePng.Bytes(30000, 30000));
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(PhotoDecoder.Load(huge, out var problem));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 16 << 20);
+        Assert.Equal("\"huge.png\" is 30000×30000 pixels, more than the 50 megapixels a photo may have.", problem);
+
+        var pipe = Path.Combine(_folder, "pipe.jpg");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+            mkfifo.WaitForExit();
+        // Reading the pipe would wait for ever: the test gives up long before.
+        var source = await Task.Run(() => new PictureCameraSource(pipe)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Contains("pipe or a device", source.Problem);
+        Assert.Equal(0, source.Width);
+    }
+
+    [Fact]
+    public void A_shown_photo_that_is_deleted_is_said_to_be_gone_and_the_next_is_shown()
+    {
+        using var picture = RedBlue();
+        var a = Write("a.png", picture);
+        var b = Write("b.png", picture);
+        var source = new PictureCameraSource(_folder);
+        source.Update(PictureCameraSource.GoneCheckSeconds);
+        Assert.Null(source.TakeNotice());
+
+        File.Delete(a);
+        source.Update(PictureCameraSource.GoneCheckSeconds / 2);
+        Assert.Equal("a.png", Path.GetFileName(source.CurrentPath));
+        source.Update(PictureCameraSource.GoneCheckSeconds / 2);
+        Assert.Equal("\"a.png\" is gone.", source.TakeNotice());
+        Assert.Null(source.TakeNotice());
+        Assert.Equal(["b.png"], source.Photos.Select(Path.GetFileName));
+        Assert.Equal("b.png", Path.GetFileName(source.CurrentPath));
+
+        File.Delete(b);
+        source.Update(PictureCameraSource.GoneCheckSeconds);
+        Assert.Equal("\"b.png\" is gone.", source.TakeNotice());
+        Assert.Equal((0, null), (source.Width, source.Texture));
+        Assert.Null(source.CurrentPath);
+    }
+
+    [Fact]
     public void Files_dropped_onto_the_window_are_seen_for_one_frame()
     {
         var host = new HeadlessHost();

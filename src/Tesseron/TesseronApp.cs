@@ -26,21 +26,11 @@ public static class TesseronApp
     public const int PictureSize = 512;
     public const int PictureAntialiasing = 2;
 
-    /// <summary>Where the app's fonts ship: the Assets/fonts folder beside the executable.</summary>
-    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts");
-
-    /// <summary>Where the app's texts ship: the Assets/locales folder beside the executable.</summary>
-    public static string LocaleFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "locales");
-
-    /// <summary>The shipped texts, the language choice kept in <paramref name="settings"/> (none: the system's language).</summary>
-    public static Localizer ShippedTexts(SettingsStore? settings, Action<string>? log = null) =>
-        Localizer.FromFolder(LocaleFolder, settings, null, log);
-
     /// <summary>Gives the scene's UI the app's own faces.</summary>
     public static void UseShippedFonts(Engine.SceneGraph.Scene scene)
     {
         var fonts = UiSystem.For(scene).Fonts;
-        fonts.Use(fonts.Load(Path.Combine(FontFolder, "DejaVuSans.ttf")), fonts.Load(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf")));
+        fonts.Use(fonts.Load(Path.Combine(Resources.FontFolder, "DejaVuSans.ttf")), fonts.Load(Path.Combine(Resources.FontFolder, "DejaVuSans-Bold.ttf")));
     }
 
     /// <summary>The parts of a built app that hosts and tests reach for.</summary>
@@ -51,7 +41,7 @@ public static class TesseronApp
     {
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
-        var parts = Build(host.Scene, ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
+        var parts = Build(host.Scene, Resources.ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
         parts.Manager.StartCoroutine(REParameters.ExtractData());
         var screens = parts.Screens.Controller;
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom,
@@ -78,9 +68,9 @@ public static class TesseronApp
         var rigTemplate = CubeRenderRig.Build(scene, templates, PictureSize, PictureAntialiasing);
 
         var manager = scene.CreateObject("RubikManager")
-            .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
+            .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate, touch_commands = TouchInput.RubikTouchCommands.AddTo });
 
-        texts ??= ShippedTexts(REParameters.Store, DevLog.Write);
+        texts ??= Resources.ShippedTexts(REParameters.Store, DevLog.Write);
         var screens = ScreensScene.Build(scene, texts);
         var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
             PageBody(screens.Controller.m_pattern_menu_panel!), texts);

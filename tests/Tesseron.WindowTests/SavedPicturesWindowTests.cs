@@ -43,7 +43,7 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
             for (var i = 0; i < places.Length; i++)
             {
                 var centre = RubikCube.RestPosition(places[i]) + normal * (CubeTemplate.HalfSize + CubeTemplate.StickerLift);
-                var pixel = REParameters.ThumbnailPixel(centre, picture.Width);
+                var pixel = CubeOnScreen.ThumbnailPixel(centre, picture.Width);
                 var seen = picture.GetPixel((int)pixel.X, (int)pixel.Y);
                 var expected = colors[9 * f + i];
                 Assert.True(Nearest(seen) == expected, $"{what}: the {face} sticker {i} looks {seen}, not {expected}");

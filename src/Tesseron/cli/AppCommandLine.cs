@@ -153,9 +153,6 @@ internal static class AppCommandLine
         return names.Count == 0 ? "" : string.Join(" ", names) + " ";
     }
 
-    public static string Version =>
-        typeof(AppCommandLine).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-
     private sealed class VersionAction : SynchronousCommandLineAction
     {
         public override int Invoke(ParseResult parseResult)

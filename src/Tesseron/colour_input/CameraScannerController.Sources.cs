@@ -2,7 +2,6 @@ using System.Collections;
 using Tesseron.Diagnostics;
 using Tesseron.Engine.Capture;
 using Tesseron.Engine.Routines;
-using Tesseron.Screens;
 using Tesseron.Storage;
 
 namespace Tesseron.ColourInput;
@@ -80,7 +79,7 @@ public sealed partial class CameraScannerController
             image.Texture = null;
         EndScan();
         if (OnCameraScreen)
-            NativeUIController.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
+            screens?.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
         SearchForCamera();
         UpdateSourceControls();
         UpdateHint();
@@ -104,7 +103,7 @@ public sealed partial class CameraScannerController
         else
             source.SetPhotos(paths.Where(p => !Directory.Exists(p)));
         if (source.Problem != null)
-            NativeUIController.ShowNotify(source.Problem, true);
+            screens?.ShowNotify(source.Problem, true);
         if (source.Width == 0)
             return;
         SetActiveCamera(source, keepStep: true);
@@ -141,11 +140,11 @@ public sealed partial class CameraScannerController
         var names = Webcams.List();
         var entries = names.Select(n => n == activeCameraDevice ? "● " + n : n).ToList();
         entries.Add(texts.Get("scanner_photos_entry"));
-        NativeUIController.ShowSelectDialogue(texts.Get("scanner_camera_menu_title"), [.. entries], index =>
+        screens?.ShowSelection(texts.Get("scanner_camera_menu_title"), [.. entries], index =>
         {
             if (index < 0 || index >= names.Count)
             {
-                NativeUIController.ShowNotify(texts.Get("scanner_hint_drop"), true);
+                screens?.ShowNotify(texts.Get("scanner_hint_drop"), true);
                 return;
             }
             REParameters.Store?.SetString(CameraSettings.DeviceKey, names[index]);
@@ -154,8 +153,8 @@ public sealed partial class CameraScannerController
             if (Webcams.Open(names[index]) is { } webcam)
                 SetActiveCamera(webcam, keepStep: true);
             else
-                NativeUIController.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
-        }, 0);
+                screens?.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
+        });
     }
 
     private void UpdateSourceControls()

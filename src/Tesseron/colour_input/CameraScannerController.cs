@@ -7,7 +7,6 @@ using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Color = Tesseron.Engine.Mathematics.Color;
-using Tesseron.Screens;
 using Tesseron.TouchInput.View;
 
 namespace Tesseron.ColourInput;
@@ -127,7 +126,7 @@ public sealed partial class CameraScannerController : Component
             // can still be scanned, and finishing without them says that faces are missing.
             if (!TryOpenCamera())
             {
-                NativeUIController.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
+                screens?.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
                 SearchForCamera();
             }
             activeCameraTexture?.Play();

@@ -8,9 +8,9 @@ public enum InputScreen
 }
 
 /// <summary>
-/// What the input screens need of the screen controller: which screen shows now and which showed before, and
-/// the change to the cube screen that keeps the entered cube. The screen controller hands itself to both
-/// input screens when it looks them up.
+/// What the input screens need of the screen controller: which screen shows now and which showed before, the
+/// change to the cube screen that keeps the entered cube, and the program's dialogs and notices. The screen
+/// controller hands itself to both input screens when it looks them up.
 /// </summary>
 public interface IInputScreens
 {
@@ -20,4 +20,14 @@ public interface IInputScreens
 
     /// <summary>Leaves the input screen for the cube screen, keeping the entered cube.</summary>
     void LeaveKeepingCube();
+
+    void ShowOk(string title, string message, string ok, Action? callback);
+
+    void ShowNotify(string message, bool longDuration);
+
+    /// <summary>A list to pick from; the answer is the item's index.</summary>
+    void ShowSelection(string title, string[] items, Action<int> callback);
+
+    /// <summary>Shows the progress dialog with the message, or hides it.</summary>
+    void ShowProgress(bool value, string message);
 }

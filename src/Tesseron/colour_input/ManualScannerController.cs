@@ -6,7 +6,6 @@ using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Tweens;
 using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
-using Tesseron.Screens;
 using Tesseron.TouchInput;
 using Tesseron.TouchInput.View;
 

@@ -1,6 +1,5 @@
 using Tesseron.CubeScene;
 using Tesseron.Diagnostics;
-using Tesseron.Screens;
 
 namespace Tesseron.ColourInput;
 
@@ -10,10 +9,10 @@ public static class ScannerFinish
     /// <summary>Runs the checks; true when the cube was accepted and the screen left.</summary>
     public static bool Run(RubikCube? cube, ScannerTexts texts, Func<bool> checkOnLock, IInputScreens? screens)
     {
-        NativeUIController.ShowProgressDialogue(true, texts.color_test);
+        screens?.ShowProgress(true, texts.color_test);
         if (cube == null || !checkOnLock())
         {
-            NativeUIController.ShowOk(texts.color_error_notassign, texts.color_error_notassign_description, texts.ok, HideProgress);
+            screens?.ShowOk(texts.color_error_notassign, texts.color_error_notassign_description, texts.ok, () => HideProgress(screens));
             return false;
         }
         // The verdict runs the full test's checks in its order, so it stands for the full test here.
@@ -23,11 +22,11 @@ public static class ScannerFinish
         {
             // Which test failed tells the user what to look for: a repeated colour, or a twisted corner.
             var line = texts.FaultLine(fault);
-            NativeUIController.ShowOk(texts.color_error_notcorrect, texts.color_error_notcorrect_description + "\n" + line, texts.ok,
-                HideProgress);
+            screens?.ShowOk(texts.color_error_notcorrect, texts.color_error_notcorrect_description + "\n" + line, texts.ok,
+                () => HideProgress(screens));
             return false;
         }
-        HideProgress();
+        HideProgress(screens);
         screens?.LeaveKeepingCube();
         RubikManager.vurtual_cube_touch_instance?.CameraCalibrateOnFront();
         return true;
@@ -46,5 +45,5 @@ public static class ScannerFinish
         return true;
     }
 
-    private static void HideProgress() => NativeUIController.ShowProgressDialogue(false, "");
+    private static void HideProgress(IInputScreens? screens) => screens?.ShowProgress(false, "");
 }

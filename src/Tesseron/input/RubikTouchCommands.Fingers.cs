@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
-using Tesseron.Screens;
 using Tesseron.Storage;
 
 namespace Tesseron.TouchInput;
@@ -34,7 +33,7 @@ public sealed partial class RubikTouchCommands
         posible_commands.Clear();
         current_command = CubeFlag.None;
 
-        if (ScreenState != MenuState.CubeVirtual)
+        if (!OnCubeScreen)
             return;
         this.hit = hit;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
 using Tesseron.Engine.SceneGraph;
-using Tesseron.Screens;
 
 namespace Tesseron.TouchInput;
 
@@ -10,10 +9,12 @@ namespace Tesseron.TouchInput;
 /// Turns pointer input on the cube's picture into finger turns of one layer or an orbit of the view, and
 /// turns the view to the front or to one face on request. The mouse is the one touch point.
 /// </summary>
-public sealed partial class RubikTouchCommands : Component
+public sealed partial class RubikTouchCommands : Component, ICubeViewTurns
 {
     public RubikCube? rubick_cube;
-    public MainUIController? ui_controller;
+
+    /// <summary>The screen controller, which hands itself over when it starts.</summary>
+    public ITouchScreens? ui_controller;
 
     /// <summary>The candidate layers of the current press, in the order found (none or two).</summary>
     public List<CubeFlag> posible_commands = [];
@@ -52,7 +53,6 @@ public sealed partial class RubikTouchCommands : Component
 
     protected override void Start()
     {
-        ui_controller = MainUIController.instance;
         ListenToSurfaces();
     }
 
@@ -93,10 +93,18 @@ public sealed partial class RubikTouchCommands : Component
         surface.scroll_event.AddListener(OnWheel);
     }
 
-    /// <summary>The screen controller; the lone cube window before the screens exist counts as the cube screen.</summary>
-    private MenuState ScreenState => (ui_controller ??= MainUIController.instance)?.m_menuState ?? MenuState.CubeVirtual;
+    /// <summary>Whether the cube screen shows; the lone cube window before the screens exist counts as the cube screen.</summary>
+    private bool OnCubeScreen => ui_controller?.CubeScreenShows ?? true;
 
-    private bool TimerMode => (ui_controller ??= MainUIController.instance)?.timer_mode ?? false;
+    private bool TimerMode => ui_controller?.TimerMode ?? false;
+
+    /// <summary>Puts touch commands for <paramref name="cube"/> on <paramref name="holder"/>: how the cube manager is told to make them.</summary>
+    public static ICubeViewTurns AddTo(SceneObject holder, RubikCube cube)
+    {
+        var touch = holder.AddComponent<RubikTouchCommands>();
+        touch.RubikCube = cube;
+        return touch;
+    }
 
     /// <summary>The pointer in window pixels from the lower left.</summary>
     private Vector2 PointerUpright => new(Input.PointerPosition.X, Scene.Screen.Height - Input.PointerPosition.Y);

@@ -1,4 +1,5 @@
 using Tesseron.Core.Model;
+using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;
 
@@ -18,20 +19,6 @@ public sealed partial class RubikCube
         return valid ? moves : null;
     }
 
-    /// <summary>
-    /// Reads a pattern text: pieces split at "," only, each read as it stands; pieces that are not moves
-    /// (an empty piece included) are skipped.
-    /// </summary>
-    internal static List<LayerMove> ReadPattern(string? pattern)
-    {
-        var moves = new List<LayerMove>();
-        if (pattern == null)
-            return moves;
-        foreach (var piece in pattern.Split(','))
-        {
-            if (LayerMove.TryParse(piece, out var move))
-                moves.Add(move);
-        }
-        return moves;
-    }
+    /// <inheritdoc cref="RubickMoveList.ReadMoves"/>
+    internal static List<LayerMove> ReadPattern(string? pattern) => RubickMoveList.ReadMoves(pattern);
 }

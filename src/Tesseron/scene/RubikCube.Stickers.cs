@@ -8,33 +8,17 @@ namespace Tesseron.CubeScene;
 public sealed partial class RubikCube
 {
     /// <summary>The faces in the order of the 54-entry colour array.</summary>
-    public static readonly FacePosition[] ColorArrayFaces =
-        [FacePosition.Top, FacePosition.Bottom, FacePosition.Left, FacePosition.Right, FacePosition.Back, FacePosition.Front];
+    public static readonly FacePosition[] ColorArrayFaces = StickerOrder.Faces;
 
-    private static readonly int[] TopCubes = [20, 19, 18, 11, 10, 9, 2, 1, 0];
-    private static readonly int[] BottomCubes = [8, 7, 6, 17, 16, 15, 26, 25, 24];
-    private static readonly int[] LeftCubes = [2, 1, 0, 5, 4, 3, 8, 7, 6];
-    private static readonly int[] RightCubes = [18, 19, 20, 21, 22, 23, 24, 25, 26];
-    private static readonly int[] BackCubes = [20, 11, 2, 23, 14, 5, 26, 17, 8];
-    private static readonly int[] FrontCubes = [0, 9, 18, 3, 12, 21, 6, 15, 24];
-
-    public static int[] GetTopCubes() => [.. TopCubes];
-    public static int[] GetBottomCubes() => [.. BottomCubes];
-    public static int[] GetLeftCubes() => [.. LeftCubes];
-    public static int[] GetRightCubes() => [.. RightCubes];
-    public static int[] GetBackCubes() => [.. BackCubes];
-    public static int[] GetFrontCubes() => [.. FrontCubes];
+    public static int[] GetTopCubes() => StickerOrder.FaceCubes(FacePosition.Top);
+    public static int[] GetBottomCubes() => StickerOrder.FaceCubes(FacePosition.Bottom);
+    public static int[] GetLeftCubes() => StickerOrder.FaceCubes(FacePosition.Left);
+    public static int[] GetRightCubes() => StickerOrder.FaceCubes(FacePosition.Right);
+    public static int[] GetBackCubes() => StickerOrder.FaceCubes(FacePosition.Back);
+    public static int[] GetFrontCubes() => StickerOrder.FaceCubes(FacePosition.Front);
 
     /// <summary>The nine places showing a face, in scanning and saving order; any other value gives the front list.</summary>
-    public static int[] GetFaceCubes(FacePosition pos) => pos switch
-    {
-        FacePosition.Top => GetTopCubes(),
-        FacePosition.Bottom => GetBottomCubes(),
-        FacePosition.Left => GetLeftCubes(),
-        FacePosition.Right => GetRightCubes(),
-        FacePosition.Back => GetBackCubes(),
-        _ => GetFrontCubes(),
-    };
+    public static int[] GetFaceCubes(FacePosition pos) => StickerOrder.FaceCubes(pos);
 
     /// <summary>The sticker record number of a face: Front 0, Back 1, Top 2, Bottom 3, Right 4, Left 5; anything else 0.</summary>
     public static int RecordNumber(FacePosition pos) => pos switch

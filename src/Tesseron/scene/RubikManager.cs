@@ -1,5 +1,5 @@
 using Tesseron.Engine.SceneGraph;
-using Tesseron.TouchInput;
+using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;
 
@@ -16,13 +16,16 @@ public sealed class RubikManager : Component
     public static SceneObject? virtual_cube_root;
     public static RubikCube? virtual_cube_instance;
     public static SceneObject? virtual_cube_render_instance;
-    public static RubikTouchCommands? vurtual_cube_touch_instance;
+    public static ICubeViewTurns? vurtual_cube_touch_instance;
 
     /// <summary>The cube template, set in the scene.</summary>
     public RubikCube? cube_template;
 
     /// <summary>The template of the cube's camera rig, set in the scene.</summary>
     public SceneObject? render_template;
+
+    /// <summary>Puts the touch commands of the cube on their object; set in the scene (unset: the object stays bare).</summary>
+    public Func<SceneObject, RubikCube, ICubeViewTurns>? touch_commands;
 
     private static Random? _scrambleRandom;
 
@@ -63,6 +66,7 @@ public sealed class RubikManager : Component
         cube.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         cube.ScrambleRandom = _scrambleRandom;
         virtual_cube_instance = cube;
+        REParameters.CubeOnScreen = new CubeOnScreen(cube, root);
 
         var rig = Scene.Instantiate(render_template, root);
         rig.Name = render_template.Name;
@@ -70,9 +74,8 @@ public sealed class RubikManager : Component
         rig.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(FrontViewEuler.X, FrontViewEuler.Y, FrontViewEuler.Z);
         virtual_cube_render_instance = rig;
 
-        var touch = Scene.CreateObject(TouchName, root).AddComponent<RubikTouchCommands>();
-        touch.RubikCube = cube;
-        vurtual_cube_touch_instance = touch;
+        var touchHolder = Scene.CreateObject(TouchName, root);
+        vurtual_cube_touch_instance = touch_commands?.Invoke(touchHolder, cube);
 
         SetActiveVirtualCubeComponents(false);
     }

@@ -10,5 +10,15 @@ public sealed partial class MainUIController : IInputScreens
 
     void IInputScreens.LeaveKeepingCube() => SetStateWithSaveScannerProgress(MenuState.CubeVirtual);
 
+    void IInputScreens.ShowOk(string title, string message, string ok, Action? callback) =>
+        NativeUIController.ShowOk(title, message, ok, callback);
+
+    void IInputScreens.ShowNotify(string message, bool longDuration) => NativeUIController.ShowNotify(message, longDuration);
+
+    void IInputScreens.ShowSelection(string title, string[] items, Action<int> callback) =>
+        NativeUIController.ShowSelectDialogue(title, items, callback, 0);
+
+    void IInputScreens.ShowProgress(bool value, string message) => NativeUIController.ShowProgressDialogue(value, message);
+
     private static MenuState StateOf(InputScreen screen) => screen == InputScreen.Camera ? MenuState.CameraInput : MenuState.ManualInput;
 }

@@ -9,6 +9,7 @@ public sealed partial class MainUIController
     protected override void Start()
     {
         InitializationComponents();
+        ConnectTouchCommands();
         SideMenuInitialization();
         MenuButtonListeners();
         CubeListeners();

@@ -1,4 +1,5 @@
 using Tesseron.Engine.Localization;
+using Tesseron.Storage;
 
 namespace Tesseron.Screens;
 
@@ -26,7 +27,7 @@ public sealed partial class MainUIController
 
     private void InitializationLocalization()
     {
-        var tables = localizer ??= TesseronApp.ShippedTexts(null);
+        var tables = localizer ??= Resources.ShippedTexts(null);
         m_enter_algorithm = Bind(tables, "enter_algorithm", v => enter_algorithm = v);
         m_enter_algorithm_description = Bind(tables, "enter_algorithm_description", v => enter_algorithm_description = v);
         m_invalid_algorithm = Bind(tables, "invalid_algorithm", v => invalid_algorithm = v);

@@ -254,7 +254,7 @@ public sealed class TimerController : Component
 
     private void InitializationLocalization()
     {
-        var tables = localizer ??= TesseronApp.ShippedTexts(REParameters.Store);
+        var tables = localizer ??= Resources.ShippedTexts(REParameters.Store);
         m_solved_time = Bind(tables, "solved_time", v => solved_time = v);
         m_solved_steps = Bind(tables, "solved_steps", v => solved_steps = v);
         m_timeout = Bind(tables, "timeout", v => timeout = v);

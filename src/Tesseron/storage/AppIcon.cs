@@ -1,4 +1,3 @@
-using Tesseron.CubeScene;
 using Tesseron.Engine.Rendering;
 using Tesseron.IO;
 
@@ -34,9 +33,9 @@ public static class AppIcon
     /// </summary>
     public static IReadOnlyList<string> WriteAll(string folder)
     {
-        var cube = RubikManager.virtual_cube_instance ?? throw new InvalidOperationException("There is no cube to draw the icon with.");
+        var cube = REParameters.CubeOnScreen ?? throw new InvalidOperationException("There is no cube to draw the icon with.");
         Directory.CreateDirectory(folder);
-        cube.OnResetCube(null);
+        cube.ResetCube();
         var pictures = Sizes.Select(size => new IconContainers.Picture(size, REParameters.RenderCube(size).EncodePng())).ToList();
         var written = new List<string>();
         foreach (var picture in pictures)

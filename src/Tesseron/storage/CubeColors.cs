@@ -1,11 +1,10 @@
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
-using Tesseron.CubeScene;
 
 namespace Tesseron.Storage;
 
 /// <summary>
-/// The 54-entry colour array of a cube (the order of <see cref="RubikCube.GetAllColors"/>) read from and
+/// The 54-entry colour array of a cube (the order of <see cref="StickerOrder"/>) read from and
 /// written to a bare model, so a saved record or a pattern can be checked without touching the drawn cube.
 /// </summary>
 public static class CubeColors
@@ -16,26 +15,26 @@ public static class CubeColors
     public static string[] FromModel(Rubik rubik)
     {
         var colors = new string[Count];
-        var faces = RubikCube.ColorArrayFaces;
+        var faces = StickerOrder.Faces;
         for (var f = 0; f < faces.Length; f++)
         {
-            var places = RubikCube.GetFaceCubes(faces[f]);
+            var places = StickerOrder.FaceCubes(faces[f]);
             for (var i = 0; i < places.Length; i++)
                 colors[9 * f + i] = rubik.GetFaceColorToString(PlaceFlags(places[i]), faces[f]);
         }
         return colors;
     }
 
-    /// <summary>A fresh model painted from a colour array, as <see cref="RubikCube.LoadRubick"/> paints it.</summary>
+    /// <summary>A fresh model painted from a colour array, as the drawn cube paints it from a record.</summary>
     public static Rubik ToModel(IReadOnlyList<string> colors)
     {
         if (colors.Count != Count)
             throw new ArgumentException("A cube's colour array has 54 entries.", nameof(colors));
         var rubik = new Rubik();
-        var faces = RubikCube.ColorArrayFaces;
+        var faces = StickerOrder.Faces;
         for (var f = 0; f < faces.Length; f++)
         {
-            var places = RubikCube.GetFaceCubes(faces[f]);
+            var places = StickerOrder.FaceCubes(faces[f]);
             for (var i = 0; i < places.Length; i++)
                 rubik.Cubes[places[i]].SetFaceColorToString(faces[f], colors[9 * f + i]);
         }

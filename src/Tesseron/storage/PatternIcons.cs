@@ -1,5 +1,3 @@
-using Tesseron.CubeScene;
-
 namespace Tesseron.Storage;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Tesseron.Storage;
 public static class PatternIcons
 {
     /// <summary>The colour array of the cube a pattern makes from the solved cube, read the way playing it reads it.</summary>
-    public static string[] ColorsOf(RubickMoveList pattern) => CubeColors.AfterMoves(RubikCube.ReadPattern(pattern.moves));
+    public static string[] ColorsOf(RubickMoveList pattern) => CubeColors.AfterMoves(RubickMoveList.ReadMoves(pattern.moves));
 
     /// <summary>The icon file of a pattern in a folder of icons.</summary>
     public static string FileName(RubickMoveList pattern) =>
@@ -21,7 +19,7 @@ public static class PatternIcons
     /// </summary>
     public static IReadOnlyList<string> WriteAll(string folder)
     {
-        var cube = RubikManager.virtual_cube_instance ?? throw new InvalidOperationException("There is no cube to draw the patterns on.");
+        var cube = REParameters.CubeOnScreen ?? throw new InvalidOperationException("There is no cube to draw the patterns on.");
         Directory.CreateDirectory(folder);
         var written = new List<string>();
         try
@@ -36,7 +34,7 @@ public static class PatternIcons
         }
         finally
         {
-            cube.OnResetCube(null);
+            cube.ResetCube();
         }
         return written;
     }

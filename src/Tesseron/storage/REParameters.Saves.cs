@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tesseron.Core.Model;
-using Tesseron.CubeScene;
 using Tesseron.Diagnostics;
 using Tesseron.Engine;
 using Tesseron.IO;
@@ -86,7 +85,7 @@ public sealed partial class REParameters
     public static void SaveRubik(Rubik? rubik, int slot, string name)
     {
         var recordName = SaveFileNames.Record(slot, name);
-        var cube = RubikManager.virtual_cube_instance ?? throw new InvalidOperationException("There is no cube on screen to save.");
+        var cube = CubeOnScreen ?? throw new InvalidOperationException("There is no cube on screen to save.");
         var colors = cube.GetAllColors();
         var folder = Directory.CreateDirectory(path);
         var recordPath = Path.Combine(folder.FullName, recordName);

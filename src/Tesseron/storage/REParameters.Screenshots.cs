@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tesseron.CubeScene;
 using Tesseron.Engine;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Mathematics;
@@ -18,11 +17,6 @@ public sealed partial class REParameters
     public const int SolveIconSize = 256;
     public const string SolveIconFileName = "solve_icon.png";
 
-    // Far enough that the whole cube, its near lower corner included, fits the square with a few pixels to spare.
-    private const float ThumbnailCameraDistance = 13f;
-    private const float ThumbnailFieldOfView = 25f;
-    private const int ThumbnailAntialiasing = 2;
-
     /// <summary>Renders the cube into a 128 × 128 PNG at <paramref name="path"/> and appends the picture to <see cref="icons"/>.</summary>
     public static void MakeScreenshot(string path)
     {
@@ -38,66 +32,15 @@ public sealed partial class REParameters
         return LoadNewSprite(file, false, 100);
     }
 
-    /// <summary>
-    /// The drawn cube as a square RGBA picture, seen from the front view, on transparent black. The cube's
-    /// own rotation is put back afterwards; without a window the picture is all transparent.
-    /// </summary>
-    public static Image RenderCube(int size)
-    {
-        var cube = RubikManager.virtual_cube_instance ?? throw new InvalidOperationException("There is no cube to picture.");
-        var scene = cube.Scene;
-        // A hidden cube would draw nothing; it is shown for the one draw and hidden again.
-        var root = RubikManager.virtual_cube_root;
-        var shownForPicture = root != null && !root.ActiveSelf;
-        if (shownForPicture)
-            root!.SetActive(true);
+    /// <summary>The drawn cube, given by the cube scene once its cube exists; null before (and without) one.</summary>
+    public static ICubeOnScreen? CubeOnScreen { get; set; }
 
-        var rotation = cube.Transform.LocalRotation;
-        var pivot = scene.CreateObject("RenderObj");
-        pivot.Transform.LocalRotation = ThumbnailView;
-        var cameraObject = scene.CreateObject("RenderCam", pivot);
-        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -ThumbnailCameraDistance);
-        var texture = new RenderTexture(size, size, ThumbnailAntialiasing);
-        var camera = cameraObject.AddComponent(new Camera
-        {
-            FieldOfView = ThumbnailFieldOfView,
-            AspectOverride = 1f,
-            Clear = CameraClear.SolidColor,
-            Background = Color.Clear,
-            TargetTexture = texture,
-        });
-        try
-        {
-            cube.Transform.LocalRotation = Quaternion.Identity;
-            camera.Render();
-            return texture.ReadPixels();
-        }
-        finally
-        {
-            texture.Release();
-            // Destruction waits for the end of the frame; inactive, the camera is not drawn again before that.
-            pivot.SetActive(false);
-            pivot.Destroy();
-            cube.Transform.LocalRotation = rotation;
-            if (shownForPicture)
-                root!.SetActive(false);
-        }
-    }
-
-    /// <summary>Where a point of the cube's frame appears in a thumbnail of <paramref name="size"/> pixels, from its top left.</summary>
-    public static Vector2 ThumbnailPixel(Vector3 point, int size)
-    {
-        var view = ThumbnailView;
-        var eye = Vector3.Transform(new Vector3(0, 0, -ThumbnailCameraDistance), view);
-        var p = Vector3.Transform(point - eye, Quaternion.Inverse(view));
-        var tan = MathF.Tan(ThumbnailFieldOfView * Rotation.Deg2Rad / 2);
-        return new Vector2((p.X / (p.Z * tan) + 1) / 2 * size, (1 - p.Y / (p.Z * tan)) / 2 * size);
-    }
+    /// <summary>The drawn cube as a square RGBA picture, seen from the front view, on transparent black.</summary>
+    public static Image RenderCube(int size) =>
+        (CubeOnScreen ?? throw new InvalidOperationException("There is no cube to picture.")).RenderCube(size);
 
     // Saved pictures and pattern icons are read before any scene exists; the decoder keeps no state.
     private static readonly IImageDecoder PictureFiles = new RaylibImageDecoder();
-
-    private static Quaternion ThumbnailView => Rotation.Euler(35f, -45f, 0f);
 
     /// <summary>
     /// A picture file as an 8-bit RGBA texture; null when the file is missing or is not a picture.

@@ -1,3 +1,5 @@
+using Tesseron.Engine.Localization;
+using Tesseron.Engine.Settings;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Storage;
@@ -12,6 +14,16 @@ public static class Resources
     public static string Folder { get; set; } = DefaultFolder;
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    /// <summary>Where the app's fonts ship: the Assets/fonts folder beside the executable.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts");
+
+    /// <summary>Where the app's texts ship: the Assets/locales folder beside the executable.</summary>
+    public static string LocaleFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "locales");
+
+    /// <summary>The shipped texts, the language choice kept in <paramref name="settings"/> (none: the system's language).</summary>
+    public static Localizer ShippedTexts(SettingsStore? settings, Action<string>? log = null) =>
+        Localizer.FromFolder(LocaleFolder, settings, null, log);
 
     /// <summary>The file a resource path names with the given extension.</summary>
     public static string FileOf(string resource, string extension) =>

@@ -32,7 +32,7 @@ public sealed class ColourInputHost : IDisposable
         Webcams.ListOverride = () => [];
         CameraSettings.ImagesPath = cameraImages;
         Host = new HeadlessHost(1280, 800);
-        Localizer = TesseronApp.ShippedTexts(null);
+        Localizer = Resources.ShippedTexts(null);
         Localizer.SetLocale("en");
         Parts = TesseronApp.Build(Host.Scene, Localizer);
         Host.RunFrame();

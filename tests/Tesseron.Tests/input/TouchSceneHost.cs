@@ -30,12 +30,12 @@ public sealed class TouchSceneHost
         templates.SetActive(false);
         var cubeTemplate = CubeTemplate.Build(scene, templates, new CubeLook());
         var rigTemplate = CubeRenderRig.Build(scene, templates, 512, 1);
-        scene.CreateObject("manager").AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate });
+        scene.CreateObject("manager").AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate, touch_commands = RubikTouchCommands.AddTo });
         if (withController)
             Controller = scene.CreateObject("screens").AddComponent(new MainUIController { m_menuState = MenuState.CubeVirtual });
         RubikManager.SetActiveVirtualCubeComponents(true);
         Cube = RubikManager.virtual_cube_instance!;
-        Touch = RubikManager.vurtual_cube_touch_instance!;
+        Touch = (RubikTouchCommands)RubikManager.vurtual_cube_touch_instance!;
         Camera = CubeRenderRig.CameraOf(RubikManager.virtual_cube_render_instance!);
 
         var canvas = UiFactory.Canvas(scene, "cube view");

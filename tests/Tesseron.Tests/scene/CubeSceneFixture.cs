@@ -32,7 +32,7 @@ public sealed class CubeSceneHost
         templates.SetActive(false);
         Template = CubeTemplate.Build(scene, templates, new CubeLook());
         RenderTemplate = scene.CreateObject("render rig", templates);
-        Manager = scene.CreateObject("manager").AddComponent(new RubikManager { cube_template = Template, render_template = RenderTemplate });
+        Manager = scene.CreateObject("manager").AddComponent(new RubikManager { cube_template = Template, render_template = RenderTemplate, touch_commands = TouchInput.RubikTouchCommands.AddTo });
         RubikManager.SetActiveVirtualCubeComponents(true);
         Cube = RubikManager.virtual_cube_instance!;
         Host.RunFrame();

@@ -27,7 +27,7 @@ public sealed class ScreensHost
         Tesseron.Engine.Capture.Webcams.ListOverride = () => [];
         Tesseron.ColourInput.CameraSettings.ImagesPath = null;
         Host = new HeadlessHost(width, height);
-        var texts = TesseronApp.ShippedTexts(null);
+        var texts = Resources.ShippedTexts(null);
         texts.SetLocale("en");
         Parts = TesseronApp.Build(Host.Scene, texts);
         Host.RunFrame();

@@ -61,7 +61,7 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
         REParameters.Store = null;
         Webcams.ListOverride = () => [];
         using var host = new WindowHost("Tesseron input screens", 1280, 800);
-        var texts = TesseronApp.ShippedTexts(null);
+        var texts = Resources.ShippedTexts(null);
         texts.SetLocale("en");
         var parts = TesseronApp.Build(host.Scene, texts);
         var ui = _ui = parts.Screens.Controller;

@@ -37,7 +37,7 @@ public sealed class CubeStateClipboard : Component
     {
         ui_controller ??= MainUIController.instance;
         turn_history ??= Scene.FindComponent<TurnHistory>();
-        var tables = localizer ??= TesseronApp.ShippedTexts(REParameters.Store);
+        var tables = localizer ??= Resources.ShippedTexts(REParameters.Store);
         m_state_copied = Bind(tables, "state_copied", v => state_copied = v);
         m_state_pasted = Bind(tables, "state_pasted", v => state_pasted = v);
         m_paste_refused = Bind(tables, "paste_refused", v => paste_refused = v);

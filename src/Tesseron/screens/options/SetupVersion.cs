@@ -15,5 +15,8 @@ public sealed class SetupVersion : Component
     }
 
     /// <summary>"Tesseron (v1.2.3)": major, minor and build of the program's version, as --version prints it.</summary>
-    public static string Label() => "Tesseron (v" + Cli.AppCommandLine.Version + ")";
+    public static string Label() => "Tesseron (v" + Version + ")";
+
+    /// <summary>Major, minor and build of the program's version.</summary>
+    public static string Version => typeof(SetupVersion).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 }

@@ -63,7 +63,7 @@ public sealed partial class SaveLoadController : Component
     public RubikCube? rubik_cube => RubikManager.virtual_cube_instance;
 
     /// <summary>The cube's touch commands, which turn the view.</summary>
-    public RubikTouchCommands? rubik_touch => RubikManager.vurtual_cube_touch_instance;
+    public ICubeViewTurns? rubik_touch => RubikManager.vurtual_cube_touch_instance;
 
     /// <summary>The pattern cards in library order.</summary>
     public IReadOnlyList<SceneObject> PatternEntries => _patternEntries;
@@ -89,7 +89,7 @@ public sealed partial class SaveLoadController : Component
 
     private void InitializationLocalization()
     {
-        localizer ??= TesseronApp.ShippedTexts(REParameters.Store, DevLog.Write);
+        localizer ??= Resources.ShippedTexts(REParameters.Store, DevLog.Write);
         var l = localizer;
         Bind(ref m_options, "options", t => options = t);
         Bind(ref m_play_pattern, "play_pattern", t => play_pattern = t);

@@ -2,12 +2,12 @@ using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
-using Tesseron.Screens.Building;
+using Tesseron.ColourInput;
 using Tesseron.Storage;
 using Tesseron.TouchInput.View;
 using Color = Tesseron.Engine.Mathematics.Color;
 
-namespace Tesseron.ColourInput;
+namespace Tesseron.Screens.Building;
 
 /// <summary>
 /// The face indicator the input screens show over the cube: one badge per scanning step, naming the face

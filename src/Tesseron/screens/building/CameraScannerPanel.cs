@@ -3,12 +3,11 @@ using Tesseron.Diagnostics;
 using Tesseron.Engine.Capture;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
-using Tesseron.Screens;
-using Tesseron.Screens.Building;
+using Tesseron.ColourInput;
 using Tesseron.Storage;
 using Color = Tesseron.Engine.Mathematics.Color;
 
-namespace Tesseron.ColourInput;
+namespace Tesseron.Screens.Building;
 
 /// <summary>
 /// Builds the camera scanner's screen into its card on the right: the picture source, the preview with its

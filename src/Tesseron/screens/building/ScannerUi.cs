@@ -1,10 +1,9 @@
 using System.Numerics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
-using Tesseron.Screens.Building;
 using Color = Tesseron.Engine.Mathematics.Color;
 
-namespace Tesseron.ColourInput;
+namespace Tesseron.Screens.Building;
 
 /// <summary>The small building blocks the two input screens share: swatches, selection marks, progress bars, rows.</summary>
 internal static class ScannerUi

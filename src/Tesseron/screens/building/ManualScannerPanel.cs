@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
-using Tesseron.Screens;
-using Tesseron.Screens.Building;
+using Tesseron.ColourInput;
 using Tesseron.Storage;
 
-namespace Tesseron.ColourInput;
+namespace Tesseron.Screens.Building;
 
 /// <summary>
 /// Builds the manual input screen into its card on the right: the palette (one button per colour word, keys

@@ -1,11 +1,10 @@
 using System.Runtime.CompilerServices;
-using Tesseron.Cli;
 using Tesseron.Demo;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Scripting;
 using Tesseron.Engine;
 
-namespace Tesseron;
+namespace Tesseron.Cli;
 
 public static class Program
 {

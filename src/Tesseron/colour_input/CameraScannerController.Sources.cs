@@ -125,7 +125,7 @@ public sealed partial class CameraScannerController
     private void PhotoChanged(PictureCameraSource photos, string notice)
     {
         DevLog.Write("camera: " + notice);
-        NativeUIController.ShowNotify(notice, true);
+        screens?.ShowNotify(notice, true);
         if (image != null)
             image.Texture = photos.Texture;
         if (photos.Width == 0)

@@ -37,7 +37,7 @@ ensure_packages() {
   local as_root=()
   if [ "$(id -u)" != 0 ]; then
     if ! command -v sudo >/dev/null 2>&1; then
-      install_failure="${missing[*]//|/ or } missing, and without root or sudo they cannot be installed"
+      install_failure="not installed: ${missing[*]//|/ or }; without root or sudo nothing can be installed"
       return 1
     fi
     as_root=(sudo)

@@ -10,7 +10,7 @@ namespace Tesseron.Core.Solver.TwoPhase;
 /// search that knows a cube's distance reads its neighbours' from their residues alone, and the distance of
 /// the first cube follows from walking down to the subgroup.
 /// </summary>
-public sealed class OrientationDistances
+public sealed unsafe class OrientationDistances
 {
     public const int Entries = OrientationClasses.ClassCount * TwoPhaseAlgorithm.N_TWIST;
 
@@ -25,17 +25,35 @@ public sealed class OrientationDistances
     // NearerResidue[r] is the residue of a distance one below one whose residue is r.
     private static readonly int[] NearerResidue = [2, 0, 1];
 
-    private readonly uint[] _words;
+    private const int Words = Bytes / 4;
+
+    // The words live in a pinned array or in a mapped file, which _owner keeps alive as long as the table is.
+    private readonly uint* _words;
+    private readonly object _owner;
     private readonly OrientationClasses _classes;
 
-    private OrientationDistances(uint[] words)
+    private OrientationDistances(uint[] pinnedWords)
+        : this((uint*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(pinnedWords)), pinnedWords, OrientationClasses.Instance)
     {
-        _words = words;
-        _classes = OrientationClasses.Instance;
     }
 
+    private OrientationDistances(uint* words, object owner, OrientationClasses classes)
+    {
+        _words = words;
+        _owner = owner;
+        _classes = classes;
+    }
+
+    private Span<uint> WordSpan => new(_words, Words);
+
+    private static uint[] NewWords() => GC.AllocateUninitializedArray<uint>(Words, pinned: true);
+
     /// <summary>The table, as its file holds it: 16 entries a little-endian 32-bit word, lowest bits first.</summary>
-    public ReadOnlySpan<byte> AsBytes() => MemoryMarshal.AsBytes(_words.AsSpan());
+    public ReadOnlySpan<byte> AsBytes()
+    {
+        GC.KeepAlive(_owner);
+        return MemoryMarshal.AsBytes(WordSpan);
+    }
 
     /// <summary>
     /// The table of a file, read by <paramref name="read"/> into the bytes it is given; null when they cannot
@@ -43,7 +61,7 @@ public sealed class OrientationDistances
     /// </summary>
     public static OrientationDistances? Read(Action<Span<byte>> read)
     {
-        var words = new uint[Bytes / 4];
+        var words = NewWords();
         read(MemoryMarshal.AsBytes(words.AsSpan()));
         if (!BitConverter.IsLittleEndian)
             for (var i = 0; i < words.Length; i++)
@@ -52,10 +70,27 @@ public sealed class OrientationDistances
         return table.LooksComplete() ? table : null;
     }
 
+    /// <summary>
+    /// The table of a file mapped into memory, so a solve reads only the pages its search visits, with classes
+    /// that may be mapped too; null for a
+    /// file of the wrong size or whose solved entry is not 0. Only those are checked here, since reading the
+    /// whole file is what mapping it avoids: the caller checks a sample with <see cref="SampleHasNearerNeighbours"/>.
+    /// </summary>
+    public static OrientationDistances? Map(string path, OrientationClasses classes)
+    {
+        if (!BitConverter.IsLittleEndian)
+            return null;
+        var mapped = MappedTableFile.Open(path, Bytes);
+        if (mapped is null)
+            return null;
+        var table = new OrientationDistances((uint*)mapped.Pointer, mapped, classes);
+        return table.Read(0) == 0 ? table : null;
+    }
+
 
     /// <summary>The residue (distance mod 3) of the cube with this flip and slice pair and twist.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Residue(int pair, int twist) => (int)Read(_words, IndexOf(_classes, pair, twist));
+    public int Residue(int pair, int twist) => (int)Read(IndexOf(_classes, pair, twist));
 
     /// <summary>Where in the table the cube's entry lies; for prefetching it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -115,7 +150,7 @@ public sealed class OrientationDistances
     public static OrientationDistances Build(short[,] flipMove, short[,] twistMove, short[,] sliceMove)
     {
         var classes = OrientationClasses.Instance;
-        var words = new uint[Bytes / 4];
+        var words = NewWords();
         Array.Fill(words, uint.MaxValue);
         Write(words, 0, 0);
         var flipMv = Flatten(flipMove);
@@ -185,13 +220,13 @@ public sealed class OrientationDistances
     // 0xFF fails) and the subgroup at 0. The solver then checks a sample (SampleHasNearerNeighbours).
     private bool LooksComplete()
     {
-        foreach (var word in _words.AsSpan(0, Entries / 16))
+        foreach (var word in WordSpan[..(Entries / 16)])
             if (((word & 0x55555555) & (word >> 1)) != 0)
                 return false;
         for (var index = Entries / 16 * 16; index < Entries; index++)
-            if (Read(_words, index) == Unreached)
+            if (Read(index) == Unreached)
                 return false;
-        return Read(_words, 0) == 0;
+        return Read(0) == 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -203,6 +238,10 @@ public sealed class OrientationDistances
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Read(uint[] words, int index) => (words[index >> 4] >> ((index & 15) << 1)) & 3;
+
+    // Indexes come from the class and twist tables, always inside the table.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint Read(int index) => (_words[index >> 4] >> ((index & 15) << 1)) & 3;
 
     private static void Write(uint[] words, int index, uint value)
     {

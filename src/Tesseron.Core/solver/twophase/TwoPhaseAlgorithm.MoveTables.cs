@@ -48,6 +48,8 @@ public partial class TwoPhaseAlgorithm
         InitMoves();
         InitParityMove();
         RemoveStaleTemporaries();
+        if (!_distrustTableFiles && TryLoadMoveTableImage())
+            return;
         var loaded = _distrustTableFiles
             ? new short[,]?[MoveTableKinds.Length]
             : TableFile.TryReadMoveTables(
@@ -62,7 +64,51 @@ public partial class TwoPhaseAlgorithm
                 builds.Add(() => Build(kind, new short[kind.Rows, kind.Columns]));
         }
         BuildSideBySide(builds);
+        KeepMoveTableImage();
     }
+
+    // The image is only a faster way to the text files' values: every check a loaded table passes, its
+    // tables pass too, and any trouble with it leaves the text files to be read as before.
+    private bool TryLoadMoveTableImage()
+    {
+        var tables = MoveTableKinds.Select(k => (TableFilePath(k.FileName), new short[k.Rows, k.Columns])).ToArray();
+        if (!TableFile.TryReadMoveTableImage(TableFilePath(TableFile.MoveTableImageName), tables))
+            return false;
+        for (var i = 0; i < MoveTableKinds.Length; i++)
+            if (!MoveTableKinds[i].IsSound(tables[i].Item2))
+                return false;
+        for (var i = 0; i < MoveTableKinds.Length; i++)
+            MoveTableKinds[i].Store(this, tables[i].Item2);
+        return true;
+    }
+
+    private void KeepMoveTableImage()
+    {
+        if (UnkeptTables.Count > 0)
+            return;
+        var tables = MoveTableKinds.Select(k => (TableFilePath(k.FileName), MoveTableOf(k))).ToArray();
+        try
+        {
+            TableFile.WriteMoveTableImage(TableFilePath(TableFile.MoveTableImageName), tables);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next solve reads the text files again, as it would without the image.
+        }
+    }
+
+    private short[,] MoveTableOf(MoveTableKind kind) =>
+        kind.FileName switch
+        {
+            TwistMoveFile => twistMove,
+            FlipMoveFile => flipMove,
+            FRtoBRMoveFile => FRtoBR_Move,
+            URFtoDLFMoveFile => URFtoDLF_Move,
+            URtoULMoveFile => URtoUL_Move,
+            UBtoDFMoveFile => UBtoDF_Move,
+            URtoDFMoveFile => URtoDF_Move,
+            _ => mergeURtoULandUBtoDF,
+        };
 
     public void InitMoves() => moves = CoordCube.BuildMoveCubes();
 

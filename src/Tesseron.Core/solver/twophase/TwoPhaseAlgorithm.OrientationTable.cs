@@ -13,18 +13,21 @@ public partial class TwoPhaseAlgorithm
     public byte[] flipTwistPrun = [];
 
     // The table follows from the flip and twist move tables alone, which are the same for every solver, so
-    // a search for shorter solutions builds it once for the whole process.
-    private static Lazy<byte[]>? _processTable;
+    // it is built once for the whole process. Building it takes about half a second, more than many a budget,
+    // so it is built beside the searches, and those that start once it is there use it.
+    private static Lazy<Task<byte[]>>? _processTable;
 
-    /// <summary>The orientation table for searches that go on for shorter solutions, built at the first one.</summary>
+    /// <summary>The orientation table for searches that go on for shorter solutions, once it is built.</summary>
     private void UseProcessOrientationTable()
     {
         // The exact distances, when a solver has them, leave nothing for this table to cut off.
         if (flipTwistPrun.Length > 0 || phase1Distances is not null)
             return;
         var (flips, twists) = (flipMove, twistMove);
-        Interlocked.CompareExchange(ref _processTable, new Lazy<byte[]>(() => OrientationPruning(flips, twists)), null);
-        flipTwistPrun = _processTable.Value;
+        Interlocked.CompareExchange(ref _processTable,
+            new Lazy<Task<byte[]>>(() => Task.Run(() => OrientationPruning(flips, twists))), null);
+        if (_processTable.Value is { IsCompletedSuccessfully: true } built)
+            flipTwistPrun = built.Result;
     }
 
     private static byte[] OrientationPruning(short[,] flipMove, short[,] twistMove)

@@ -55,7 +55,7 @@ public partial class TwoPhaseAlgorithm
         var turned = original.DeepClone();
         foreach (var (layer, direction) in WholeTurns[turn])
             turned.RotateLayer(layer, direction);
-        var helper = new TwoPhaseAlgorithm(TablePath) { Shorter = Shorter, _race = race, _isHelper = true };
+        var helper = new TwoPhaseAlgorithm(TablePath) { Shorter = Shorter, _race = race, _isHelper = true, _solveStart = _solveStart };
         helper.ShareTablesOf(this);
         helper._coordCube = ToCoordCube(turned);
         helper.MaxDepth = MaxDepth;

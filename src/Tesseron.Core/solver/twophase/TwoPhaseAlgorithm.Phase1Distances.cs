@@ -27,13 +27,45 @@ public partial class TwoPhaseAlgorithm
             && loaded.SampleHasNearerNeighbours(SampledEntries, Flat(flipMove), SliceMoveTable(), Flat(twistMove)))
         {
             phase1Distances = loaded;
+            KeepClassesFile();
             return;
         }
         NoteIfDamaged(Phase1DistanceFile);
         var built = OrientationDistances.Build(flipMove, twistMove, FRtoBR_Move);
         Keep(Phase1DistanceFile, () => AtomicFile.WriteAllBytes(path, built.AsBytes()));
+        KeepClassesFile();
         phase1Distances = built;
     }
+
+    /// <summary>
+    /// Maps the exact phase-1 distances when their file is there (a batch or the window built it), so a single
+    /// solve gains them without reading 35 MB: its search reads only the pages it visits, and the same
+    /// solutions come out. A file that fails the quick checks is left alone.
+    /// </summary>
+    private void MapPhase1DistancesIfThere()
+    {
+        if (_distrustTableFiles || phase1Distances is not null)
+            return;
+        // Working out the classes takes longer than a whole solve: without their file, the solve goes without.
+        if (!File.Exists(TableFilePath(Phase1DistanceFile))
+            || OrientationClasses.Map(TableFilePath(OrientationClasses.FileName)) is not { } classes)
+            return;
+        if (OrientationDistances.Map(TableFilePath(Phase1DistanceFile), classes) is { } mapped
+            && mapped.SampleHasNearerNeighbours(MappedSampledEntries, Flat(flipMove), SliceMoveTable(), Flat(twistMove)))
+            phase1Distances = mapped;
+    }
+
+    // The classes' file, for the single solves that map the distances: written by the solvers that work them out.
+    private void KeepClassesFile()
+    {
+        var path = TableFilePath(OrientationClasses.FileName);
+        if (!_distrustTableFiles && OrientationClasses.Map(path) is not null)
+            return;
+        Keep(OrientationClasses.FileName, () => AtomicFile.WriteAllBytes(path, OrientationClasses.Instance.ToFileBytes()));
+    }
+
+    // Fewer than a load checks, each touching a page or two of the file: enough to catch a file spoiled all over.
+    private const int MappedSampledEntries = 512;
 
     private static OrientationDistances? TryReadDistances(string path)
     {

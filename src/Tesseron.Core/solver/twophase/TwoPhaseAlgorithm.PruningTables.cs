@@ -55,7 +55,10 @@ public partial class TwoPhaseAlgorithm
     private static readonly PruningTableKind[] PruningTableKinds =
         [SliceFlipKind, SliceTwistKind, SliceURFtoDLFKind, SliceURtoDFKind];
 
-    /// <summary>The second table step: the four pruning tables, which need the move tables; missing ones are built side by side.</summary>
+    /// <summary>
+    /// The second table step: the four pruning tables, which need the move tables; missing ones are built side
+    /// by side. The exact phase-1 distances are mapped too when their file is there.
+    /// </summary>
     public void InitPruningTables()
     {
         var builds = new List<Action>();
@@ -67,6 +70,7 @@ public partial class TwoPhaseAlgorithm
                 builds.Add(() => Build(kind, table));
         }
         BuildSideBySide(builds);
+        MapPhase1DistancesIfThere();
     }
 
     public void InitSliceFlipPruningTable() => LoadOrBuild(SliceFlipKind);

@@ -48,10 +48,10 @@ public partial class TwoPhaseAlgorithm
             distPhase1[0] = distances.Distance(flip[0], slice[0], twist[0], flipMv, sliceMv, twistMv);
 
         var clock = Stopwatch.StartNew();
+        // The budget counts from the start of the solve, table steps included: it is what the caller waits.
+        var budget = Shorter is { } request ? request.BudgetMilliseconds - MillisecondsSinceSolveStart() : long.MaxValue;
         // A helper searching the cube turned another way only ever looks for shorter solutions, within the budget.
-        var deadline = _isHelper && Shorter is { } request
-            ? Math.Min(TimeOut << 10, request.BudgetMilliseconds)
-            : TimeOut << 10;
+        var deadline = _isHelper ? Math.Min(TimeOut << 10, budget) : TimeOut << 10;
         var maxDepth = MaxDepth;
         var best = new ShorterSearch(this);
         var n = 0;
@@ -81,9 +81,9 @@ public partial class TwoPhaseAlgorithm
                         if (++ax[n] > 5)
                         {
                             // Reading the clock at every exhausted node costs a tenth of the search; every
-                            // 1024th one (and every new depth bound) still ends it within a blink of the limit.
-                            if ((n == 0 || (++exhausted & 1023) == 0) &&
-                                (clock.ElapsedMilliseconds > deadline || (_race is { } racing && RaceIsOver(racing, clock.ElapsedMilliseconds))))
+                            // 128th one (and every new depth bound) still ends it within a blink of the limit.
+                            if ((n == 0 || (++exhausted & 127) == 0) &&
+                                (clock.ElapsedMilliseconds > deadline || (_race is { } racing && RaceIsOver(racing, clock.ElapsedMilliseconds, budget))))
                                 return best.Finish();
                             if (n == 0)
                             {
@@ -137,8 +137,21 @@ public partial class TwoPhaseAlgorithm
                         if (depthPhase1 > maxDepth || race.Finished)
                             return best.Finish();
                     }
-                    var length = TotalDepth(depthPhase1, maxDepth);
-                    if (length >= 0)
+                    // A search for shorter solutions that has spent half its budget without a first
+                    // solution lets phase 2 take all the moves left: a cube whose phase-1 endings all need
+                    // long second phases (the superflip) then gets one in time, instead of seconds later.
+                    var length = TotalDepth(depthPhase1, maxDepth,
+                        Shorter is not null && !_isHelper && !best.Found && clock.ElapsedMilliseconds >= budget / 2
+                            ? maxDepth - depthPhase1
+                            : Phase2Limit);
+                    if (length < 0)
+                    {
+                        // A phase-2 search costs far more than reading the clock, and thousands of them can
+                        // come between two exhausted nodes.
+                        if (clock.ElapsedMilliseconds >= deadline)
+                            return best.Finish();
+                    }
+                    else
                     {
                         if (Shorter is not { } shorter)
                             return length;
@@ -146,7 +159,7 @@ public partial class TwoPhaseAlgorithm
                         maxDepth = best.Keep(length) - 1;
                         if (_race is { } found)
                             maxDepth = found.Offer(best.Length, shorter.TargetLength) - 1;
-                        deadline = Math.Min(deadline, shorter.BudgetMilliseconds);
+                        deadline = Math.Min(deadline, budget);
                         if (best.Length <= shorter.TargetLength || depthPhase1 > maxDepth || clock.ElapsedMilliseconds >= deadline)
                             return best.Finish();
                     }
@@ -156,8 +169,8 @@ public partial class TwoPhaseAlgorithm
     }
 
     // Once any of the searches of a cube has a solution, the budget holds for all of them.
-    private bool RaceIsOver(ShorterRace race, long elapsed) =>
-        race.Finished || (race.Bound < int.MaxValue && elapsed >= Shorter!.BudgetMilliseconds);
+    private static bool RaceIsOver(ShorterRace race, long elapsed, long budget) =>
+        race.Finished || (race.Bound < int.MaxValue && elapsed >= budget);
 
     // The bound of a node is only ever compared with the depth left (descend or not) and with 0, so it is
     // computed only as far as those answers need: a flip bound that already reaches the depth left settles
@@ -207,14 +220,19 @@ public partial class TwoPhaseAlgorithm
 
     /// <summary>Phase 2 after the phase-1 moves now in ax/po; the total solution length, or −1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int TotalDepth(int depthPhase1, int maxDepth)
+    public int TotalDepth(int depthPhase1, int maxDepth) => TotalDepth(depthPhase1, maxDepth, Phase2Limit);
+
+    /// <summary>The longest second phase the first-solution search allows.</summary>
+    private const int Phase2Limit = 10;
+
+    private int TotalDepth(int depthPhase1, int maxDepth, int phase2Limit)
     {
         ReadOnlySpan<short> urfdlfMv = Flat(URFtoDLF_Move), frbrMv = Flat(FRtoBR_Move), parityMv = Flat(parityMove),
             urdfMv = Flat(URtoDF_Move);
         ReadOnlySpan<byte> urdfPrun = sliceURtoDF_Prun, urfdlfPrun = sliceURFtoDLF_Prun;
         Span<int> ax = this.ax, po = this.po, urfdlf = this.urfdlf, frbr = this.frbr, parity = this.parity,
             urdf = this.urdf, minDistPhase2 = this.minDistPhase2;
-        var limit = Math.Min(10, maxDepth - depthPhase1);
+        var limit = Math.Min(phase2Limit, maxDepth - depthPhase1);
         for (var i = 0; i < depthPhase1; i++)
         {
             var move = 3 * ax[i] + po[i] - 1;

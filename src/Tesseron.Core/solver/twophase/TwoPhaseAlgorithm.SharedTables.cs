@@ -35,6 +35,7 @@ public partial class TwoPhaseAlgorithm
     /// </summary>
     public List<IMove> SolveWithLoadedTables(Rubik cube)
     {
+        StartSolveClock();
         Rubik = cube.DeepClone();
         _coordCube = ToCoordCube(cube);
         MaxDepth = 30;

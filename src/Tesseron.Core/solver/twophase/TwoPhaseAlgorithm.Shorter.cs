@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Tesseron.Core.Model;
 
 namespace Tesseron.Core.Solver.TwoPhase;
@@ -9,6 +11,16 @@ public partial class TwoPhaseAlgorithm
     /// the request says. <see cref="Solve"/> leaves it as it is.
     /// </summary>
     public ShorterSolutions? Shorter { get; set; }
+
+    // When the solve began, as a stopwatch timestamp; 0 for a search started on its own.
+    private long _solveStart;
+
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "A budget is of real time, counted from the start of the solve")]
+    private void StartSolveClock() => _solveStart = Stopwatch.GetTimestamp();
+
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "A budget is of real time, counted from the start of the solve")]
+    private long MillisecondsSinceSolveStart() =>
+        _solveStart == 0 ? 0 : (long)Stopwatch.GetElapsedTime(_solveStart).TotalMilliseconds;
 
     /// <summary>Moves of a solution as the user sees it, runs on one face merged: the length shorter searches compare.</summary>
     private static int TidiedLength(int[] axes, int[] powers, int length)
@@ -28,6 +40,8 @@ public partial class TwoPhaseAlgorithm
 
         /// <summary>The best solution's length after shortening; only read once one is kept.</summary>
         public int Length { get; private set; }
+
+        public readonly bool Found => _axes is not null;
 
         /// <summary>Keeps the solution now in ax/po if it is shorter than the best; returns the best's length.</summary>
         public int Keep(int rawLength)

@@ -119,5 +119,6 @@ public partial class TwoPhaseAlgorithm
             _damagedTables.Enqueue(fileName);
     }
 
-    private void RemoveStaleTemporaries() => AtomicFile.RemoveStaleTemporaries(TablePath, [.. TableFileNames, Phase1DistanceFile]);
+    private void RemoveStaleTemporaries() =>
+        AtomicFile.RemoveStaleTemporaries(TablePath, [.. TableFileNames, Phase1DistanceFile, OrientationClasses.FileName, TableFile.MoveTableImageName]);
 }

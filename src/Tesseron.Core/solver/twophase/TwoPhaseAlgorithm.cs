@@ -61,6 +61,7 @@ public partial class TwoPhaseAlgorithm : CubeSolver
     /// </summary>
     public override void Solve(Rubik cube)
     {
+        StartSolveClock();
         Rubik = cube.DeepClone();
         var start = Rubik.DeepClone();
         _coordCube = ToCoordCube(cube);
@@ -93,14 +94,15 @@ public partial class TwoPhaseAlgorithm : CubeSolver
         "The solution found does not solve the cube, even with freshly built tables.";
 
     // Runs the steps and the shortening; true when the moves handed out solve the cube. Wrong table values
-    // can also send the search past the end of a table, which counts as a failed try, not as a broken solver.
+    // can also send the search past the end of a table, or leave a cube without a nearer neighbour in the
+    // distance table, which counts as a failed try, not as a broken solver.
     private bool TrySolution(Rubik start)
     {
         try
         {
             GetSolution();
         }
-        catch (IndexOutOfRangeException)
+        catch (Exception e) when (e is IndexOutOfRangeException or InvalidDataException)
         {
             _movesOfStep.Clear();
             return false;

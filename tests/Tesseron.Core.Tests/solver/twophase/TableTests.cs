@@ -272,7 +272,9 @@ public class TableTests
         Assert.Equal(results[0], results[1]);
         foreach (var name in TwoPhaseAlgorithm.TableFileNames)
             Assert.Equal(File.ReadAllBytes(Path.Combine(BuiltTables.Folder, name)), File.ReadAllBytes(Path.Combine(folder, name)));
-        Assert.Equal(12, Directory.GetFiles(folder).Length);
+        // Beside the twelve, the image of the move tables that the next solve reads instead of their text.
+        Assert.Equal(TwoPhaseAlgorithm.TableFileNames.Append(TableFile.MoveTableImageName).Order(),
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     }
 
     private static void Damage(string path, string damage)

@@ -1,0 +1,57 @@
+using System.IO.MemoryMappedFiles;
+
+namespace Tesseron.Core.Solver.TwoPhase;
+
+/// <summary>
+/// A table file mapped read-only into memory: the system reads in only the pages that are touched, and every
+/// process that maps the file shares them. The mapping lasts as long as this object; a file renamed over it
+/// meanwhile leaves the old contents mapped.
+/// </summary>
+internal sealed unsafe class MappedTableFile
+{
+    private readonly MemoryMappedFile _file;
+    private readonly MemoryMappedViewAccessor _view;
+
+    private MappedTableFile(MemoryMappedFile file, MemoryMappedViewAccessor view, byte* pointer)
+    {
+        _file = file;
+        _view = view;
+        Pointer = pointer;
+    }
+
+    ~MappedTableFile()
+    {
+        _view.SafeMemoryMappedViewHandle.ReleasePointer();
+        _view.Dispose();
+        _file.Dispose();
+    }
+
+    public byte* Pointer { get; }
+
+    /// <summary>The file mapped, or null when it is missing, cannot be opened or is not exactly <paramref name="length"/> bytes.</summary>
+    public static MappedTableFile? Open(string path, long length)
+    {
+        MemoryMappedFile? file = null;
+        MemoryMappedViewAccessor? view = null;
+        try
+        {
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            {
+                if (stream.Length != length)
+                    return null;
+                file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None,
+                    leaveOpen: false);
+            }
+            view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            byte* pointer = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref pointer);
+            return new MappedTableFile(file, view, pointer + view.PointerOffset);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            view?.Dispose();
+            file?.Dispose();
+            return null;
+        }
+    }
+}

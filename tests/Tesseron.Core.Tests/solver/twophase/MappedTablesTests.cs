@@ -1,0 +1,130 @@
+using Tesseron.Core.Model;
+using Tesseron.Core.Solver.TwoPhase;
+
+namespace Tesseron.Core.Tests.Solver.TwoPhase;
+
+// The faster ways to the tables a single solve takes: the image of the move tables beside their text files,
+// and the distance and class files mapped into memory. Each must give the very tables the slow way gives, and
+// step aside whenever it could be wrong.
+public class MappedTablesTests
+{
+    private static TwoPhaseAlgorithm MoveTablesOf(string folder)
+    {
+        var solver = new TwoPhaseAlgorithm(folder);
+        solver.InitMoveTables();
+        return solver;
+    }
+
+    private static short[][,] Tables(TwoPhaseAlgorithm s) =>
+        [s.twistMove, s.flipMove, s.FRtoBR_Move, s.URFtoDLF_Move, s.URtoUL_Move, s.UBtoDF_Move, s.URtoDF_Move, s.mergeURtoULandUBtoDF];
+
+    [Fact]
+    public void The_image_written_by_one_solve_gives_the_next_the_tables_of_the_text_files()
+    {
+        var folder = BuiltTables.CopiedFolder();
+        var fromText = MoveTablesOf(folder);
+        Assert.True(File.Exists(Path.Combine(folder, TableFile.MoveTableImageName)));
+        var fromImage = MoveTablesOf(folder);
+        Assert.Equal(Tables(fromText), Tables(fromImage));
+        Assert.Empty(fromImage.RebuiltTables);
+    }
+
+    [Theory]
+    [InlineData("text file changed")]
+    [InlineData("image spoiled")]
+    [InlineData("image cut short")]
+    public void A_stale_or_damaged_image_leaves_the_text_files_to_be_read(string damage)
+    {
+        var folder = BuiltTables.CopiedFolder();
+        var expected = Tables(MoveTablesOf(folder));
+        var image = Path.Combine(folder, TableFile.MoveTableImageName);
+        var twist = Path.Combine(folder, TwoPhaseAlgorithm.TwistMoveFile);
+        switch (damage)
+        {
+            case "text file changed":
+                File.WriteAllText(twist, "1;2;3\n");
+                break;
+            case "image spoiled":
+                var bytes = File.ReadAllBytes(image);
+                bytes[^100] ^= 0x40;
+                File.WriteAllBytes(image, bytes);
+                break;
+            default:
+                File.WriteAllBytes(image, File.ReadAllBytes(image)[..^2]);
+                break;
+        }
+
+        var solver = MoveTablesOf(folder);
+        Assert.Equal(expected, Tables(solver));
+        Assert.Equal(damage == "text file changed" ? [TwoPhaseAlgorithm.TwistMoveFile] : [], solver.DamagedTables);
+    }
+
+    private static readonly Lazy<string> WithDistanceFiles = new(() =>
+    {
+        var folder = BuiltTables.CopiedFolder();
+        var solver = MoveTablesOf(folder);
+        solver.InitPruningTables();
+        solver.UsePhase1Distances();
+        return folder;
+    });
+
+    [Fact]
+    public void A_single_solve_maps_the_distances_and_their_classes_and_finds_the_same_solutions()
+    {
+        var folder = WithDistanceFiles.Value;
+        var mapped = OrientationClasses.Map(Path.Combine(folder, OrientationClasses.FileName));
+        Assert.NotNull(mapped);
+        Assert.True(mapped.ClassAndSymmetry.SequenceEqual(OrientationClasses.Instance.ClassAndSymmetry));
+        Assert.True(mapped.TwistSeen.SequenceEqual(OrientationClasses.Instance.TwistSeen));
+
+        var random = new Random(77);
+        for (var sample = 0; sample < 10; sample++)
+        {
+            var cube = new Rubik();
+            foreach (var move in RandomMoves.Sequence(random, 40))
+                cube.RotateLayer(move);
+            var withFiles = new TwoPhaseAlgorithm(folder);
+            var without = new TwoPhaseAlgorithm(BuiltTables.Folder);
+            string? a = null, b = null;
+            withFiles.OnSolutionStepCompleted += (_, e) => { if (e.Finished) a = e.Algorithm.ToString(); };
+            without.OnSolutionStepCompleted += (_, e) => { if (e.Finished) b = e.Algorithm.ToString(); };
+            withFiles.SolveAsync(cube);
+            without.SolveAsync(cube);
+            Assert.NotNull(withFiles.phase1Distances);
+            Assert.Null(without.phase1Distances);
+            Assert.Equal(b, a);
+        }
+    }
+
+    [Theory]
+    [InlineData(OrientationClasses.FileName, "a word of the classes changed")]
+    [InlineData(OrientationClasses.FileName, "cut short")]
+    [InlineData(TwoPhaseAlgorithm.Phase1DistanceFile, "all zeros")]
+    public void A_damaged_distance_or_class_file_is_not_mapped_and_the_solve_goes_without(string file, string damage)
+    {
+        var folder = BuiltTables.CopiedFolder();
+        foreach (var name in new[] { OrientationClasses.FileName, TwoPhaseAlgorithm.Phase1DistanceFile })
+            File.Copy(Path.Combine(WithDistanceFiles.Value, name), Path.Combine(folder, name));
+        var path = Path.Combine(folder, file);
+        var bytes = File.ReadAllBytes(path);
+        bytes = damage switch
+        {
+            "cut short" => bytes[..^4],
+            "all zeros" => new byte[bytes.Length],
+            // Every 64th entry of the pairs' table names another class.
+            _ => Spoiled(bytes),
+        };
+        File.WriteAllBytes(path, bytes);
+
+        var solver = MoveTablesOf(folder);
+        solver.InitPruningTables();
+        Assert.Null(solver.phase1Distances);
+    }
+
+    private static byte[] Spoiled(byte[] bytes)
+    {
+        for (var at = 8; at < 8 + 4 * TwoPhaseAlgorithm.N_FLIP * TwoPhaseAlgorithm.N_SLICE1; at += 4 * 64)
+            bytes[at + 1] ^= 0x01;
+        return bytes;
+    }
+}

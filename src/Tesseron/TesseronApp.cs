@@ -43,6 +43,7 @@ public static class TesseronApp
         REParameters.Initiolize();
         var parts = Build(host.Scene, Resources.ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
         parts.Manager.StartCoroutine(REParameters.ExtractData());
+        parts.Manager.StartCoroutine(Solver.TwoPhaseAlgorithmApp.BuildDistancesBesideTheWindow());
         var screens = parts.Screens.Controller;
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom,
             screens.PictureReservedRight));

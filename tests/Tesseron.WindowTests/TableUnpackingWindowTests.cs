@@ -38,4 +38,31 @@ public sealed class TableUnpackingWindowTests(XvfbDisplay display) : IDisposable
         // A second is what a user may wait for; the ceiling leaves room for a machine busy with other builds.
         Assert.InRange(int.Parse(unpacked.Groups[1].Value), 0, 5000);
     }
+
+    [Fact]
+    public void The_phase_1_distances_are_built_beside_the_window_and_R_then_U_is_solved_in_two_moves()
+    {
+        var (x, y) = (1138, 466);
+        var script = Path.Combine(_folder, "session.txt");
+        File.WriteAllText(script, string.Join("\n", "waitidle", "waitfor log the phase-1 distances are ready 180",
+            "key R", "waitidle", "key U", "waitidle", $"press {x} {y}", $"release {x} {y}",
+            // Three step reports and the final one.
+            "waitfor log Solution Complete", "waitfor log Solution Complete", "waitfor log Solution Complete",
+            "waitfor log Solution Complete", "waitidle", "quit"));
+        var data = Path.Combine(_folder, "data");
+
+        string output;
+        using (var app = new AppProcess(display, "--data-dir", data, "--config-dir", Path.Combine(_folder, "config"), "--script", script))
+        {
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(240)), "The scripted session did not end.\n" + app.Output);
+            output = app.Output;
+            Assert.True(app.ExitCode == 0, output);
+        }
+
+        Assert.True(File.Exists(Path.Combine(data, "flip_slice_twist_dist.file")), output);
+        Assert.True(File.Exists(Path.Combine(data, "flip_slice_classes.file")), output);
+        var counts = Regex.Matches(output, @"Solution Complete\.Steps count: (\d+)");
+        Assert.True(counts.Count > 0, output);
+        Assert.Equal("2", counts[^1].Groups[1].Value);
+    }
 }

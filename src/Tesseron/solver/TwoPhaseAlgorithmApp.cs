@@ -1,3 +1,4 @@
+using System.Collections;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver.TwoPhase;
 using Tesseron.Diagnostics;
@@ -30,6 +31,41 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
         DevLog.Write(TablePath);
         if (ShorterSolutionsOn)
             Shorter = ShorterSolutions.ForApp;
+    }
+
+    /// <summary>
+    /// The start-up routine that has the exact phase-1 distances built beside the running window when their
+    /// files are not in the data folder yet (a second or so on many cores, longer on few). Solves never wait
+    /// for it: each maps the files if they are there when it starts, and goes without them otherwise.
+    /// </summary>
+    public static IEnumerator BuildDistancesBesideTheWindow()
+    {
+        // By the next frame the unpacking routine has started any unpacking it needs.
+        yield return null;
+        var folder = AppFolders.DataFolder;
+        var build = new Thread(() =>
+        {
+            REParameters.WaitForTableUnpacking();
+            try
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                var solver = new TwoPhaseAlgorithm(folder) { Log = DevLog.Write };
+                solver.InitMoveTables();
+                solver.InitPruningTables();
+                if (solver.phase1Distances is not null)
+                    return;
+                solver.UsePhase1Distances();
+                DevLog.Write($"solver: the phase-1 distances are ready, in {watch.ElapsedMilliseconds} ms");
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                DevLog.Write("solver: the phase-1 distances could not be built: " + e.Message);
+                return;
+            }
+            // The build held the table whole; it happens once, so the memory goes back now.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }) { IsBackground = true, Name = "phase-1 distances", Priority = ThreadPriority.BelowNormal };
+        build.Start();
     }
 
     /// <summary>Waits for the start-up unpacking of the shipped tables first, so they are loaded rather than rebuilt.</summary>

@@ -104,7 +104,9 @@ public class SolveCommandTests
         var solution = output.TrimEnd('\n').Split(' ');
         Assert.True(CliFixture.Solves(string.Join(" ", solution), CliFixture.CubeOf("F R U'")), output);
         Assert.Contains("Rebuilt table files", error);
-        Assert.Equal(12, Directory.GetFiles(folder).Length);
+        // The twelve, and the image of the move tables the next solve reads instead of their text.
+        Assert.Equal(13, Directory.GetFiles(folder).Length);
+        Assert.True(File.Exists(Path.Combine(folder, "move_tables.image")));
 
         var malformed = CliFixture.RunProgram("solve", "--moves", "F R,", "--tables", folder);
         Assert.Equal(2, malformed.Status);
@@ -122,7 +124,7 @@ public class SolveCommandTests
             .ToArray();
 
         Assert.All(runs, run => Assert.Equal(0, run.Status));
-        var names = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray();
+        var names = Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name != "move_tables.image").Order().ToArray();
         Assert.Equal(Tesseron.Core.Solver.TwoPhase.TwoPhaseAlgorithm.TableFileNames.Order(), names);
         foreach (var name in names)
             Assert.Equal(File.ReadAllBytes(Path.Combine(CliFixture.TableFolder, name!)), File.ReadAllBytes(Path.Combine(folder, name!)));

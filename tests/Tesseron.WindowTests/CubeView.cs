@@ -2,6 +2,7 @@ using System.Numerics;
 using Tesseron.CubeScene;
 using Tesseron.Engine.Hosting;
 using Tesseron.Engine.Rendering;
+using Tesseron.Engine.UI;
 
 namespace Tesseron.WindowTests;
 
@@ -10,14 +11,35 @@ public sealed class CubeView
 {
     private readonly Camera _camera;
     private readonly (float X, float Y, float Size) _rect;
+    private readonly TesseronApp.Parts _parts;
 
     public CubeView(int width, int height)
     {
         var host = new HeadlessHost(width, height);
-        var parts = TesseronApp.Build(host.Scene);
+        _parts = TesseronApp.Build(host.Scene);
         host.RunFrame();
-        _camera = CubeRenderRig.CameraOf(parts.Rig);
-        _rect = CubePictureOverlay.PictureRect(host.Scene.Screen, parts.Screens.Controller.PictureReservedBottom());
+        _camera = CubeRenderRig.CameraOf(_parts.Rig);
+        _rect = CubePictureOverlay.PictureRect(host.Scene.Screen, _parts.Screens.Controller.PictureReservedBottom());
+    }
+
+    /// <summary>Where the window shows the middle of one of the screen controller's buttons.</summary>
+    public Vector2 ButtonPoint(Func<Tesseron.Screens.MainUIController, Tesseron.Engine.UI.Button?> button)
+    {
+        var b = button(_parts.Screens.Controller) ?? throw new InvalidOperationException("no such button");
+        var canvas = b.SceneObject.GetComponentInParent<Tesseron.Engine.UI.Canvas>()!;
+        return canvas.Scaler.CanvasToScreen(b.Rect().CanvasRect.Center);
+    }
+
+    /// <summary>How wide the window shows the cube at rest: the span of its corners' pictures.</summary>
+    public float CubeWidth()
+    {
+        var reach = RubikCube.Spacing + CubeTemplate.HalfSize;
+        var xs = new List<float>();
+        foreach (var x in new[] { -reach, reach })
+            foreach (var y in new[] { -reach, reach })
+                foreach (var z in new[] { -reach, reach })
+                    xs.Add(_camera.WorldToViewportPoint(new Vector3(x, y, z)).X * _rect.Size);
+        return xs.Max() - xs.Min();
     }
 
     public Vector2 StickerPoint(int cubie, string sticker)

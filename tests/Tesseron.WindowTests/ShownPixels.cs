@@ -17,6 +17,26 @@ internal static class ShownPixels
     {
         var display = glXGetCurrentDisplay();
         Assert.True(display != 0, "no window's GL context is current on this thread");
+        return ReadRoot(display, left, top, width, height);
+    }
+
+    /// <summary>What the screen of the named display shows in a rectangle: another program's window, say.</summary>
+    public static Image ReadDisplay(string name, int left, int top, int width, int height)
+    {
+        var display = XOpenDisplay(name);
+        Assert.True(display != 0, $"the display {name} could not be opened");
+        try
+        {
+            return ReadRoot(display, left, top, width, height);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static Image ReadRoot(IntPtr display, int left, int top, int width, int height)
+    {
         // The GL drawable is not the X window itself, so the screen is read where the window stands.
         var image = XGetImage(display, XDefaultRootWindow(display), left, top, (uint)width, (uint)height, AllPlanes, ZPixmap);
         Assert.True(image != 0, "the X server gave no picture of the window");
@@ -55,6 +75,12 @@ internal static class ShownPixels
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, nuint planeMask, int format);

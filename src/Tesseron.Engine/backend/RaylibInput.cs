@@ -44,6 +44,8 @@ internal sealed class RaylibInput : IInputSource
         foreach (var button in Buttons)
             if (RL.Raylib.IsMouseButtonDown(button) || RL.Raylib.IsMouseButtonReleased(button))
                 active = true;
+        if (ButtonEvents.Any())
+            active = true;
         foreach (var (_, native) in Keys)
             if (RL.Raylib.IsKeyDown(native) || RL.Raylib.IsKeyReleased(native))
                 return true;
@@ -71,7 +73,10 @@ internal sealed class RaylibInput : IInputSource
         for (var i = 0; i < 3; i++)
         {
             frame.ButtonsDown[i] = RL.Raylib.IsMouseButtonDown(Buttons[i]);
-            if (!frame.ButtonsDown[i] && RL.Raylib.IsMouseButtonPressed(Buttons[i]))
+            // A button up now that went down since the last frame was clicked, even if no poll ever saw it down.
+            var (presses, _) = ButtonEvents.Take(i);
+            var pressed = ButtonEvents.Heard ? presses > 0 : (bool)RL.Raylib.IsMouseButtonPressed(Buttons[i]);
+            if (!frame.ButtonsDown[i] && pressed)
                 frame.ButtonsClicked[i] = true;
         }
         frame.PointerPosition = RL.Raylib.GetMousePosition();

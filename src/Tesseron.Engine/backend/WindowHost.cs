@@ -72,6 +72,8 @@ public sealed unsafe class WindowHost : IDisposable
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         _keepsBackBuffer = KeptBackBuffer.Probe(RaylibRenderer.ToRaylib(Background));
         _present = _keepsBackBuffer ? PartialPresent.ForCurrentWindow() : null;
+        if (!ButtonEvents.Listen())
+            Console.Error.WriteLine("input: the mouse buttons are read once a frame; a click quicker than a frame may be lost");
         _frameSeconds = 1.0 / DisplayRate();
 
         Scene = new Scene();

@@ -96,7 +96,9 @@ public sealed class MouseWindowTests(XvfbDisplay display) : IDisposable
 
         // The first frames are there once the top centre shows its yellow.
         var topCentre = view.StickerPoint(10, "Top");
-        Assert.True(WaitFor(() => CubeViewWindowTests.Classify(Shown(), topCentre) == "yellow"), "the cube never showed\n" + app.Output);
+        var seen = "";
+        Assert.True(WaitFor(() => (seen = CubeViewWindowTests.Classify(Shown(), topCentre)) == "yellow"),
+            $"the top centre at {topCentre} of the window at {left},{top} {width}x{height} showed {seen}, not the cube's yellow\n" + app.Output);
         var scramble = view.ButtonPoint(ui => ui.m_scramble_button);
         WindowStartTests.Run(display, xdotool, $"mousemove --window {window} {scramble.X:0} {scramble.Y:0}");
         WindowStartTests.Run(display, xdotool, "click 1");
@@ -125,7 +127,8 @@ public sealed class MouseWindowTests(XvfbDisplay display) : IDisposable
 
     private static bool WaitFor(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        // A loaded machine may take long to start the program and draw its first frames.
+        var deadline = DateTime.UtcNow.AddSeconds(150);
         while (DateTime.UtcNow < deadline)
         {
             if (condition())

@@ -23,14 +23,20 @@ public sealed partial class RubikTouchCommands
 
     private const float ZoomRate = 15f;
 
-    /// <summary>Degrees a frame below which a coasting view has stopped: far less than a pixel on any screen.</summary>
-    private const float CoastStopDegrees = 1e-3f;
+    /// <summary>Degrees a second below which a coasting view has stopped: far less than a pixel a frame on any screen.</summary>
+    private const float CoastStopDegreesPerSecond = 0.06f;
+
+    /// <summary>The frame rate at which <see cref="rotationRate"/> is the share of the gap the orbit closes each frame.</summary>
+    private const float RateFrameRate = 60f;
 
     /// <summary>Orbit input of this frame, degrees.</summary>
     public float m_deltaX, m_deltaY;
 
-    /// <summary>Smoothed orbit rates, degrees per frame (pitch, yaw).</summary>
+    /// <summary>Smoothed orbit rates, degrees per frame (pitch, yaw): the turn of the view this frame.</summary>
     public float m_rotateDeltaX, m_rotateDeltaY;
+
+    // The smoothed orbit as speeds, degrees per second (pitch, yaw): what carries the coast from frame to frame.
+    private float _pitchSpeed, _yawSpeed;
 
     /// <summary>Smoothing rate of the orbit, per second.</summary>
     public float rotationRate = 15f;
@@ -80,12 +86,18 @@ public sealed partial class RubikTouchCommands
             }
         }
 
-        var t = MathF.Min(Time.DeltaTime * rotationRate, 1f);
-        m_rotateDeltaY += (m_deltaX - m_rotateDeltaY) * t;
-        m_rotateDeltaX += (-m_deltaY - m_rotateDeltaX) * t;
+        var dt = Time.DeltaTime;
+        var yawWanted = dt > 0 ? m_deltaX / dt : 0f;
+        var pitchWanted = dt > 0 ? -m_deltaY / dt : 0f;
+        m_rotateDeltaY = Smooth(ref _yawSpeed, yawWanted, dt);
+        m_rotateDeltaX = Smooth(ref _pitchSpeed, pitchWanted, dt);
         // The decay never reaches zero by itself; far below a pixel the coast is over, and the window may rest.
-        if (MathF.Abs(m_rotateDeltaX) < CoastStopDegrees && MathF.Abs(m_rotateDeltaY) < CoastStopDegrees)
-            m_rotateDeltaX = m_rotateDeltaY = 0f;
+        if (MathF.Abs(_pitchSpeed) < CoastStopDegreesPerSecond && MathF.Abs(_yawSpeed) < CoastStopDegreesPerSecond)
+        {
+            _pitchSpeed = _yawSpeed = 0f;
+            if (m_deltaX == 0f && m_deltaY == 0f)
+                m_rotateDeltaX = m_rotateDeltaY = 0f;
+        }
 
         if (ViewPivot is not { } pivot || (m_rotateDeltaX == 0f && m_rotateDeltaY == 0f))
             return;
@@ -93,6 +105,23 @@ public sealed partial class RubikTouchCommands
         Scene.Frames.Request();
         pivot.Rotate(Vector3.UnitX, m_rotateDeltaX, Space.Self);
         pivot.Rotate(Vector3.UnitY, m_rotateDeltaY, Space.World);
+    }
+
+    /// <summary>
+    /// Brings <paramref name="speed"/> towards <paramref name="wanted"/> over a frame of <paramref name="dt"/>
+    /// seconds and returns the degrees turned in it. The gap closes exponentially in time, as fast as the
+    /// per-frame smoothing closes it at 60 frames a second, and the turn is the exact sum over the frame: a
+    /// view coasts as far at 15 frames a second as at 60.
+    /// </summary>
+    private float Smooth(ref float speed, float wanted, float dt)
+    {
+        if (dt <= 0f)
+            return 0f;
+        var perSecond = -MathF.Log(1f - MathF.Min(rotationRate / RateFrameRate, 0.999f)) * RateFrameRate;
+        var kept = MathF.Exp(-perSecond * dt);
+        var turned = wanted * dt + (speed - wanted) * (1f - kept) / perSecond;
+        speed = wanted + (speed - wanted) * kept;
+        return turned;
     }
 
     private void OnWheel(float notches)

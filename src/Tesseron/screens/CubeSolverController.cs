@@ -98,6 +98,8 @@ public sealed class CubeSolverController : Component
         SetInteractable(m_first_step, false);
         if (m_solving_progress != null)
         {
+            // A step's bar animation still running would carry the bar on past the counter's 0.
+            Tweens.Kill(m_solving_progress);
             m_solving_progress.MaxValue = StepCount;
             m_solving_progress.SetValueWithoutNotify(0);
         }
@@ -315,7 +317,10 @@ public sealed class CubeSolverController : Component
     private void ShowProgress(int applied)
     {
         if (m_solving_progress != null)
+        {
+            Tweens.Kill(m_solving_progress);
             Tweens.Value(m_solving_progress, applied, StepAnimation);
+        }
         ShowStepCount(applied);
     }
 

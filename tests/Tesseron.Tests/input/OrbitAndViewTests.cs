@@ -28,18 +28,46 @@ public class OrbitAndViewTests
 
         scene.Host.Input.ReleasePointer();
         var steps = new List<float>();
+        var released = TouchSceneHost.Pivot.LocalRotation;
         for (var i = 0; i < 40; i++)
         {
-            var before = TouchSceneHost.Pivot.LocalRotation;
             scene.Host.RunFrame();
-            steps.Add(Rotation.Angle(before, TouchSceneHost.Pivot.LocalRotation));
+            // The frame's turn as the view applied it; the angle between two nearly equal rotations is too coarse in single precision.
+            steps.Add(MathF.Abs(scene.Touch.m_rotateDeltaY));
         }
+        Assert.True(Rotation.Angle(released, TouchSceneHost.Pivot.LocalRotation) > 5f, "the view did not coast");
         Assert.True(steps[0] > 1f, "the view stopped dead at the release");
         for (var i = 1; i < steps.Count; i++)
             Assert.True(steps[i] <= steps[i - 1] + 1e-3f, "the coasting view sped up");
         Assert.True(steps[^1] < 0.01f, "the view never came to rest");
         Assert.NotEqual(start, TouchSceneHost.Pivot.LocalRotation);
         Assert.False(scene.Touch.m_camera_rotate);
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_view_turns_and_coasts_as_far_at_any_frame_rate_as_at_60_frames_a_second(int frameRate)
+    {
+        (float Dragged, float Coasted) Orbit(int rate)
+        {
+            var scene = new TouchSceneHost();
+            scene.Host.Step = 1.0 / rate;
+            var start = TouchSceneHost.Pivot.LocalRotation;
+            // 600 pixels in a second, from beside the picture.
+            scene.Drag(new Vector2(100, 400), new Vector2(700, 400), frames: rate, release: false);
+            var released = TouchSceneHost.Pivot.LocalRotation;
+            scene.Host.Input.ReleasePointer();
+            scene.Host.RunFor(5);
+            return (Rotation.Angle(start, released), Rotation.Angle(released, TouchSceneHost.Pivot.LocalRotation));
+        }
+
+        var (dragged60, coasted60) = Orbit(60);
+        var (dragged, coasted) = Orbit(frameRate);
+        Assert.True(coasted60 > 5f, $"the view coasted only {coasted60}°");
+        Assert.Equal(coasted60, coasted, coasted60 * 0.03f);
+        Assert.Equal(dragged60, dragged, dragged60 * 0.03f);
     }
 
     [Fact]

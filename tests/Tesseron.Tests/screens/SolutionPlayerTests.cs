@@ -94,6 +94,20 @@ public sealed class SolutionPlayerTests
     }
 
     [Fact]
+    public void Start_pressed_while_a_steps_bar_still_moves_leaves_the_bar_at_the_start_with_the_counter()
+    {
+        var app = Opened(speed: 0.5f);
+        var p = app.Player;
+        Step(app, p.m_next_step!);
+        app.Click(p.m_next_step!);
+        Assert.InRange(p.m_solving_progress!.Value, 1f, 1.99f);
+        app.Click(p.m_first_step!);
+        app.Settle();
+        Assert.Equal("0/4", p.m_step_text!.Value);
+        Assert.Equal(0f, p.m_solving_progress.Value);
+    }
+
+    [Fact]
     public void Stepping_through_and_back_gives_the_control_states_counts_and_highlights_of_every_step()
     {
         var app = Opened();

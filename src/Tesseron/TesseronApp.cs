@@ -46,7 +46,7 @@ public static class TesseronApp
         parts.Manager.StartCoroutine(Solver.TwoPhaseAlgorithmApp.BuildDistancesBesideTheWindow());
         var screens = parts.Screens.Controller;
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom,
-            screens.PictureReservedRight));
+            screens.PictureReservedRight, screens.PictureScale));
         if (host.Scene.FindComponent<TimerController>() is { } timer)
         {
             timer.solve_history = SolveHistory.OpenDefault(DevLog.Write);
@@ -116,7 +116,7 @@ public static class TesseronApp
             var scale = Holder.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
             var origin = Holder.CanvasRect.Min;
             var reserved = Screens.PictureReservedBottom();
-            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved, Screens.PictureReservedRight());
+            var (x, y, size) = CubePictureOverlay.PictureRect(screen, reserved, Screens.PictureReservedRight(), Screens.PictureScale());
             Background.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(screen.Width, screen.Height - reserved) / scale,
                 new System.Numerics.Vector2(0, reserved) / scale - origin, System.Numerics.Vector2.Zero);
             Picture.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(size, size) / scale,

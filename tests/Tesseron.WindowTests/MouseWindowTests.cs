@@ -88,6 +88,7 @@ public sealed class MouseWindowTests(XvfbDisplay display) : IDisposable
         using var app = new AppProcess(display, "--data-dir", File("data"), "--config-dir", File("config"));
         var window = WindowStartTests.WaitForWindow(display, xdotool, "Tesseron", TimeSpan.FromSeconds(60));
         Assert.True(window != null, "No window titled Tesseron appeared.\n" + app.Output);
+        WindowStartTests.Run(display, xdotool, $"windowraise {window}");
         var geometry = WindowStartTests.Run(display, xdotool, $"getwindowgeometry --shell {window}").Split('\n')
             .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
         var (left, top, width, height) = (geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);

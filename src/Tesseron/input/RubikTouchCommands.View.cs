@@ -14,13 +14,18 @@ public sealed partial class RubikTouchCommands
     /// <summary>Pixels of pointer travel per degree of orbit.</summary>
     public const float PixelsPerDegree = 5f;
 
-    /// <summary>How far the wheel may bring the camera in, and send it out, as fractions of its first distance.</summary>
-    public const float NearestZoom = 0.6f;
-    public const float FarthestZoom = 1.6f;
+    /// <summary>
+    /// How large the wheel may make the cube's picture, and how small, as factors of the picture that fits the
+    /// window. The wheel grows the picture rather than bringing the camera closer: the cube always fits its
+    /// picture, so a zoomed-in cube is only ever cut by the window's own edges.
+    /// </summary>
+    public const float LargestPicture = 1.6f;
+    public const float SmallestPicture = 0.6f;
 
-    /// <summary>Each wheel notch moves the camera by this factor of its distance.</summary>
-    public const float ZoomPerNotch = 0.9f;
+    /// <summary>Each wheel notch away from the user makes the picture this much larger.</summary>
+    public const float ZoomPerNotch = 1.1f;
 
+    /// <summary>How fast the picture eases to the size the wheel asked for, per second.</summary>
     private const float ZoomRate = 15f;
 
     /// <summary>Degrees a second below which a coasting view has stopped: far less than a pixel a frame on any screen.</summary>
@@ -42,8 +47,10 @@ public sealed partial class RubikTouchCommands
     public float rotationRate = 15f;
 
     private Tween? _presetTween;
-    private float? _baseDistance;
     private float _zoom = 1f;
+
+    /// <summary>The size of the cube's picture, a factor of the picture that fits the window: the wheel's zoom as it is shown now.</summary>
+    public float PictureScale { get; private set; } = 1f;
 
     /// <summary>View preset: the front view, two faces and the top seen at an angle.</summary>
     public void CameraCalibrateOnFront() => TurnViewTo(new Vector3(35f, -45f, 0f));
@@ -126,28 +133,18 @@ public sealed partial class RubikTouchCommands
 
     private void OnWheel(float notches)
     {
-        if (notches == 0f || CubeCamera is not { } camera)
-            return;
-        _baseDistance ??= camera.Transform.LocalPosition.Length();
-        _zoom = Math.Clamp(_zoom * MathF.Pow(ZoomPerNotch, notches), NearestZoom, FarthestZoom);
+        if (notches != 0f)
+            _zoom = Math.Clamp(_zoom * MathF.Pow(ZoomPerNotch, notches), SmallestPicture, LargestPicture);
     }
 
-    /// <summary>Brings the cube camera smoothly to the distance the wheel asked for, along its line to the cube.</summary>
+    /// <summary>Eases the picture's size towards what the wheel asked for, as fast at any frame rate.</summary>
     private void Zoom()
     {
-        if (_baseDistance is not { } baseDistance || CubeCamera is not { } camera)
+        if (PictureScale == _zoom)
             return;
-        var position = camera.Transform.LocalPosition;
-        var distance = position.Length();
-        var wanted = baseDistance * _zoom;
-        if (distance <= 0f || MathF.Abs(wanted - distance) < 1e-4f)
-            return;
-        var t = MathF.Min(Time.DeltaTime * ZoomRate, 1f);
+        var eased = _zoom + (PictureScale - _zoom) * MathF.Exp(-ZoomRate * Time.DeltaTime);
+        // Within a thousandth the picture differs by less than a pixel: it takes the size asked for and rests.
+        PictureScale = MathF.Abs(eased - _zoom) < 1e-3f ? _zoom : eased;
         Scene.Frames.Request();
-        camera.Transform.LocalPosition = position * ((distance + (wanted - distance) * t) / distance);
     }
-
-    /// <summary>The cube camera: the camera under the view pivot.</summary>
-    private Engine.Rendering.Camera? CubeCamera =>
-        ViewPivot?.SceneObject.GetComponentsInChildren<Engine.Rendering.Camera>().FirstOrDefault();
 }

@@ -24,6 +24,7 @@ public sealed class CubePictureOverlay : IOverlay
     private readonly ScreenInfo _screen;
     private readonly Func<int> _reservedBottom;
     private readonly Func<int>? _reservedRight;
+    private readonly Func<float>? _scale;
 
     private readonly FrameDemand _frames;
     private readonly int _smoothing;
@@ -37,13 +38,15 @@ public sealed class CubePictureOverlay : IOverlay
     /// </summary>
     private const int MovingPictureHeld = 1;
 
-    public CubePictureOverlay(Camera cubeCamera, Scene scene, Func<int> reservedBottom, Func<int>? reservedRight = null)
+    /// <param name="scale">The picture's size as a factor of the one that fits (the wheel's zoom); 1 when not given.</param>
+    public CubePictureOverlay(Camera cubeCamera, Scene scene, Func<int> reservedBottom, Func<int>? reservedRight = null, Func<float>? scale = null)
     {
         _cubeCamera = cubeCamera;
         _screen = scene.Screen;
         _frames = scene.Frames;
         _reservedBottom = reservedBottom;
         _reservedRight = reservedRight;
+        _scale = scale;
         _smoothing = cubeCamera.TargetTexture?.Antialiasing ?? 2;
         Fit();
     }
@@ -60,6 +63,8 @@ public sealed class CubePictureOverlay : IOverlay
     /// </summary>
     public void AfterLogic()
     {
+        // The logic may have changed what the picture leaves free or its zoom: the frame draws it as it is now.
+        Fit();
         var moving = _frames.IsAnimating;
         if (moving)
         {
@@ -78,21 +83,28 @@ public sealed class CubePictureOverlay : IOverlay
         _cubeCamera.TargetTexture = moving ? _moving : _still;
     }
 
-    /// <summary>The window rectangle the picture takes, in pixels: x, y, side.</summary>
-    public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom, int reservedRight = 0)
+    /// <summary>
+    /// The window rectangle the picture takes, in pixels: x, y, side. At <paramref name="scale"/> 1 it is the
+    /// largest square that fits; another scale grows or shrinks it about the same centre, past the window's
+    /// edges if need be.
+    /// </summary>
+    public static (float X, float Y, float Size) PictureRect(ScreenInfo screen, int reservedBottom, int reservedRight = 0, float scale = 1f)
     {
         var height = Math.Max(1, screen.Height - reservedBottom);
         var width = Math.Max(1, screen.Width - reservedRight);
-        var size = Math.Min(width, height);
+        var size = MathF.Max(1, MathF.Round(Math.Min(width, height) * scale));
         return ((width - size) / 2f, (height - size) / 2f, size);
     }
+
+    private (float X, float Y, float Size) Rect() =>
+        PictureRect(_screen, _reservedBottom(), _reservedRight?.Invoke() ?? 0, _scale?.Invoke() ?? 1f);
 
     public void Draw(IUiPainter painter, ScreenInfo screen)
     {
         painter.FillGradient(new PixelRect(0, 0, screen.Width, screen.Height), Top, Bottom);
         if (!_cubeCamera.IsActiveAndEnabled || _cubeCamera.TargetTexture is not { } picture)
             return;
-        var (x, y, size) = PictureRect(screen, _reservedBottom(), _reservedRight?.Invoke() ?? 0);
+        var (x, y, size) = Rect();
         painter.DrawTexture(picture, new UiRect(0, 0, 1, 1), new PixelRect(x, y, size, size), Color.White);
     }
 
@@ -102,7 +114,7 @@ public sealed class CubePictureOverlay : IOverlay
     /// </summary>
     private void Fit()
     {
-        var (x, y, size) = PictureRect(_screen, _reservedBottom(), _reservedRight?.Invoke() ?? 0);
+        var (x, y, size) = Rect();
         var side = Math.Max(1, (int)MathF.Round(size));
         if (_still == null || _still.Width != side)
         {

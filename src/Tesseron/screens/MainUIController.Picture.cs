@@ -23,6 +23,9 @@ public sealed partial class MainUIController
     /// </summary>
     public int PictureReservedRight() => ToPixels(-(m_cube_virtual_rect?.OffsetMax.X ?? 0));
 
+    /// <summary>The size of the cube's picture as the wheel zoomed it, a factor of the one that fits.</summary>
+    public float PictureScale() => CubeScene.RubikManager.vurtual_cube_touch_instance?.PictureScale ?? 1f;
+
     private int ToPixels(float units)
     {
         var scale = m_cube_virtual_rect?.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;

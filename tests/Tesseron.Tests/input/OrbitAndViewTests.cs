@@ -122,27 +122,55 @@ public class OrbitAndViewTests
     }
 
     [Fact]
-    public void The_wheel_over_the_cube_view_zooms_smoothly_within_limits()
+    public void The_wheel_grows_the_picture_smoothly_within_limits_and_the_cube_always_fits_its_picture()
     {
         var scene = new TouchSceneHost();
-        float Distance() => scene.Camera.Transform.LocalPosition.Length();
-        var start = Distance();
+        var camera = scene.Camera.Transform.LocalPosition;
         scene.Host.Input.MovePointer(640, 400);
 
         scene.Host.Input.Scroll(1);
         scene.Host.RunFrame();
+        Assert.InRange(scene.Touch.PictureScale, 1.001f, RubikTouchCommands.ZoomPerNotch - 0.001f);
         scene.Host.RunFrames(60);
-        Assert.Equal(start * RubikTouchCommands.ZoomPerNotch, Distance(), 0.01f);
+        Assert.Equal(RubikTouchCommands.ZoomPerNotch, scene.Touch.PictureScale, 1e-4f);
 
         scene.Host.Input.Scroll(50);
         scene.Host.RunFrames(90);
-        Assert.Equal(start * RubikTouchCommands.NearestZoom, Distance(), 0.01f);
+        Assert.Equal(RubikTouchCommands.LargestPicture, scene.Touch.PictureScale);
+        Assert.False(scene.Host.Scene.Frames.WantsFrame, "a zoom at rest still asks for frames");
 
         scene.Host.Input.MovePointer(60, 400);
         scene.Host.Input.Scroll(-100);
         scene.Host.RunFrames(90);
-        Assert.Equal(start * RubikTouchCommands.FarthestZoom, Distance(), 0.01f);
-        Assert.Equal(0f, Vector3.Cross(scene.Camera.Transform.LocalPosition, Vector3.UnitZ).Length(), 1e-3f);
+        Assert.Equal(RubikTouchCommands.SmallestPicture, scene.Touch.PictureScale);
+        // The camera stays where it is: the picture grows and shrinks with the cube in it.
+        Assert.Equal(camera, scene.Camera.Transform.LocalPosition);
+
+        // Turned any way, the whole cube stays inside its picture, so only the window's edges can cut it.
+        var random = new Random(5);
+        var reach = Tesseron.CubeScene.RubikCube.Spacing + Tesseron.CubeScene.CubeTemplate.HalfSize;
+        for (var i = 0; i < 200; i++)
+        {
+            TouchSceneHost.Pivot.LocalRotation = Rotation.Euler(random.NextSingle() * 360, random.NextSingle() * 360, random.NextSingle() * 360);
+            foreach (var x in new[] { -reach, reach })
+                foreach (var y in new[] { -reach, reach })
+                    foreach (var z in new[] { -reach, reach })
+                    {
+                        var v = scene.Camera.WorldToViewportPoint(new Vector3(x, y, z));
+                        Assert.InRange(v.X, 0.005f, 0.995f);
+                        Assert.InRange(v.Y, 0.005f, 0.995f);
+                    }
+        }
+    }
+
+    [Fact]
+    public void A_zoomed_picture_grows_about_the_centre_of_the_square_that_fits()
+    {
+        var screen = new Tesseron.Engine.Hosting.ScreenInfo();
+        screen.Resize(1280, 800);
+        Assert.Equal((265f, 0f, 750f), Tesseron.CubeScene.CubePictureOverlay.PictureRect(screen, 50));
+        Assert.Equal((40f, -225f, 1200f), Tesseron.CubeScene.CubePictureOverlay.PictureRect(screen, 50, 0, 1.6f));
+        Assert.Equal((415f, 150f, 450f), Tesseron.CubeScene.CubePictureOverlay.PictureRect(screen, 50, 0, 0.6f));
     }
 
     [Fact]

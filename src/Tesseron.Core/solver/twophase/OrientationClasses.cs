@@ -148,7 +148,7 @@ public sealed unsafe class OrientationClasses
                 return false;
         }
         var twisted = new CoordCube();
-        for (short twist = 0; twist < TwoPhaseAlgorithm.N_TWIST; twist += 97)
+        for (short twist = 0; twist < TwoPhaseAlgorithm.N_TWIST; twist += 243)
         {
             twisted.co = new byte[CoordCube.CornerCount];
             twisted.SetTwist(twist);

@@ -64,8 +64,9 @@ public partial class TwoPhaseAlgorithm
         Keep(OrientationClasses.FileName, () => AtomicFile.WriteAllBytes(path, OrientationClasses.Instance.ToFileBytes()));
     }
 
-    // Fewer than a load checks, each touching a page or two of the file: enough to catch a file spoiled all over.
-    private const int MappedSampledEntries = 512;
+    // Far fewer than a load checks: each touches pages of the file that the solve may never need, and a file
+    // spoiled all over still fails some of them.
+    private const int MappedSampledEntries = 64;
 
     private static OrientationDistances? TryReadDistances(string path)
     {

@@ -219,12 +219,12 @@ public partial class TwoPhaseAlgorithm
     private static int Pruning(ReadOnlySpan<byte> table, int index) => (table[index >> 1] >> ((index & 1) << 2)) & 0x0F;
 
     /// <summary>Phase 2 after the phase-1 moves now in ax/po; the total solution length, or −1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int TotalDepth(int depthPhase1, int maxDepth) => TotalDepth(depthPhase1, maxDepth, Phase2Limit);
 
     /// <summary>The longest second phase the first-solution search allows.</summary>
     private const int Phase2Limit = 10;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int TotalDepth(int depthPhase1, int maxDepth, int phase2Limit)
     {
         ReadOnlySpan<short> urfdlfMv = Flat(URFtoDLF_Move), frbrMv = Flat(FRtoBR_Move), parityMv = Flat(parityMove),

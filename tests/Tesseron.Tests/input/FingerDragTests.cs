@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tesseron.Core.Model;
+using Tesseron.CubeScene;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Storage;
@@ -107,6 +108,43 @@ public class FingerDragTests
         // 120 pixels at sensitivity 1 are 120 / (picture side / 300 × 3) degrees.
         Assert.Equal(120f / (TouchSceneHost.PictureSize / 300f * 3f), one, 0.5f);
         Assert.Equal(3 * one, DraggedDegrees(3f), 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1024, 640)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void In_the_app_a_drag_of_half_the_cubes_width_along_a_row_turns_it_a_quarter_at_any_window_size(int width, int height)
+    {
+        var app = new Screens.ScreensHost(width: width, height: height);
+        var camera = CubeRenderRig.CameraOf(app.Parts.Rig);
+        var (x, y, side) = CubePictureOverlay.PictureRect(app.Host.Scene.Screen, app.Ui.PictureReservedBottom());
+        Vector2 Shown(Vector3 world)
+        {
+            var v = camera.WorldToViewportPoint(world);
+            return new Vector2(x + v.X * side, y + v.Y * side);
+        }
+        Vector2 Sticker(string cubie, string face) => Shown(app.Cube.SceneObject.FindChild(cubie)!.FindChild(face)!.Transform.Position);
+        var reach = RubikCube.Spacing + CubeTemplate.HalfSize;
+        var corners = new[] { -reach, reach }.SelectMany(a => new[] { -reach, reach }.SelectMany(b => new[] { -reach, reach }.Select(c => Shown(new Vector3(a, b, c)).X))).ToArray();
+        var half = (corners.Max() - corners.Min()) / 2;
+
+        var from = Sticker("0", "Front");
+        var to = from + Vector2.Normalize(Sticker("18", "Front") - from) * half;
+        app.Host.Input.MovePointer(from);
+        app.Host.Input.PressPointer();
+        app.Host.RunFrame();
+        for (var i = 1; i <= 30; i++)
+        {
+            app.Host.Input.MovePointer(Vector2.Lerp(from, to, i / 30f));
+            app.Host.RunFrame();
+        }
+        // Held still before letting go: the angle shown alone decides.
+        app.Host.RunFor(0.3);
+        app.Host.Input.ReleasePointer();
+        app.Settle();
+
+        Assert.Equal(After("U'"), app.Cube.GetAllColors());
     }
 
     public static TheoryData<string> BusyCubes => ["scramble", "key turn", "finger turn settling"];

@@ -45,7 +45,7 @@ public sealed partial class REParameters
     private static volatile Task? _unpacking;
 
     /// <summary>The shipped archive: Assets/data.zip beside the executable; tests point it elsewhere.</summary>
-    public static string TableArchivePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets", TableArchiveName);
+    public static string TableArchivePath { get; set; } = Path.Combine(Resources.DefaultFolder, TableArchiveName);
 
     /// <summary>The unpacking now running or last run, or null when none was needed.</summary>
     public static Task? TableUnpacking => _unpacking;

@@ -13,13 +13,25 @@ public static class Resources
     /// <summary>The folder resources are read from; tests point it elsewhere.</summary>
     public static string Folder { get; set; } = DefaultFolder;
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
+    /// <summary>
+    /// The shipped Assets folder: beside the executable, or, in a macOS application bundle, in the bundle's
+    /// Contents/Resources, where the system expects what is not code.
+    /// </summary>
+    public static string DefaultFolder => ShippedFolder(AppContext.BaseDirectory);
 
-    /// <summary>Where the app's fonts ship: the Assets/fonts folder beside the executable.</summary>
-    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts");
+    /// <summary>Where the app's fonts ship: the Assets/fonts folder.</summary>
+    public static string FontFolder => Path.Combine(DefaultFolder, "fonts");
 
-    /// <summary>Where the app's texts ship: the Assets/locales folder beside the executable.</summary>
-    public static string LocaleFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "locales");
+    /// <summary>Where the app's texts ship: the Assets/locales folder.</summary>
+    public static string LocaleFolder => Path.Combine(DefaultFolder, "locales");
+
+    /// <summary>The Assets folder of a program whose executable is in <paramref name="programFolder"/>.</summary>
+    public static string ShippedFolder(string programFolder)
+    {
+        var beside = Path.Combine(programFolder, "Assets");
+        var inBundle = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "Assets"));
+        return !Directory.Exists(beside) && Directory.Exists(inBundle) ? inBundle : beside;
+    }
 
     /// <summary>The shipped texts, the language choice kept in <paramref name="settings"/> (none: the system's language).</summary>
     public static Localizer ShippedTexts(SettingsStore? settings, Action<string>? log = null) =>

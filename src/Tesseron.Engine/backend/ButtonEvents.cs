@@ -24,12 +24,12 @@ internal static unsafe partial class ButtonEvents
 
     /// <summary>
     /// Starts listening on the window whose GL context is current, in front of raylib's own handler, which
-    /// still gets every event. Safe to call again; false where it cannot listen, and input stays as raylib keeps it.
+    /// still gets every event. Call it for every window opened; false where it cannot listen, and input stays
+    /// as raylib keeps it.
     /// </summary>
     public static bool Listen()
     {
-        if (Heard)
-            return true;
+        Heard = false;
         if (!OperatingSystem.IsLinux())
             return false;
         try
@@ -50,7 +50,13 @@ internal static unsafe partial class ButtonEvents
             var window = currentWindow();
             if (window == 0)
                 return false;
-            s_raylibHandler = setHandler(window, &OnButton);
+            // A window asked a second time hands back this handler, not raylib's: raylib's is kept from the first.
+            delegate* unmanaged<IntPtr, int, int, int, void> own = &OnButton;
+            var previous = setHandler(window, own);
+            if ((nint)previous != (nint)own)
+                s_raylibHandler = previous;
+            Array.Clear(s_presses);
+            Array.Clear(s_releases);
             Heard = true;
             return true;
         }

@@ -50,7 +50,7 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
             Menu, Click(EntryX, SavesY), Click(118, 220), "key enter", "waitidle",
             // The camera input draws every frame while it shows its source, so it never rests: its steps wait for log lines.
             Menu, $"press {EntryX} {CameraInputY}", $"release {EntryX} {CameraInputY}", "waitfor log camera: showing Photos",
-            "waitfor log screen: side menu shut", $"screenshot {Shot("jpeg")}",
+            "waitfor log screen: side menu shut", "waitfor log camera: showing a.jpg", $"screenshot {Shot("jpeg")}",
             $"press {NextPhotoX} {NextPhotoY}", $"release {NextPhotoX} {NextPhotoY}", "waitfor log camera: showing b.png",
             $"screenshot {Shot("png")}", "quit",
         ]);

@@ -73,7 +73,7 @@ public sealed class UnusualFilesWindowTests(XvfbDisplay display) : IDisposable
         File.WriteAllLines(script,
         [
             "waitidle", Menu, $"press {EntryX} {CameraInputY}", $"release {EntryX} {CameraInputY}",
-            "waitfor log screen: side menu shut", $"screenshot {Path.Combine(_folder, "camera.png")}", "quit",
+            "waitfor log screen: side menu shut", "waitfor log megapixels", $"screenshot {Path.Combine(_folder, "camera.png")}", "quit",
         ]);
 
         string output;

@@ -6,7 +6,9 @@ namespace Tesseron.Engine.Capture;
 
 /// <summary>
 /// Photos standing in for a webcam: one picture, a folder of pictures stepped through in name order, or
-/// pictures dropped onto the window. The shown photo is the frame; it stays until another is chosen.
+/// pictures dropped onto the window. The shown photo is the frame; it stays until another is chosen. With
+/// <see cref="DecodeInBackground"/> photos are read and decoded on a worker and appear in a later
+/// <see cref="Update"/>, so the frame loop never waits for a large photo.
 /// </summary>
 public sealed class PictureCameraSource : ICameraSource
 {
@@ -17,6 +19,18 @@ public sealed class PictureCameraSource : ICameraSource
     private Image? _frame;
     private float _sinceLook;
     private string? _notice;
+    private bool _changed;
+    private Task<Found>? _loading;
+    private int _request;
+
+    /// <summary>One walk through the photos for the first that decodes: what it found, for the request it answers.</summary>
+    private sealed record Found(int Request, int Index, Image? Image, string? Problem, int Count);
+
+    /// <summary>Photos are decoded on a worker and taken in by <see cref="Update"/>; otherwise at once, in the call that asks.</summary>
+    public bool DecodeInBackground { get; init; }
+
+    /// <summary>A photo asked for is still being read.</summary>
+    public bool IsLoading => _loading != null;
 
     /// <summary>How often the shown photo's file is looked for.</summary>
     public const float GoneCheckSeconds = 1f;
@@ -89,6 +103,7 @@ public sealed class PictureCameraSource : ICameraSource
     /// <summary>Shows a picture held in memory, as if it were the only photo.</summary>
     public void SetFrame(Image image)
     {
+        _request++;
         _paths.Clear();
         Current = -1;
         Problem = null;
@@ -114,54 +129,86 @@ public sealed class PictureCameraSource : ICameraSource
     {
         if (_paths.Count == 0)
             return;
-        // A file that does not decode is passed over, so one stray document in a folder does not end the walk.
+        var request = ++_request;
+        var paths = _paths.ToArray();
+        if (DecodeInBackground)
+            _loading = Task.Run(() => Find(request, paths, start, step));
+        else
+            Take(Find(request, paths, start, step));
+    }
+
+    // A file that does not decode is passed over, so one stray document in a folder does not end the walk.
+    private static Found Find(int request, string[] paths, int start, int step)
+    {
         string? problem = null;
-        for (var tried = 0; tried < _paths.Count; tried++)
+        for (var tried = 0; tried < paths.Length; tried++)
         {
-            var index = ((start + step * tried) % _paths.Count + _paths.Count) % _paths.Count;
-            if (PhotoDecoder.Load(_paths[index], out problem) is { } image)
-            {
-                Current = index;
-                Problem = null;
-                SetImage(image);
-                return;
-            }
+            var index = ((start + step * tried) % paths.Length + paths.Length) % paths.Length;
+            if (PhotoDecoder.Load(paths[index], out problem) is { } image)
+                return new Found(request, index, image, null, paths.Length);
         }
-        Problem = _paths.Count == 1 ? problem : "None of the photos can be read.";
+        return new Found(request, -1, null, paths.Length == 1 ? problem : "None of the photos can be read.", paths.Length);
+    }
+
+    private void Take(Found found)
+    {
+        // An answer to a request since replaced (another step, other photos) is dropped.
+        if (found.Request != _request || found.Count != _paths.Count)
+            return;
+        _changed = true;
+        if (found.Image is { } image)
+        {
+            Current = found.Index;
+            Problem = null;
+            SetImage(image);
+        }
+        else
+        {
+            Problem = found.Problem;
+        }
     }
 
     /// <summary>
-    /// Looks once a second whether the shown photo is still there. One that was deleted (or renamed) is
-    /// dropped from the photos and the next one is shown; <see cref="TakeNotice"/> then says so once.
+    /// Takes in a photo decoded in the background, and looks once a second whether the shown photo is still
+    /// there: one that was deleted (or renamed) is dropped and the next one is shown; <see cref="TakeChange"/>
+    /// then says so once.
     /// </summary>
     public void Update(float deltaSeconds)
     {
+        if (_loading is { IsCompleted: true } loading)
+        {
+            _loading = null;
+            Take(loading.Result);
+        }
         _sinceLook += deltaSeconds;
-        if (_sinceLook < GoneCheckSeconds || CurrentPath is not { } shown)
+        if (_sinceLook < GoneCheckSeconds || _loading != null || CurrentPath is not { } shown)
             return;
         _sinceLook = 0;
         if (UserFile.KindOf(shown) != FileKind.Missing)
             return;
         _notice = $"\"{Path.GetFileName(shown)}\" is gone.";
+        _changed = true;
         _paths.RemoveAt(Current);
         var next = Current;
         Current = -1;
+        // The picture goes with its file, so no stale photo is sampled as if present.
+        _frame = null;
+        Problem = _notice;
         if (_paths.Count > 0)
             Show(next % _paths.Count, +1);
-        if (Current < 0)
-        {
-            // Nothing left to show: the picture goes with it, so no stale photo is sampled as if present.
-            _frame = null;
-            Problem = _notice;
-        }
     }
 
-    /// <summary>What changed by itself since the last call (a shown photo that is gone), once; null when nothing did.</summary>
-    public string? TakeNotice()
+    /// <summary>
+    /// Whether the shown photo changed since the last call (one asked for arrived, or the shown one is gone);
+    /// <paramref name="notice"/> says what the user should be told, once, or is null.
+    /// </summary>
+    public bool TakeChange(out string? notice)
     {
-        var notice = _notice;
+        notice = _notice;
         _notice = null;
-        return notice;
+        var changed = _changed;
+        _changed = false;
+        return changed;
     }
 
     private void SetImage(Image image)

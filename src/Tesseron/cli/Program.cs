@@ -19,6 +19,7 @@ public static class Program
     {
         LaunchOptions.Current = options;
         ColourInput.CameraSettings.ImagesPath = options.CameraImages;
+        ColourInput.CameraSettings.DecodePhotosInBackground = true;
         if (options.Seed is { } seed)
             CubeScene.RubikManager.SeedScrambles(seed);
         using var host = new WindowHost("Tesseron");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tesseron.Engine.Capture;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.UI;
 using Tesseron.Storage;
@@ -16,6 +15,7 @@ public sealed partial class CameraScannerController
         if (!OnCameraScreen)
             return;
         HandleDroppedFiles();
+        TakePhotoChanges();
         if (activeCameraTexture is not { } capture)
             return;
         // The preview shows a live picture and the points sample it by the clock: frames go on while it runs.
@@ -26,8 +26,6 @@ public sealed partial class CameraScannerController
             LoseCamera();
             return;
         }
-        if (capture is PictureCameraSource photos && photos.TakeNotice() is { } notice)
-            PhotoChanged(photos, notice);
         if (capture.Width < MinFrameWidth)
             return;
         AdjustPreview(capture.Width, capture.Height, capture.VideoRotationAngle, capture.VideoVerticallyMirrored);

@@ -10,6 +10,9 @@ public sealed partial class CameraScannerController
 {
     private Coroutine? _search;
 
+    // Dropped photos being decoded while another source is shown: they take over once one decodes.
+    private PictureCameraSource? _pendingPhotos;
+
     /// <summary>Makes a capture the shown and sampled one, stopping the one before.</summary>
     public void SetActiveCamera(ICameraSource capture, bool keepStep = false)
     {
@@ -38,8 +41,9 @@ public sealed partial class CameraScannerController
             return true;
         if (CameraSettings.ImagesPath is { } path)
         {
-            var photos = new PictureCameraSource(path);
-            if (photos.Problem != null)
+            var photos = CameraSettings.NewPhotoSource();
+            photos.Open(path);
+            if (!photos.IsLoading && photos.Problem != null)
                 DevLog.Write("camera: " + photos.Problem);
             SetActiveCamera(photos, keepStep: OnCameraScreen);
             return true;
@@ -97,35 +101,62 @@ public sealed partial class CameraScannerController
     /// <summary>Shows photo files (or the photos of one folder) as the picture.</summary>
     public void ShowPhotos(IReadOnlyList<string> paths)
     {
-        var source = activeCameraTexture as PictureCameraSource ?? new PictureCameraSource();
+        var source = activeCameraTexture as PictureCameraSource ?? _pendingPhotos ?? CameraSettings.NewPhotoSource();
         if (paths.Count == 1 && Directory.Exists(paths[0]))
             source.Open(paths[0]);
         else
             source.SetPhotos(paths.Where(p => !Directory.Exists(p)));
-        if (source.Problem != null)
+        if (!source.IsLoading && source.Problem != null)
             screens?.ShowNotify(source.Problem, true);
-        if (source.Width == 0)
-            return;
-        SetActiveCamera(source, keepStep: true);
+        if (!ReferenceEquals(source, activeCameraTexture))
+            _pendingPhotos = source;
+    }
+
+    /// <summary>Takes in photos that finished decoding: pending ones become the picture, the shown ones refresh it.</summary>
+    private void TakePhotoChanges()
+    {
+        if (_pendingPhotos is { } pending)
+        {
+            // Nothing else may keep frames coming while the photos decode.
+            Scene.Frames.Request();
+            pending.Update(Time.DeltaTime);
+            if (pending.TakeChange(out _))
+            {
+                _pendingPhotos = null;
+                if (pending.Width > 0)
+                    SetActiveCamera(pending, keepStep: true);
+                else if (pending.Problem != null)
+                    screens?.ShowNotify(pending.Problem, true);
+            }
+        }
+        if (activeCameraTexture is PictureCameraSource photos && photos.TakeChange(out var notice))
+            PhotoChanged(photos, notice);
     }
 
     private void StepPhoto(int step)
     {
         if (activeCameraTexture is not PictureCameraSource photos)
             return;
+        // The photo is shown, and the step logged, once it has decoded.
         if (step > 0)
             photos.Next();
         else
             photos.Previous();
-        DevLog.Write($"camera: showing {Path.GetFileName(photos.CurrentPath)} ({photos.Current + 1}/{photos.Photos.Count})");
-        UpdateSourceControls();
     }
 
-    /// <summary>The shown photo changed by itself (its file is gone): the user is told, and the picture follows.</summary>
-    private void PhotoChanged(PictureCameraSource photos, string notice)
+    /// <summary>
+    /// The shown photo changed: one asked for decoded (or could not be), or its file is gone. The user is
+    /// told what went wrong, and the preview follows.
+    /// </summary>
+    private void PhotoChanged(PictureCameraSource photos, string? notice)
     {
-        DevLog.Write("camera: " + notice);
-        screens?.ShowNotify(notice, true);
+        if ((notice ?? photos.Problem) is { } told)
+        {
+            DevLog.Write("camera: " + told);
+            screens?.ShowNotify(told, true);
+        }
+        if (photos.CurrentPath is { } path)
+            DevLog.Write($"camera: showing {Path.GetFileName(path)} ({photos.Current + 1}/{photos.Photos.Count})");
         if (image != null)
             image.Texture = photos.Texture;
         if (photos.Width == 0)

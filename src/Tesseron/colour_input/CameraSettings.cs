@@ -17,4 +17,13 @@ public static class CameraSettings
     /// null uses the chosen webcam, else the first one listed.
     /// </summary>
     public static string? ImagesPath { get; set; }
+
+    /// <summary>
+    /// Photos are read and decoded beside the frame loop, so a large one never holds the window; the program
+    /// turns this on. Scenes driven frame by frame (tests) decode at once, in the step that asks.
+    /// </summary>
+    public static bool DecodePhotosInBackground { get; set; }
+
+    /// <summary>A photo source that decodes the way <see cref="DecodePhotosInBackground"/> says.</summary>
+    public static Engine.Capture.PictureCameraSource NewPhotoSource() => new() { DecodeInBackground = DecodePhotosInBackground };
 }

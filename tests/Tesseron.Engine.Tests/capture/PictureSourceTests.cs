@@ -131,22 +131,50 @@ public sealed class PictureSourceTests : IDisposable
         var b = Write("b.png", picture);
         var source = new PictureCameraSource(_folder);
         source.Update(PictureCameraSource.GoneCheckSeconds);
-        Assert.Null(source.TakeNotice());
+        Assert.True(source.TakeChange(out var notice));
+        Assert.Null(notice);
+        Assert.False(source.TakeChange(out _));
 
         File.Delete(a);
         source.Update(PictureCameraSource.GoneCheckSeconds / 2);
         Assert.Equal("a.png", Path.GetFileName(source.CurrentPath));
         source.Update(PictureCameraSource.GoneCheckSeconds / 2);
-        Assert.Equal("\"a.png\" is gone.", source.TakeNotice());
-        Assert.Null(source.TakeNotice());
+        Assert.True(source.TakeChange(out notice));
+        Assert.Equal("\"a.png\" is gone.", notice);
         Assert.Equal(["b.png"], source.Photos.Select(Path.GetFileName));
         Assert.Equal("b.png", Path.GetFileName(source.CurrentPath));
 
         File.Delete(b);
         source.Update(PictureCameraSource.GoneCheckSeconds);
-        Assert.Equal("\"b.png\" is gone.", source.TakeNotice());
+        Assert.True(source.TakeChange(out notice));
+        Assert.Equal("\"b.png\" is gone.", notice);
         Assert.Equal((0, null), (source.Width, source.Texture));
         Assert.Null(source.CurrentPath);
+    }
+
+    [Fact]
+    public void In_the_background_a_photo_is_decoded_beside_the_frames_and_taken_in_by_an_update()
+    {
+        using var picture = RedBlue();
+        var photo = Write("a.png", picture);
+        var source = new PictureCameraSource { DecodeInBackground = true };
+        source.SetPhotos([photo]);
+        Assert.Equal(0, source.Width);
+
+        var ceiling = System.Diagnostics.Stopwatch.StartNew();
+        while (source.IsLoading && ceiling.Elapsed < TimeSpan.FromSeconds(30))
+            source.Update(0.01f);
+        Assert.False(source.IsLoading, "the photo never arrived");
+        Assert.True(source.TakeChange(out _));
+        Assert.Equal((80, 40), (source.Width, source.Height));
+
+        // A step answered after a newer one is dropped: the newer one is what is shown.
+        File.Delete(photo);
+        source.SetPhotos([Write("b.png", picture)]);
+        source.SetPhotos([Write("c.png", picture)]);
+        while (source.IsLoading && ceiling.Elapsed < TimeSpan.FromSeconds(60))
+            source.Update(0.01f);
+        Assert.Equal("c.png", Path.GetFileName(source.CurrentPath));
     }
 
     [Fact]

@@ -50,7 +50,8 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
             Menu, Click(EntryX, SavesY), Click(118, 220), "key enter", "waitidle",
             // The camera input draws every frame while it shows its source, so it never rests: its steps wait for log lines.
             Menu, $"press {EntryX} {CameraInputY}", $"release {EntryX} {CameraInputY}", "waitfor log camera: showing Photos",
-            "waitfor log screen: side menu shut", "waitfor log camera: showing a.jpg", $"screenshot {Shot("jpeg")}",
+            // The photo decodes beside the frames, in far less time than the menu takes to shut.
+            "waitfor log camera: showing a.jpg", "waitfor log screen: side menu shut", $"screenshot {Shot("jpeg")}",
             $"press {NextPhotoX} {NextPhotoY}", $"release {NextPhotoX} {NextPhotoY}", "waitfor log camera: showing b.png",
             $"screenshot {Shot("png")}", "quit",
         ]);

@@ -73,7 +73,8 @@ public sealed class UnusualFilesWindowTests(XvfbDisplay display) : IDisposable
         File.WriteAllLines(script,
         [
             "waitidle", Menu, $"press {EntryX} {CameraInputY}", $"release {EntryX} {CameraInputY}",
-            "waitfor log screen: side menu shut", "waitfor log megapixels", $"screenshot {Path.Combine(_folder, "camera.png")}", "quit",
+            // The photo is refused when the camera screen takes it in, which may come before or after the menu shuts.
+            "waitfor log megapixels", "quit",
         ]);
 
         string output;

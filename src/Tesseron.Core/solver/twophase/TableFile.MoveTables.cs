@@ -117,7 +117,7 @@ internal static partial class TableFile
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);
 
     // The whole file in a pooled buffer, so a load allocates nothing but the table itself.
-    private static (byte[] Buffer, int Length) ReadAll(FileStream stream)
+    private static (byte[] Buffer, int Length) ReadAll(Stream stream)
     {
         var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Min(stream.Length + 1, Array.MaxLength));
         var length = 0;

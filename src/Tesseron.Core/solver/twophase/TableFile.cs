@@ -57,7 +57,11 @@ internal static partial class TableFile
         AtomicFile.WriteAllBytes(path, buffer.AsSpan(0, length));
     }
 
-    // Sharing delete lets a concurrent writer rename its new file over this one while it is being read.
-    private static FileStream OpenForReading(string path) =>
-        new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1, FileOptions.SequentialScan);
+    // The largest table, the first phase's distances, is 35 MB.
+    private const long MaxTableFileBytes = 256L * 1024 * 1024;
+
+    // Only a plain file is read: a pipe or a device under a table's name would hold the solve for ever, and
+    // is treated as a damaged table, which is built again. A link to a plain file is read, since a tables
+    // folder may well be linked in. A concurrent writer can still rename its new file over this one.
+    private static Stream OpenForReading(string path) => UserFile.OpenRead(path, MaxTableFileBytes, followLinks: true);
 }

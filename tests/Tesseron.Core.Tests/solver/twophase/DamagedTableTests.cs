@@ -156,6 +156,25 @@ public class DamagedTableTests
         Assert.True(Directory.Exists(path));
     }
 
+    [Theory]
+    [InlineData(TwoPhaseAlgorithm.TwistMoveFile)]
+    [InlineData(TwoPhaseAlgorithm.SliceTwistPrunFile)]
+    public void A_pipe_standing_for_a_table_file_is_not_waited_on_but_rebuilt_over(string fileName)
+    {
+        var folder = BuiltTables.CopiedFolder();
+        var path = Path.Combine(folder, fileName);
+        var original = File.ReadAllBytes(path);
+        File.Delete(path);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!)
+            mkfifo.WaitForExit();
+
+        var (moves, error) = SolveWithin(new TwoPhaseAlgorithm(folder), Scramble);
+
+        Assert.Null(error);
+        Assert.True(Solves(moves!, Scramble));
+        Assert.Equal(original, File.ReadAllBytes(path));
+    }
+
     [Fact]
     public void TemporariesLeftByAKilledWriterAreRemovedWhenTheyAreOld()
     {

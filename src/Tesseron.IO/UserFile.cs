@@ -45,7 +45,7 @@ public static partial class UserFile
     /// </summary>
     public static Stream OpenRead(string path, long maxBytes, bool followLinks = false)
     {
-        var stream = LinuxFiles.Available ? LinuxFiles.OpenPlain(path, followLinks) : OpenPlainPortably(path, followLinks);
+        var stream = OpenPlain(path, followLinks);
         try
         {
             var length = stream.Length;
@@ -59,6 +59,14 @@ public static partial class UserFile
             throw;
         }
     }
+
+    /// <summary>
+    /// The plain file itself, opened for reading with no limit on its size, for a caller that maps it or
+    /// checks its length; a link (unless <paramref name="followLinks"/>), folder, pipe or device is refused
+    /// as by <see cref="OpenRead"/>.
+    /// </summary>
+    public static FileStream OpenPlain(string path, bool followLinks = false) =>
+        LinuxFiles.Available ? LinuxFiles.OpenPlain(path, followLinks) : OpenPlainPortably(path, followLinks);
 
     /// <summary>The whole of a plain file of at most <paramref name="maxBytes"/>, under the rules of <see cref="OpenRead"/>.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes, bool followLinks = false)

@@ -1,4 +1,5 @@
 using System.IO.MemoryMappedFiles;
+using Tesseron.IO;
 
 namespace Tesseron.Core.Solver.TwoPhase;
 
@@ -35,7 +36,8 @@ internal sealed unsafe class MappedTableFile
         MemoryMappedViewAccessor? view = null;
         try
         {
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            // A plain file only: opening a pipe standing for a table would wait for ever.
+            using (var stream = UserFile.OpenPlain(path, followLinks: true))
             {
                 if (stream.Length != length)
                     return null;

@@ -8,7 +8,11 @@ namespace Tesseron.Cli;
 
 public static class Program
 {
-    public static int Main(string[] args) => AppCommandLine.Run(args, Console.Out, Console.Error, OpenWindow);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.UseParentConsole();
+        return AppCommandLine.Run(args, Console.Out, Console.Error, OpenWindow);
+    }
 
     /// <summary>Names the app's folders before any of its code can ask for them, tests included.</summary>
     [ModuleInitializer]

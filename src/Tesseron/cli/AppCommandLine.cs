@@ -7,7 +7,7 @@ namespace Tesseron.Cli;
 
 /// <summary>
 /// The program's one command line: the window's options, and the commands that run without a window
-/// (<c>solve</c>, <c>state</c>, <c>tables</c>, <c>bench</c>, and <c>icons</c> and <c>appicon</c>, which draw in a window), each with its generated <c>--help</c>.
+/// (<c>solve</c>, <c>state</c>, <c>scan</c>, <c>tables</c>, <c>bench</c>, and <c>icons</c> and <c>appicon</c>, which draw in a window), each with its generated <c>--help</c>.
 /// </summary>
 internal static class AppCommandLine
 {
@@ -83,6 +83,7 @@ internal static class AppCommandLine
             script, demo, seed, cameraImages, DataDir, ConfigDir,
             SolveCommand.Build(output, diagnostics),
             StateCommand.Build(output, diagnostics),
+            ScanCommand.Build(output, diagnostics),
             TablesCommand.Build(output, diagnostics),
             BenchCommand.Build(output, diagnostics),
             IconsCommand.Build(output, diagnostics),

@@ -8,7 +8,8 @@ namespace Tesseron.Cli;
 /// <summary>
 /// <c>bench solve</c> times whole solves, table loading included, of seeded random 40-move scrambles;
 /// <c>bench tables</c> times loading all twelve table files and building them from nothing; <c>bench batch</c>
-/// compares batch solving on one thread and on all; <c>bench frames</c> measures the window's CPU time and memory.
+/// compares batch solving on one thread and on all; <c>bench frames</c> measures the window's CPU time and memory;
+/// <c>bench scan</c> measures how well photos of cubes are read.
 /// </summary>
 internal static class BenchCommand
 {
@@ -78,7 +79,15 @@ internal static class BenchCommand
             return FrameBenchCommand.Run(result.GetValue(idle), result.GetValue(turning), result.GetValue(width), result.GetValue(height), output);
         });
 
-        return new Command("bench", "Benchmarks of the solver and of the window") { solve, tables, batch, frames };
+        var scanCount = AppCommandLine.WholeNumber("--count", "N", "Cubes photographed under each light", 1, 20);
+        var scanSeed = AppCommandLine.WholeNumber("--seed", "N", "Seed of the cubes and their photos", 0, Seed);
+        var scan = new Command("scan", "Reads cubes photographed under five lights and reports stickers and cubes read right per light")
+        {
+            scanCount, scanSeed,
+        };
+        scan.SetAction(result => BenchScan.Run(result.GetValue(scanCount), result.GetValue(scanSeed), output));
+
+        return new Command("bench", "Benchmarks of the solver, the window and the colour reading") { solve, tables, batch, frames, scan };
     }
 
     /// <summary>Seeded scrambles as move texts: any of the nine layers, either direction, no half turns.</summary>

@@ -17,7 +17,12 @@ public sealed partial class REParameters
 
     private const string GreyHtml = "#6D6D6D";
 
-    private static readonly Color32[] DefaultCalibrateColors =
+    // Sticker colours as photos of real cubes show them: pure red, green and blue are colours no camera
+    // records from a sticker, and read yellow as orange.
+    private static readonly Color32[] DefaultCalibrateColors = ColourInput.Reading.StickerColours.Measured;
+
+    // The pure colours that were the defaults before; a store holding them holds no calibration of the user's.
+    private static readonly Color32[] PureCalibrateColors =
     [
         new(0, 0, 255, 255),
         new(255, 0, 0, 255),
@@ -29,6 +34,28 @@ public sealed partial class REParameters
 
     /// <summary>The scanner's six reference colours: blue, red, green, orange, yellow, white.</summary>
     public static readonly Color32[] calibrate_colors = DefaultCalibrateColors.ToArray();
+
+    /// <summary>
+    /// The reference colours as a calibration of the user's, or null when none of them was calibrated (each is
+    /// a default, or unreadable). Colours not calibrated are the measured defaults.
+    /// </summary>
+    public static Color32[]? UserCalibration(IReadOnlyList<Color32> colours)
+    {
+        var calibrated = false;
+        var result = new Color32[DefaultCalibrateColors.Length];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var c = i < colours.Count ? colours[i] : default;
+            var own = c.A != 0 && c != DefaultCalibrateColors[i] && c != PureCalibrateColors[i];
+            calibrated |= own;
+            result[i] = own ? c : DefaultCalibrateColors[i];
+        }
+        return calibrated ? result : null;
+    }
+
+    /// <summary>The user's calibration kept in a settings store, or null when it holds none.</summary>
+    public static Color32[]? UserCalibration(Engine.Settings.SettingsStore store) =>
+        UserCalibration(CalibrateKeys.Select(k => store.HasKey(k) ? Color32.FromColor(StoredColorFormat.Read(store.GetString(k))) : default).ToArray());
 
     private static readonly string[] CalibrateNames =
         ["Color [Blue]", "Color [Red]", "Color [Green]", "Color [Orange]", "Color [Yellow]", "Color [White]"];

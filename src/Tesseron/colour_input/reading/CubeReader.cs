@@ -1,0 +1,97 @@
+using Tesseron.Storage;
+
+namespace Tesseron.ColourInput.Reading;
+
+/// <summary>
+/// Reads a whole cube from its six scanned faces at once, using what every real cube guarantees: the six
+/// centres are six different known colours, and every piece of the cube is there once. Each sticker is
+/// compared with the centres as this camera and this light show them (or with the user's calibration), the
+/// pieces are given out so the whole cube fits best, and stickers whose colour is a close call are marked.
+/// </summary>
+public static class CubeReader
+{
+    /// <summary>
+    /// A sticker is doubtful when its colour is no nearer than this share of the distance to the next
+    /// nearest colour, or when fitting the pieces gave it another colour than its nearest.
+    /// </summary>
+    public const double DoubtRatio = 0.62;
+
+    /// <summary>Rounds of re-measuring each colour from the stickers given it and giving out the pieces again.</summary>
+    private const int Refinements = 2;
+
+    /// <summary>Reads the cube from each step's nine patch colours (scanning order).</summary>
+    /// <param name="calibration">The user's reference colours, or null to read against the centres as seen.</param>
+    public static CubeReading Read(IReadOnlyList<IReadOnlyList<LinearRgb>> faces, IReadOnlyList<Color32>? calibration)
+    {
+        if (faces.Count != 6 || faces.Any(f => f.Count != 9))
+            throw new ArgumentException("A cube is read from six faces of nine stickers.", nameof(faces));
+        var raw = faces.SelectMany(f => f).ToArray();
+        Lab[] stickers;
+        Lab[] references;
+        if (calibration != null)
+        {
+            // The calibration was taken in the user's own light: it stands as it is.
+            stickers = raw.Select(Lab.FromLinear).ToArray();
+            references = StickerColours.References(calibration);
+        }
+        else
+        {
+            // The bottom face's centre is white: it tells the light's colour, which is undone everywhere.
+            var white = raw[CubePieces.Centres[ScanSides.StepFaces.ToList().IndexOf(Core.Model.FacePosition.Bottom)]];
+            var balance = WhiteBalance.FromWhite(white, StickerColours.WhiteLuminance);
+            stickers = raw.Select(s => Lab.FromLinear(balance.Apply(s))).ToArray();
+            references = new Lab[6];
+            foreach (var centre in CubePieces.Centres)
+                references[CubePieces.SolvedColour(centre)] = stickers[centre];
+        }
+
+        var distances = stickers.Select(s => StickerColours.Distances(s, references)).ToArray();
+        var colours = PieceAssignment.Best(distances).Colours();
+        for (var round = 0; round < Refinements; round++)
+        {
+            references = Remeasure(stickers, colours);
+            distances = stickers.Select(s => StickerColours.Distances(s, references)).ToArray();
+            colours = PieceAssignment.Best(distances).Colours();
+        }
+        return new CubeReading(colours, Doubts(colours, distances));
+    }
+
+    /// <summary>Each colour as the median of the stickers now given it, the centre among them.</summary>
+    private static Lab[] Remeasure(Lab[] stickers, int[] colours)
+    {
+        var references = new Lab[6];
+        for (var k = 0; k < 6; k++)
+        {
+            var given = Enumerable.Range(0, stickers.Length).Where(s => colours[s] == k).Select(s => stickers[s]).ToArray();
+            references[k] = new Lab(Median(given.Select(l => l.L)), Median(given.Select(l => l.A)), Median(given.Select(l => l.B)));
+        }
+        return references;
+    }
+
+    private static List<StickerDoubt> Doubts(int[] colours, double[][] distances)
+    {
+        var doubts = new List<StickerDoubt>();
+        for (var s = 0; s < colours.Length; s++)
+        {
+            if (CubePieces.Centres.Contains(s))
+                continue;
+            var given = colours[s];
+            var other = -1;
+            for (var k = 0; k < 6; k++)
+                if (k != given && (other < 0 || distances[s][k] < distances[s][other]))
+                    other = k;
+            if (distances[s][given] > distances[s][other] || distances[s][given] > DoubtRatio * distances[s][other])
+                doubts.Add(new StickerDoubt(s, given, other));
+        }
+        return doubts;
+    }
+
+    private static float Median(IEnumerable<float> values)
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0)
+            return 0;
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+}

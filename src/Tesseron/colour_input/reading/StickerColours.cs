@@ -1,0 +1,75 @@
+using Tesseron.Storage;
+
+namespace Tesseron.ColourInput.Reading;
+
+/// <summary>
+/// The six colours a sticker is read as (reference order: blue, red, green, orange, yellow, white) and how a
+/// face is read live, sticker by sticker: against the user's calibration when there is one, else against
+/// colours measured from photos of real cubes, after balancing the photo's light on its own white sticker.
+/// </summary>
+public static class StickerColours
+{
+    public const int White = 5;
+
+    /// <summary>
+    /// Sticker colours as phone and webcam photos of real cubes show them in neutral light, in reference order;
+    /// the defaults of the reference colours.
+    /// </summary>
+    public static readonly Color32[] Measured =
+    [
+        new(22, 82, 178),
+        new(196, 30, 42),
+        new(18, 158, 84),
+        new(240, 112, 28),
+        new(236, 212, 30),
+        new(228, 230, 226),
+    ];
+
+    /// <summary>The luminance a white sticker is balanced to.</summary>
+    public static float WhiteLuminance { get; } = LinearRgb.FromBytes(Measured[White].R, Measured[White].G, Measured[White].B).Luminance;
+
+    /// <summary>The references to read against: the calibration if the user made one, else the measured colours.</summary>
+    public static Lab[] References(IReadOnlyList<Color32>? calibration) =>
+        (calibration ?? Measured).Select(c => Lab.FromLinear(LinearRgb.FromBytes(c.R, c.G, c.B))).ToArray();
+
+    /// <summary>Distances of a sticker to each reference, in reference order.</summary>
+    public static double[] Distances(Lab sticker, IReadOnlyList<Lab> references)
+    {
+        var d = new double[references.Count];
+        for (var k = 0; k < d.Length; k++)
+            d[k] = MathF.Sqrt(Lab.Distance2(sticker, references[k]));
+        return d;
+    }
+
+    /// <summary>The nearest reference; the lower index on a tie.</summary>
+    public static int Nearest(IReadOnlyList<double> distances)
+    {
+        var best = 0;
+        for (var k = 1; k < distances.Count; k++)
+            if (distances[k] < distances[best])
+                best = k;
+        return best;
+    }
+
+    /// <summary>
+    /// A face read on its own, as the live preview does: each sticker the nearest reference. Without a
+    /// calibration the light is balanced on the face's white centre (the bottom face), else on its brightest
+    /// sticker that could be white, else as <paramref name="fallback"/> (the last face's light) says.
+    /// </summary>
+    public static int[] ReadFace(IReadOnlyList<LinearRgb> face, int centreColour, IReadOnlyList<Color32>? calibration,
+        ref WhiteBalance fallback)
+    {
+        var references = References(calibration);
+        var balance = WhiteBalance.None;
+        if (calibration == null)
+        {
+            balance = centreColour == White ? WhiteBalance.FromWhite(face[4], WhiteLuminance)
+                : WhiteBalance.FromBrightestNeutral(face, WhiteLuminance) ?? fallback;
+            fallback = balance;
+        }
+        var read = new int[face.Count];
+        for (var i = 0; i < face.Count; i++)
+            read[i] = i == 4 ? centreColour : Nearest(Distances(Lab.FromLinear(balance.Apply(face[i])), references));
+        return read;
+    }
+}

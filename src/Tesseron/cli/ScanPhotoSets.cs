@@ -59,6 +59,8 @@ public static class ScanPhotoSets
     [
         [[0, 70, 173], [200, 16, 46], [0, 155, 72], [255, 88, 0], [255, 213, 0], [240, 240, 235]],
         [[30, 96, 214], [214, 36, 30], [52, 186, 62], [255, 128, 34], [246, 232, 52], [250, 250, 248]],
+        [[7, 72, 197], [248, 11, 18], [6, 168, 44], [250, 78, 8], [245, 223, 41], [255, 255, 255]],
+        [[0, 0, 255], [255, 0, 0], [0, 255, 0], [255, 165, 0], [255, 255, 0], [255, 255, 255]],
     ];
 
     /// <summary>A scrambled cube photographed under a light; the same seed gives the same photos.</summary>
@@ -116,10 +118,10 @@ public static class ScanPhotoSets
 
     private static Light LightOf(ScanLighting lighting) => lighting switch
     {
-        ScanLighting.Dim => new(0.3f, [1, 0.98f, 0.93f], 0.1f, 5, 0, 1.5f, false),
-        ScanLighting.Cool => new(0.9f, [0.8f, 0.96f, 1.28f], 0.15f, 3, 0, 1.5f, false),
-        ScanLighting.Glare => new(0.9f, [1, 1, 1], 0.1f, 2, 0, 7, true),
-        ScanLighting.Harsh => new(1f, [1.3f, 0.97f, 0.58f], 0.8f, 4, 2, 2.5f, false),
+        ScanLighting.Dim => new(0.14f, [1, 0.98f, 0.9f], 0.2f, 7, 0, 3f, false),
+        ScanLighting.Cool => new(0.9f, [0.7f, 0.95f, 1.45f], 0.25f, 4, 0, 3f, false),
+        ScanLighting.Glare => new(0.9f, [1, 1, 1], 0.1f, 2, 0, 10, true),
+        ScanLighting.Harsh => new(1f, [1.45f, 0.95f, 0.45f], 1.1f, 5, 3, 4f, false),
         _ => new(0.95f, [1, 1, 1], 0.05f, 2, 0, 1.5f, false),
     };
 
@@ -143,7 +145,7 @@ public static class ScanPhotoSets
         }
         var body = LinearRgb.FromBytes(20, 20, 22);
         var spot = (X: Width / 2f + (random.NextSingle() - 0.5f) * 2.2f * cell, Y: Height / 2f + (random.NextSingle() - 0.5f) * 2.2f * cell);
-        var spotSize = (0.22f + 0.12f * random.NextSingle()) * cell;
+        var spotSize = (0.25f + 0.15f * random.NextSingle()) * cell;
 
         var pixels = new float[Width * Height * 3];
         for (var y = 0; y < Height; y++)
@@ -173,7 +175,7 @@ public static class ScanPhotoSets
                 {
                     var sx = x - spot.X;
                     var sy = y - spot.Y;
-                    var g = 1.8f * MathF.Exp(-(sx * sx + sy * sy) / (2 * spotSize * spotSize));
+                    var g = 2.2f * MathF.Exp(-(sx * sx + sy * sy) / (2 * spotSize * spotSize));
                     pixels[i] += g;
                     pixels[i + 1] += g;
                     pixels[i + 2] += g;

@@ -315,7 +315,7 @@ public sealed class CameraScannerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, 255, 0)]       // exactly the default blue
+    [InlineData(0, 0, 255, 0)]       // exactly the blue
     [InlineData(128, 0, 128, 0)]     // as far from blue as from red: the lower index wins
     [InlineData(255, 245, 100, 4)]   // between yellow and white, nearer yellow
     public void The_nearest_reference_wins_and_a_tie_goes_to_the_lower_index(byte r, byte g, byte b, int expected) =>
@@ -328,11 +328,9 @@ public sealed class CameraScannerTests : IDisposable
         Assert.Equal(-1, CameraScannerController.FindNearestColor([], new Color32(1, 2, 3)));
     }
 
-    private static Color32[] REParameters_Defaults()
-    {
-        REParameters.ResetToDefaults();
-        return [.. REParameters.calibrate_colors];
-    }
+    // The pure colours, where ties are easy to build.
+    private static Color32[] REParameters_Defaults() =>
+        [new(0, 0, 255), new(255, 0, 0), new(0, 255, 0), new(255, 165, 0), new(255, 235, 4), new(255, 255, 255)];
 
     [Fact]
     public void A_frame_turned_a_quarter_is_shown_turned_back_and_widened_by_its_sides_difference_less_40()

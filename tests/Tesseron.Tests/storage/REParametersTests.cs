@@ -46,13 +46,14 @@ public sealed class REParametersTests : IDisposable
         var orange = Convert.FromBase64String(stored.GetString("orange_calibrate"));
         Assert.Equal(17, orange.Length);
         Assert.Equal(0, orange[0]);
-        Assert.Equal([1f, 165 / 255f, 0f, 1f], Enumerable.Range(0, 4).Select(i => BitConverter.ToSingle(orange, 1 + 4 * i)));
+        Assert.Equal([240 / 255f, 112 / 255f, 28 / 255f, 1f], Enumerable.Range(0, 4).Select(i => BitConverter.ToSingle(orange, 1 + 4 * i)));
         foreach (var key in new[] { "blue_calibrate", "red_calibrate", "green_calibrate", "yellow_calibrate", "white_calibrate" })
             Assert.Equal(17, Convert.FromBase64String(stored.GetString(key)).Length);
 
         Start();
         Assert.Equal(0.9f, REParameters.animation_scramble_speed);
-        Assert.Equal(new Color32(255, 165, 0), REParameters.calibrate_colors[3]);
+        Assert.Equal(new Color32(240, 112, 28), REParameters.calibrate_colors[3]);
+        Assert.Null(REParameters.UserCalibration(REParameters.calibrate_colors));
     }
 
     [Fact]
@@ -89,11 +90,25 @@ public sealed class REParametersTests : IDisposable
         REParameters.SaveCalibrateColor("Color [Grey]", new Color32(9, 9, 9));
 
         Assert.Equal(before, File.ReadAllText(SettingsFile));
-        Assert.Equal(new Color32(0, 0, 255), REParameters.calibrate_colors[0]);
+        Assert.Equal(new Color32(22, 82, 178), REParameters.calibrate_colors[0]);
         var stored = new SettingsStore(SettingsFile);
+        Assert.Equal(new Color32(250, 230, 10), REParameters.UserCalibration(stored)![4]);
         Assert.Equal(0.3f, stored.GetFloat("animation_speed"));
         Assert.Equal(5, stored.GetInt("scramble_steps"));
         Assert.Equal(new Color32(250, 230, 10), Color32.FromColor(StoredColorFormat.Read(stored.GetString("yellow_calibrate"))));
+    }
+
+    [Fact]
+    public void Only_colours_the_user_calibrated_count_as_a_calibration()
+    {
+        Color32[] pure = [new(0, 0, 255), new(255, 0, 0), new(0, 255, 0), new(255, 165, 0), new(255, 235, 4), new(255, 255, 255)];
+        Assert.Null(REParameters.UserCalibration(pure));
+        Assert.Null(REParameters.UserCalibration(Tesseron.ColourInput.Reading.StickerColours.Measured));
+        Assert.Null(REParameters.UserCalibration([.. pure.Take(5), new Color32(0, 0, 0, 0)]));
+
+        var own = REParameters.UserCalibration([.. pure.Take(2), new Color32(30, 140, 60), .. pure.Skip(3)])!;
+        Assert.Equal(new Color32(30, 140, 60), own[2]);
+        Assert.Equal(Tesseron.ColourInput.Reading.StickerColours.Measured[0], own[0]);
     }
 
     public static TheoryData<string, string> BadOptions => new()

@@ -21,11 +21,13 @@ public static class CubeReader
 
     /// <summary>Reads the cube from each step's nine patch colours (scanning order).</summary>
     /// <param name="calibration">The user's reference colours, or null to read against the centres as seen.</param>
-    public static CubeReading Read(IReadOnlyList<IReadOnlyList<LinearRgb>> faces, IReadOnlyList<Color32>? calibration)
+    public static CubeReading Read(IReadOnlyList<IReadOnlyList<StickerSample>> faces, IReadOnlyList<Color32>? calibration)
     {
         if (faces.Count != 6 || faces.Any(f => f.Count != 9))
             throw new ArgumentException("A cube is read from six faces of nine stickers.", nameof(faces));
-        var raw = faces.SelectMany(f => f).ToArray();
+        var samples = faces.SelectMany(f => f).ToArray();
+        var raw = samples.Select(s => s.Colour).ToArray();
+        var trust = samples.Select(s => (double)s.Trust).ToArray();
         Lab[] stickers;
         Lab[] references;
         if (calibration != null)
@@ -46,23 +48,29 @@ public static class CubeReader
         }
 
         var distances = stickers.Select(s => StickerColours.Distances(s, references)).ToArray();
-        var colours = PieceAssignment.Best(distances).Colours();
+        var colours = PieceAssignment.Best(Weighted(distances, trust)).Colours();
         for (var round = 0; round < Refinements; round++)
         {
-            references = Remeasure(stickers, colours);
+            references = Remeasure(stickers, trust, colours);
             distances = stickers.Select(s => StickerColours.Distances(s, references)).ToArray();
-            colours = PieceAssignment.Best(distances).Colours();
+            colours = PieceAssignment.Best(Weighted(distances, trust)).Colours();
         }
         return new CubeReading(colours, Doubts(colours, distances));
     }
 
-    /// <summary>Each colour as the median of the stickers now given it, the centre among them.</summary>
-    private static Lab[] Remeasure(Lab[] stickers, int[] colours)
+    // A sticker half hidden by a reflection says less about its colour; the pieces round it say more.
+    private static double[][] Weighted(double[][] distances, double[] trust) =>
+        distances.Select((d, s) => d.Select(x => x * trust[s]).ToArray()).ToArray();
+
+    /// <summary>Each colour as the median of the stickers now given it, the centre among them, the plainly seen ones if any.</summary>
+    private static Lab[] Remeasure(Lab[] stickers, double[] trust, int[] colours)
     {
         var references = new Lab[6];
         for (var k = 0; k < 6; k++)
         {
-            var given = Enumerable.Range(0, stickers.Length).Where(s => colours[s] == k).Select(s => stickers[s]).ToArray();
+            var mine = Enumerable.Range(0, stickers.Length).Where(s => colours[s] == k).ToArray();
+            var plain = mine.Where(s => trust[s] >= 1).ToArray();
+            var given = (plain.Length > 0 ? plain : mine).Select(s => stickers[s]).ToArray();
             references[k] = new Lab(Median(given.Select(l => l.L)), Median(given.Select(l => l.A)), Median(given.Select(l => l.B)));
         }
         return references;

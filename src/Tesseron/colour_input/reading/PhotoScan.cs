@@ -7,7 +7,7 @@ namespace Tesseron.ColourInput.Reading;
 public static class PhotoScan
 {
     public static CubeReading Read(IReadOnlyList<EngineImage> photos, IReadOnlyList<Color32>? calibration) =>
-        CubeReader.Read(photos.Select(p => (IReadOnlyList<LinearRgb>)StickerPatch.ReadFace(FramePixels.Of(p))).ToList(), calibration);
+        CubeReader.Read(photos.Select(p => (IReadOnlyList<StickerSample>)StickerPatch.ReadFace(FramePixels.Of(p))).ToList(), calibration);
 
     /// <summary>Where a point lies on its face as seen in the photo: "top left", "centre", "bottom".</summary>
     public static string PointName(int point) => point switch

@@ -56,9 +56,10 @@ public static class StickerColours
     /// calibration the light is balanced on the face's white centre (the bottom face), else on its brightest
     /// sticker that could be white, else as <paramref name="fallback"/> (the last face's light) says.
     /// </summary>
-    public static int[] ReadFace(IReadOnlyList<LinearRgb> face, int centreColour, IReadOnlyList<Color32>? calibration,
+    public static int[] ReadFace(IReadOnlyList<StickerSample> samples, int centreColour, IReadOnlyList<Color32>? calibration,
         ref WhiteBalance fallback)
     {
+        var face = samples.Select(s => s.Colour).ToArray();
         var references = References(calibration);
         var balance = WhiteBalance.None;
         if (calibration == null)
@@ -67,8 +68,8 @@ public static class StickerColours
                 : WhiteBalance.FromBrightestNeutral(face, WhiteLuminance) ?? fallback;
             fallback = balance;
         }
-        var read = new int[face.Count];
-        for (var i = 0; i < face.Count; i++)
+        var read = new int[face.Length];
+        for (var i = 0; i < face.Length; i++)
             read[i] = i == 4 ? centreColour : Nearest(Distances(Lab.FromLinear(balance.Apply(face[i])), references));
         return read;
     }

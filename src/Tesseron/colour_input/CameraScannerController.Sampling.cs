@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.ColourInput.Reading;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.UI;
 using Tesseron.Storage;
@@ -8,7 +9,13 @@ namespace Tesseron.ColourInput;
 public sealed partial class CameraScannerController
 {
     /// <summary>Distance between neighbouring sampling points, as a fraction of the frame's shorter side.</summary>
-    public const float PointSpacing = 0.25f;
+    public const float PointSpacing = ScanGrid.PointSpacing;
+
+    /// <summary>The patches of each step's face as last scanned since activation; null for a face not scanned.</summary>
+    public StickerSample[]?[] scanned_faces = new StickerSample[6][];
+
+    // The light as the last face with a white sticker showed it, for faces without one.
+    private WhiteBalance _light = WhiteBalance.None;
 
     protected override void Update()
     {
@@ -38,22 +45,26 @@ public sealed partial class CameraScannerController
         TakeSample();
     }
 
-    /// <summary>Reads the nine points once, matches them, and writes the face while scanning.</summary>
+    /// <summary>
+    /// Reads the nine stickers once (each from a patch round its point), matches them, and writes the face
+    /// while scanning, keeping the patches for the reading of the whole cube at the finish.
+    /// </summary>
     public void TakeSample()
     {
         if (activeCameraTexture is not { Width: > 0 } capture)
             return;
+        var samples = StickerPatch.ReadFace(FramePixels.Of(capture));
+        var centre = ScanSides.FaceOf(select_scanned_side) is { } face ? CubePieces.ColourOfFace(face) : -1;
+        var read = StickerColours.ReadFace(samples, centre, REParameters.UserCalibration(REParameters.calibrate_colors), ref _light);
         scanned_solors.Clear();
         for (var i = 0; i < 9; i++)
         {
-            var (column, row) = PointPixel(i, capture.Width, capture.Height, capture.VideoVerticallyMirrored);
-            var sample = capture.GetPixel(column, row);
+            var sample = samples[i].Colour.ToColor();
             if (i < scanner_points.Count)
                 scanner_points[i].Color = sample;
             if (i < color_points.Count)
                 color_points[i].Color = sample;
-            var k = FindNearestColor(REParameters.calibrate_colors, Color32.FromColor(sample));
-            scanned_solors.Add(string_colors[Math.Max(0, k)]);
+            scanned_solors.Add(string_colors[read[i]]);
             if (i == 4)
             {
                 current_calibrate_color = sample;
@@ -64,31 +75,17 @@ public sealed partial class CameraScannerController
         if (scanner_is_active && Cube is { } cube)
         {
             cube.SetFaceScannedColors(select_scanned_face, [.. scanned_solors]);
+            scanned_faces[select_scanned_side] = samples;
             any_changes = true;
         }
     }
 
-    /// <summary>
-    /// Where point i lies on a frame, as fractions from its top left: a 3×3 grid round the centre, row by row
-    /// from the top left, square on the picture, so point i covers sticker i of a face that fills the guide.
-    /// </summary>
-    public static Vector2 PointPosition(int i, int frameWidth, int frameHeight)
-    {
-        var shorter = Math.Min(frameWidth, frameHeight);
-        var dx = PointSpacing * shorter / frameWidth;
-        var dy = PointSpacing * shorter / frameHeight;
-        return new Vector2(0.5f + (i % 3 - 1) * dx, 0.5f + (i / 3 - 1) * dy);
-    }
+    /// <summary>Where point i lies on a frame, as fractions from its top left (see <see cref="ScanGrid"/>).</summary>
+    public static Vector2 PointPosition(int i, int frameWidth, int frameHeight) => ScanGrid.PointPosition(i, frameWidth, frameHeight);
 
     /// <summary>The frame pixel under point i as the preview shows it.</summary>
-    public static (int Column, int Row) PointPixel(int i, int frameWidth, int frameHeight, bool mirrored)
-    {
-        var p = PointPosition(i, frameWidth, frameHeight);
-        var column = Math.Clamp((int)MathF.Round(p.X * frameWidth), 0, frameWidth - 1);
-        var row = Math.Clamp((int)MathF.Round(p.Y * frameHeight), 0, frameHeight - 1);
-        // A mirrored frame is shown flipped back, so the point covers the row counted from the other end.
-        return (column, mirrored ? frameHeight - 1 - row : row);
-    }
+    public static (int Column, int Row) PointPixel(int i, int frameWidth, int frameHeight, bool mirrored) =>
+        ScanGrid.PointPixel(i, frameWidth, frameHeight, mirrored);
 
     /// <summary>Squared distance over the four 8-bit channels.</summary>
     public static float GetDistance(Color32 a, Color32 b)

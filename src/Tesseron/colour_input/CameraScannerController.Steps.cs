@@ -1,4 +1,7 @@
+using Tesseron.ColourInput.Reading;
 using Tesseron.CubeScene;
+using Tesseron.Diagnostics;
+using Tesseron.Storage;
 
 namespace Tesseron.ColourInput;
 
@@ -32,6 +35,8 @@ public sealed partial class CameraScannerController
         SetUsable(m_prevew_scanned_side_button, false);
         ColourScannerImages(m_play_scanner_color);
         Cube?.SetUnlockFaces(select_scanned_face);
+        // The outlines belong to the last reading of the whole cube; a face scanned again makes a new one.
+        Cube?.ClearStickerMarks();
         UpdateHint();
     }
 
@@ -52,8 +57,29 @@ public sealed partial class CameraScannerController
         ColourScannerImages(m_stop_scanner_color);
     }
 
-    /// <summary>Checks the scanned cube and hands it to the cube screen, or says what is wrong with it.</summary>
-    public void Finish() => ScannerFinish.Run(Cube, texts, CheckOnLock, screens);
+    /// <summary>
+    /// Reads the whole cube again from the six faces' patches, with what a real cube guarantees, outlines the
+    /// stickers that were close calls, then checks it and hands it to the cube screen, or says what is wrong.
+    /// </summary>
+    public void Finish() => ScannerFinish.Run(Cube, texts, CheckOnLock, screens, ReadWholeCube()?.Doubts);
+
+    /// <summary>
+    /// The cube read from all six faces' patches, written into the cube with its doubtful stickers outlined;
+    /// null, with nothing changed, unless every face was scanned since the screen was entered.
+    /// </summary>
+    public CubeReading? ReadWholeCube()
+    {
+        if (Cube is not { } cube || !CheckOnLock() || scanned_faces.Any(f => f == null))
+            return null;
+        var reading = CubeReader.Read(scanned_faces!, REParameters.UserCalibration(REParameters.calibrate_colors));
+        for (var step = 0; step < ScanSides.StepFaces.Length; step++)
+            cube.SetFaceScannedColors(ScanSides.StepFaces[step], reading.FaceNames(step));
+        cube.ClearStickerMarks();
+        foreach (var doubt in reading.Doubts)
+            cube.SetStickerMark(CubePieces.Places[doubt.Sticker], doubt.Face, true);
+        DevLog.Write($"camera: read {reading.StateText} ({(reading.Sure ? "sure" : $"{reading.Doubts.Count} stickers to check")})");
+        return reading;
+    }
 
     /// <summary>True when no face has a sticker left unscanned.</summary>
     public bool CheckOnLock() => ScannerFinish.AllFacesEntered(Cube);

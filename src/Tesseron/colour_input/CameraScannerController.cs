@@ -164,6 +164,8 @@ public sealed partial class CameraScannerController : Component
     private void Activate()
     {
         select_scanned_side = -1;
+        Array.Clear(scanned_faces);
+        _light = Reading.WhiteBalance.None;
         EndScan();
         SetActiveColibratePanel(false);
         if (Cube is { } cube)
@@ -179,6 +181,7 @@ public sealed partial class CameraScannerController : Component
         EndScan();
         if (Cube is { } cube)
         {
+            cube.ClearStickerMarks();
             foreach (var face in ScanSides.LockOrder)
                 cube.SetUnlockFaces(face);
         }

@@ -23,6 +23,9 @@ public interface IInputScreens
 
     void ShowOk(string title, string message, string ok, Action? callback);
 
+    /// <summary>A question with two answers; the answer is true for <paramref name="yes"/>.</summary>
+    void ShowQuestion(string title, string message, string yes, string no, Action<bool> callback);
+
     void ShowNotify(string message, bool longDuration);
 
     /// <summary>A list to pick from; the answer is the item's index.</summary>

@@ -59,6 +59,21 @@ public sealed class ScannerTexts
         _ => "",
     };
 
+    /// <summary>Most doubtful stickers named one by one; the rest are counted.</summary>
+    public const int MostNamedDoubts = 6;
+
+    /// <summary>The stickers to check, a line each: where it is, and the two colours it could be.</summary>
+    public string DoubtLines(IReadOnlyList<Reading.StickerDoubt> doubts)
+    {
+        var lines = doubts.Take(MostNamedDoubts).Select(d => string.Format(System.Globalization.CultureInfo.CurrentCulture,
+            Get("scanner_doubt_line"), FaceName(d.Face), Get("point_" + d.Point), ColourName(d.Read), ColourName(d.Other))).ToList();
+        if (doubts.Count > MostNamedDoubts)
+            lines.Add(Format("scanner_doubt_more", doubts.Count - MostNamedDoubts));
+        return string.Join("\n", lines);
+    }
+
+    private string ColourName(int colour) => Get("colour_" + ScanSides.ColorWords[colour].ToLowerInvariant());
+
     private static LocalizedString Bind(Localizer localizer, string entry, Action<string> setter)
     {
         var text = localizer.String(entry);

@@ -20,6 +20,12 @@ public sealed class CubeLook
     private readonly Mesh _sticker = StickerTile(CubeTemplate.StickerSize, StickerCorner, CubeTemplate.StickerLift);
     private readonly Material _bodyMaterial = new(Color.FromBytes(14, 14, 16)) { Name = "cubie body", Smoothness = 0.3f };
 
+    /// <summary>The outline laid over a sticker whose read colour the user should check.</summary>
+    public static Mesh DoubtRing { get; } = Frame(CubeTemplate.StickerSize / 2 + 0.02f, CubeTemplate.StickerSize / 2 - 0.09f, 0.004f);
+
+    /// <summary>Magenta: no sticker has it, so the outline shows on every colour.</summary>
+    public static Material DoubtMaterial { get; } = new(Color.FromBytes(255, 0, 200)) { Name = "doubt outline", Smoothness = 0.2f };
+
     public void DressBody(SceneObject cubie)
     {
         cubie.AddComponent(new MeshRenderer(_body, _bodyMaterial));
@@ -33,6 +39,26 @@ public sealed class CubeLook
         sticker.AddComponent(new BoxCollider(
             new Vector3(CubeTemplate.StickerSize, CubeTemplate.StickerLift, CubeTemplate.StickerSize),
             new Vector3(0, -CubeTemplate.StickerLift / 2, 0)));
+    }
+
+    /// <summary>A flat square frame in the xz plane, facing +y, <paramref name="lift"/> above y = 0.</summary>
+    internal static Mesh Frame(float outer, float inner, float lift)
+    {
+        var builder = new MeshBuilder();
+        var up = Vector3.UnitY;
+        var corners = new (float X, float Z)[] { (1, 1), (-1, 1), (-1, -1), (1, -1) };
+        for (var i = 0; i < 4; i++)
+        {
+            var (ax, az) = corners[i];
+            var (bx, bz) = corners[(i + 1) % 4];
+            var oa = builder.AddVertex(new Vector3(ax * outer, lift, az * outer), up, Vector2.Zero);
+            var ob = builder.AddVertex(new Vector3(bx * outer, lift, bz * outer), up, Vector2.Zero);
+            var ia = builder.AddVertex(new Vector3(ax * inner, lift, az * inner), up, Vector2.Zero);
+            var ib = builder.AddVertex(new Vector3(bx * inner, lift, bz * inner), up, Vector2.Zero);
+            builder.AddTriangle(oa, ob, ib, up);
+            builder.AddTriangle(oa, ib, ia, up);
+        }
+        return builder.Build("frame");
     }
 
     /// <summary>

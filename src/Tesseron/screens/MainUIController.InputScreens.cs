@@ -13,6 +13,9 @@ public sealed partial class MainUIController : IInputScreens
     void IInputScreens.ShowOk(string title, string message, string ok, Action? callback) =>
         NativeUIController.ShowOk(title, message, ok, callback);
 
+    void IInputScreens.ShowQuestion(string title, string message, string yes, string no, Action<bool> callback) =>
+        NativeUIController.ShowDialogue(title, message, yes, no, callback);
+
     void IInputScreens.ShowNotify(string message, bool longDuration) => NativeUIController.ShowNotify(message, longDuration);
 
     void IInputScreens.ShowSelection(string title, string[] items, Action<int> callback) =>

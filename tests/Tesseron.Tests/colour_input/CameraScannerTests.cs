@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tesseron.Cli;
 using Tesseron.ColourInput;
+using Tesseron.ColourInput.Reading;
 using Tesseron.Core.Model;
 using Tesseron.Engine.Capture;
 using Tesseron.Engine.Dialogs;
@@ -89,6 +91,46 @@ public sealed class CameraScannerTests : IDisposable
     }
 
     private const string RubikCube_Grey = REParameters.GreyText;
+
+    [Fact]
+    public void Without_calibration_the_screen_reads_photos_as_scan_does_and_finish_names_and_outlines_the_stickers_to_check()
+    {
+        // A set under glare: read right, but with stickers the reflection made close calls.
+        var set = Enumerable.Range(1, 20).Select(seed => ScanPhotoSets.Make(ScanLighting.Glare, seed))
+            .First(s => PhotoScan.Read(s.Decode(), null) is { Sure: false, Fault: CubeFault.None });
+        set.Save(_folder);
+        var expected = PhotoScan.Read(set.Decode(), null);
+        var app = App(_folder);
+        var photos = (PictureCameraSource)app.Camera.activeCameraTexture!;
+        app.Go(MenuState.CameraInput);
+        app.Press(app.Camera.m_next_scanned_side_button);
+        for (var step = 0; step < 6; step++)
+        {
+            ScanFace(app);
+            photos.Next();
+        }
+        app.Press(app.Camera.m_finished_scanning_button);
+
+        Assert.Equal(expected.Colours, ScanPhotoSets.TruthOf(app.Cube.rubik));
+        var doubts = expected.Doubts.Select(d => (CubePieces.Places[d.Sticker], d.Face)).Order().ToList();
+        Assert.Equal(doubts, app.Cube.MarkedStickers().Order().ToList());
+        var question = app.Dialogs.Top!;
+        Assert.Equal(app.Localizer.Get("scanner_doubt_title"), question.Title);
+        Assert.Contains(app.Camera.texts.DoubtLines(expected.Doubts), question.Message);
+        Assert.Contains(string.Format(app.Localizer.Get("scanner_doubt_line"), app.Localizer.Get("face_" + expected.Doubts[0].Face.ToString().ToLowerInvariant()),
+            app.Localizer.Get("point_" + expected.Doubts[0].Point), app.Localizer.Get("colour_" + ScanSides.ColorWords[expected.Doubts[0].Read].ToLowerInvariant()),
+            app.Localizer.Get("colour_" + ScanSides.ColorWords[expected.Doubts[0].Other].ToLowerInvariant())), question.Message);
+
+        // "Check them" stays to look; finishing again and using the cube takes it, outlines gone.
+        app.Answer(1);
+        Assert.Equal(MenuState.CameraInput, app.State);
+        Assert.Null(app.Dialogs.Progress);
+        app.Press(app.Camera.m_finished_scanning_button);
+        app.Answer(0);
+        Assert.Equal(MenuState.CubeVirtual, app.State);
+        Assert.Empty(app.Cube.MarkedStickers());
+        Assert.Equal(set.Truth, ScanPhotoSets.TruthOf(app.Cube.rubik));
+    }
 
     [Fact]
     public void The_walk_offers_calibration_first_and_finishing_last()

@@ -55,6 +55,7 @@ public static class StickerColours
     /// A face read on its own, as the live preview does: each sticker the nearest reference. Without a
     /// calibration the light is balanced on the face's white centre (the bottom face), else on its brightest
     /// sticker that could be white, else as <paramref name="fallback"/> (the last face's light) says.
+    /// <paramref name="centreColour"/> is −1 when the face is not known.
     /// </summary>
     public static int[] ReadFace(IReadOnlyList<StickerSample> samples, int centreColour, IReadOnlyList<Color32>? calibration,
         ref WhiteBalance fallback)
@@ -70,7 +71,7 @@ public static class StickerColours
         }
         var read = new int[face.Length];
         for (var i = 0; i < face.Length; i++)
-            read[i] = i == 4 ? centreColour : Nearest(Distances(Lab.FromLinear(balance.Apply(face[i])), references));
+            read[i] = i == 4 && centreColour >= 0 ? centreColour : Nearest(Distances(Lab.FromLinear(balance.Apply(face[i])), references));
         return read;
     }
 }

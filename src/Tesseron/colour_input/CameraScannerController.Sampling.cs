@@ -59,7 +59,7 @@ public sealed partial class CameraScannerController
         scanned_solors.Clear();
         for (var i = 0; i < 9; i++)
         {
-            var sample = samples[i].Colour.ToColor();
+            var sample = ToBytes(samples[i].Colour.ToColor());
             if (i < scanner_points.Count)
                 scanner_points[i].Color = sample;
             if (i < color_points.Count)
@@ -79,6 +79,9 @@ public sealed partial class CameraScannerController
             any_changes = true;
         }
     }
+
+    // A sample shown and calibrated is one the settings store keeps exactly: 8 bits a channel.
+    private static Color ToBytes(Color c) => Color.FromBytes(c.R8, c.G8, c.B8);
 
     /// <summary>Where point i lies on a frame, as fractions from its top left (see <see cref="ScanGrid"/>).</summary>
     public static Vector2 PointPosition(int i, int frameWidth, int frameHeight) => ScanGrid.PointPosition(i, frameWidth, frameHeight);

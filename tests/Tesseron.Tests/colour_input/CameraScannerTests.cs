@@ -199,7 +199,10 @@ public sealed class CameraScannerTests : IDisposable
         app.Press(app.Camera.m_finished_scanning_button);
         refusal = app.Dialogs.Top!;
         Assert.Equal(app.Camera.texts.color_error_notcorrect, refusal.Title);
-        Assert.Equal(app.Camera.texts.color_error_notcorrect_description + "\n" + app.Localizer.Get("color_fault_colours"), refusal.Message);
+        // The stickers where the photos and a real cube disagree are named and outlined: the bottom face's.
+        Assert.StartsWith(app.Camera.texts.color_error_notcorrect_description + "\n" + app.Localizer.Get("color_fault_colours") + "\n", refusal.Message);
+        Assert.Contains(app.Localizer.Get("face_bottom"), refusal.Message);
+        Assert.Contains(app.Cube.MarkedStickers(), m => m.Face == FacePosition.Bottom);
         app.Answer();
         Assert.Equal(MenuState.CameraInput, app.State);
     }

@@ -16,6 +16,12 @@ public static class CubeReader
     /// </summary>
     public const double DoubtRatio = 0.62;
 
+    /// <summary>
+    /// Most plainly seen stickers (no reflection on them) the pieces may give another colour than their nearest. A photo of the wrong face, or one
+    /// held turned, needs many more: such a reading is left as the camera saw it, for the user to mend.
+    /// </summary>
+    public const int MostOverruled = 4;
+
     /// <summary>Rounds of re-measuring each colour from the stickers given it and giving out the pieces again.</summary>
     private const int Refinements = 2;
 
@@ -55,7 +61,16 @@ public static class CubeReader
             distances = stickers.Select(s => StickerColours.Distances(s, references)).ToArray();
             colours = PieceAssignment.Best(Weighted(distances, trust)).Colours();
         }
-        return new CubeReading(colours, Doubts(colours, distances));
+        var nearest = distances.Select(StickerColours.Nearest).ToArray();
+        foreach (var centre in CubePieces.Centres)
+            nearest[centre] = CubePieces.SolvedColour(centre);
+        var overruled = Enumerable.Range(0, colours.Length).Where(s => colours[s] != nearest[s]).ToList();
+        if (overruled.Count(s => trust[s] >= 1) <= MostOverruled)
+            return new CubeReading(colours, Doubts(colours, distances));
+        // Left as seen, the stickers the pieces would have changed are where the cube and the photos disagree.
+        var doubts = overruled.Select(s => new StickerDoubt(s, nearest[s], colours[s])).ToList();
+        doubts.AddRange(Doubts(nearest, distances).Where(d => !overruled.Contains(d.Sticker)));
+        return new CubeReading(nearest, [.. doubts.OrderBy(d => d.Sticker)]);
     }
 
     // A sticker half hidden by a reflection says less about its colour; the pieces round it say more.

@@ -43,6 +43,9 @@ public sealed partial class CameraScannerController
     /// <summary>Keeps what the current face shows and goes on to the next face.</summary>
     public void ApplyScanning()
     {
+        // What is kept is what the picture shows now, even when Keep comes before the next sample.
+        if (scanner_is_active)
+            TakeSample();
         scanner_is_active = false;
         var step = select_scanned_side;
         if (step <= 5)

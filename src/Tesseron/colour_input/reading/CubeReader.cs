@@ -48,9 +48,11 @@ public static class CubeReader
             var white = raw[CubePieces.Centres[ScanSides.StepFaces.ToList().IndexOf(Core.Model.FacePosition.Bottom)]];
             var balance = WhiteBalance.FromWhite(white, StickerColours.WhiteLuminance);
             stickers = raw.Select(s => Lab.FromLinear(balance.Apply(s))).ToArray();
-            references = new Lab[6];
+            // A centre under a reflection is a poor measure of its colour: the measured colour stands in for it.
+            references = StickerColours.References(null);
             foreach (var centre in CubePieces.Centres)
-                references[CubePieces.SolvedColour(centre)] = stickers[centre];
+                if (trust[centre] >= 1)
+                    references[CubePieces.SolvedColour(centre)] = stickers[centre];
         }
 
         var distances = stickers.Select(s => StickerColours.Distances(s, references)).ToArray();

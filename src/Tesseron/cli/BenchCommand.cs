@@ -81,11 +81,17 @@ internal static class BenchCommand
 
         var scanCount = AppCommandLine.WholeNumber("--count", "N", "Cubes photographed under each light", 1, 20);
         var scanSeed = AppCommandLine.WholeNumber("--seed", "N", "Seed of the cubes and their photos", 0, Seed);
+        var scanPhotos = new Option<string?>("--photos")
+        {
+            Description = "Also writes the photos into this folder, a folder per light and cube, to look at or to scan",
+            HelpName = "DIR",
+        };
         var scan = new Command("scan", "Reads cubes photographed under five lights and reports stickers and cubes read right per light")
         {
-            scanCount, scanSeed,
+            scanCount, scanSeed, scanPhotos,
         };
-        scan.SetAction(result => BenchScan.Run(result.GetValue(scanCount), result.GetValue(scanSeed), output));
+        scan.SetAction(result => BenchScan.Run(result.GetValue(scanCount), result.GetValue(scanSeed),
+            result.GetValue(scanPhotos) is { } folder ? Path.GetFullPath(folder) : null, output));
 
         return new Command("bench", "Benchmarks of the solver, the window and the colour reading") { solve, tables, batch, frames, scan };
     }

@@ -17,12 +17,14 @@ internal static class BenchScan
         public double StickerShare => 100.0 * StickersRight / Stickers;
     }
 
-    public static Tally Measure(ScanLighting lighting, int count, int seed, List<double>? times = null)
+    public static Tally Measure(ScanLighting lighting, int count, int seed, List<double>? times = null, string? photoFolder = null)
     {
         int stickers = 0, right = 0, cubesRight = 0, sure = 0, sureWrong = 0, doubts = 0, wrongUndoubted = 0;
         for (var n = 0; n < count; n++)
         {
             var set = ScanPhotoSets.Make(lighting, seed + n);
+            if (photoFolder != null)
+                set.Save(Directory.CreateDirectory(Path.Combine(photoFolder, lighting.ToString().ToLowerInvariant(), $"{n + 1:D2}")).FullName);
             var photos = set.Decode();
             var watch = Stopwatch.StartNew();
             var reading = PhotoScan.Read(photos, null);
@@ -55,20 +57,22 @@ internal static class BenchScan
         return new Tally(lighting, count, stickers, right, cubesRight, sure, sureWrong, doubts, wrongUndoubted);
     }
 
-    public static int Run(int count, int seed, TextWriter output)
+    public static int Run(int count, int seed, string? photoFolder, TextWriter output)
     {
         output.WriteLine($"scan, {count} photographed cubes a light (seed {seed}), no calibration:");
         var times = new List<double>();
         var failed = false;
         foreach (var lighting in Enum.GetValues<ScanLighting>())
         {
-            var t = Measure(lighting, count, seed, times);
+            var t = Measure(lighting, count, seed, times, photoFolder);
             output.WriteLine($"  {lighting.ToString().ToLowerInvariant(),-6} stickers right {t.StickersRight}/{t.Stickers} ({t.StickerShare:F1} %), " +
                              $"cubes right {t.CubesRight}/{t.Cubes}, sure {t.Sure} (of them wrong {t.SureWrong}), " +
                              $"stickers marked doubtful {t.Doubts}, wrong but not marked {t.WrongUndoubted}");
             failed |= t.SureWrong > 0;
         }
         output.WriteLine($"  reading six photos: {BenchStatistics.Of(times)}");
+        if (photoFolder != null)
+            output.WriteLine($"  the photos are in {photoFolder}, a folder per light and cube");
         return failed ? AppCommandLine.Failure : AppCommandLine.Success;
     }
 }

@@ -17,9 +17,22 @@ public sealed partial class REParameters
 
     private const string GreyHtml = "#6D6D6D";
 
-    // Sticker colours as photos of real cubes show them: pure red, green and blue are colours no camera
-    // records from a sticker, and read yellow as orange.
-    private static readonly Color32[] DefaultCalibrateColors = ColourInput.Reading.StickerColours.Measured;
+    /// <summary>
+    /// Sticker colours as phone and webcam photos of real cubes show them in neutral light, in reference order;
+    /// the defaults of the reference colours. Pure red, green and blue are colours no camera records from a
+    /// sticker, and against them yellow reads as orange.
+    /// </summary>
+    public static readonly Color32[] MeasuredCalibrateColors =
+    [
+        new(22, 82, 178),
+        new(196, 30, 42),
+        new(18, 158, 84),
+        new(240, 112, 28),
+        new(236, 212, 30),
+        new(228, 230, 226),
+    ];
+
+    private static readonly Color32[] DefaultCalibrateColors = MeasuredCalibrateColors;
 
     // The pure colours that were the defaults before; a store holding them holds no calibration of the user's.
     private static readonly Color32[] PureCalibrateColors =

@@ -50,7 +50,8 @@ public sealed class ScanLikeCommandLineWindowTests(XvfbDisplay display) : IDispo
                 lines.Add($"waitfor log camera: showing {set.Names[step + 1]}");
             }
         }
-        lines.AddRange(["click Finish", "waitfor log camera: read", "dump", "quit"]);
+        // Clicking the question's title waits until the question is up, and does nothing.
+        lines.AddRange(["click Finish", "waitfor log camera: read", "click Some stickers may be read wrong", "dump", "quit"]);
         var script = Path.Combine(_folder, "session.txt");
         File.WriteAllLines(script, lines);
         string output;
@@ -64,7 +65,7 @@ public sealed class ScanLikeCommandLineWindowTests(XvfbDisplay display) : IDispo
         var read = output.Split('\n').Single(l => l.Contains("camera: read "));
         Assert.Contains($"camera: read {scanned} (", read);
         var reading = PhotoScan.Read(set.Decode(), null);
-        Assert.Contains("Some stickers may be read wrong", output);
+        Assert.True(output.Contains("Some stickers may be read wrong"), output);
         foreach (var doubt in reading.Doubts)
         {
             Assert.Contains($"{doubt.Face.ToString().ToLowerInvariant()} face, {PhotoScan.PointName(doubt.Point)}: " +

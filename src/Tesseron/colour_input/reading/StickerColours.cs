@@ -11,19 +11,8 @@ public static class StickerColours
 {
     public const int White = 5;
 
-    /// <summary>
-    /// Sticker colours as phone and webcam photos of real cubes show them in neutral light, in reference order;
-    /// the defaults of the reference colours.
-    /// </summary>
-    public static readonly Color32[] Measured =
-    [
-        new(22, 82, 178),
-        new(196, 30, 42),
-        new(18, 158, 84),
-        new(240, 112, 28),
-        new(236, 212, 30),
-        new(228, 230, 226),
-    ];
+    /// <summary>Sticker colours as photos of real cubes show them in neutral light: the reference colours' defaults.</summary>
+    public static IReadOnlyList<Color32> Measured => REParameters.MeasuredCalibrateColors;
 
     /// <summary>The luminance a white sticker is balanced to.</summary>
     public static float WhiteLuminance { get; } = LinearRgb.FromBytes(Measured[White].R, Measured[White].G, Measured[White].B).Luminance;

@@ -1,5 +1,4 @@
 using Tesseron.Core.Model;
-using Tesseron.Diagnostics;
 using Tesseron.Engine.UserInput;
 using Tesseron.Storage;
 
@@ -23,9 +22,6 @@ public sealed partial class RubikCube
 
     protected override void Update()
     {
-        // The solver's worker cannot ask for frames itself; keep them coming until its answer is handed over.
-        if (SolveInProgress || alhoritm_finished)
-            Scene.Frames.Request();
         if (Rotating)
             return;
 
@@ -36,14 +32,6 @@ public sealed partial class RubikCube
                 continue;
             RotateLayer(layer, !Input.Shift, REParameters.animation_speed, Input.Control);
             break;
-        }
-
-        if (alhoritm_finished && !Rotating)
-        {
-            alhoritm_finished = false;
-            HandOverSolution();
-            solve_complete_event.Invoke(solving_move_list);
-            DevLog.Write(SecondsSinceRequest());
         }
     }
 }

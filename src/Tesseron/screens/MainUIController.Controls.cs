@@ -94,7 +94,6 @@ public sealed partial class MainUIController
             cube.rotating_event.AddListener((started, _) => OnCubeBusy(started));
             cube.scrambling_event.AddListener(OnCubeBusy);
             cube.algorithm_progress_event.AddListener(ShowAlgorithmProgress);
-            cube.solve_complete_event.AddListener(OnSolutionArrived);
         }
         show_enter_algorithm = ApplyAlgorithm;
     }

@@ -23,7 +23,6 @@ public sealed partial class MainUIController
         // Escape reaches the scene only when no dialog is open: an open dialog takes it for itself.
         if (Input.GetKeyDown(Key.Escape))
             BackPanel();
-        WatchSolve();
     }
 
     private void InitializationComponents()

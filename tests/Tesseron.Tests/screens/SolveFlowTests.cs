@@ -41,6 +41,9 @@ public sealed class SolveFlowTests : IDisposable
         app.Settle();
         Assert.Equal(MenuState.Solver, app.Ui.m_menuState);
         Assert.Equal(moves, app.Player.solving_move_list.Count);
+        // One list goes from the worker to the player, copied nowhere on the way.
+        Assert.Same(app.Cube.solving_move_list, app.Player.solving_move_list);
+        Assert.Same(app.Cube.solving_move_list, app.Ui.solving_move_list);
         Assert.Equal($"0/{moves}", app.Player.m_step_text!.Value);
         Assert.Equal(moves, app.Player.m_solving_items.Count);
     }

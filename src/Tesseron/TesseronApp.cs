@@ -42,8 +42,9 @@ public static class TesseronApp
         REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
         REParameters.Initiolize();
         var parts = Build(host.Scene, Resources.ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
-        parts.Manager.StartCoroutine(REParameters.ExtractData());
-        parts.Manager.StartCoroutine(Solver.TwoPhaseAlgorithmApp.BuildDistancesBesideTheWindow());
+        REParameters.Tables = REParameters.Shipped();
+        parts.Manager.StartCoroutine(REParameters.Tables.ExtractData());
+        parts.Manager.StartCoroutine(Solver.TwoPhaseAlgorithmApp.BuildDistancesBesideTheWindow(REParameters.Tables));
         var screens = parts.Screens.Controller;
         host.Scene.Overlays.Add(new CubePictureOverlay(CubeRenderRig.CameraOf(parts.Rig), host.Scene, screens.PictureReservedBottom,
             screens.PictureReservedRight, screens.PictureScale));

@@ -4,7 +4,7 @@ using System.Globalization;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
 using Tesseron.Diagnostics;
-using Tesseron.Solver;
+using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;
 
@@ -66,7 +66,7 @@ public sealed class SolveRequest
 
     private void Launch()
     {
-        var solver = _cube.SolverFactory?.Invoke() ?? new TwoPhaseAlgorithmApp();
+        var solver = _cube.SolverFactory?.Invoke() ?? REParameters.NewSolver();
         Solver = solver;
         solver.OnSolutionStepCompleted += OnSolutionStepCompleted;
         solver.OnSolutionError += OnSolutionError;

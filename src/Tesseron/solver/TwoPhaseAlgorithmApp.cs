@@ -2,12 +2,10 @@ using System.Collections;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver.TwoPhase;
 using Tesseron.Diagnostics;
-using Tesseron.Engine;
-using Tesseron.Storage;
 
 namespace Tesseron.Solver;
 
-/// <summary>The app's two-phase solver: it keeps its table files in the app's data folder.</summary>
+/// <summary>The app's two-phase solver: it keeps its table files in the folder of the app's shipped tables.</summary>
 public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
 {
     /// <summary>
@@ -18,18 +16,19 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
 
     public const bool ShorterSolutionsByDefault = true;
 
-    /// <summary>Whether the solves of the window search for shorter solutions.</summary>
-    public static bool ShorterSolutionsOn =>
-        (REParameters.Store?.GetInt(ShorterSolutionsKey, ShorterSolutionsByDefault ? 1 : 0) ?? 1) == 1;
+    private readonly ShippedTables _shipped;
 
-    public TwoPhaseAlgorithmApp()
-        : base(AppFolders.DataFolder)
+    /// <param name="shipped">The shipped tables: their folder holds the solver's tables, and their unpacking is waited for.</param>
+    /// <param name="shorter">Whether to spend a little longer on a shorter solution.</param>
+    public TwoPhaseAlgorithmApp(ShippedTables shipped, bool shorter)
+        : base(shipped.DataFolder)
     {
+        _shipped = shipped;
         AddSolutionSteps();
-        TablePath = AppFolders.DataFolder;
+        TablePath = shipped.DataFolder;
         Log = DevLog.Write;
         DevLog.Write(TablePath);
-        if (ShorterSolutionsOn)
+        if (shorter)
             Shorter = ShorterSolutions.ForApp;
     }
 
@@ -38,14 +37,14 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
     /// files are not in the data folder yet (a second or so on many cores, longer on few). Solves never wait
     /// for it: each maps the files if they are there when it starts, and goes without them otherwise.
     /// </summary>
-    public static IEnumerator BuildDistancesBesideTheWindow()
+    public static IEnumerator BuildDistancesBesideTheWindow(ShippedTables shipped)
     {
         // By the next frame the unpacking routine has started any unpacking it needs.
         yield return null;
-        var folder = AppFolders.DataFolder;
+        var folder = shipped.DataFolder;
         var build = new Thread(() =>
         {
-            REParameters.WaitForTableUnpacking();
+            shipped.WaitForTableUnpacking();
             try
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -71,7 +70,7 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
     /// <summary>Waits for the start-up unpacking of the shipped tables first, so they are loaded rather than rebuilt.</summary>
     public override void Solve(Rubik cube)
     {
-        REParameters.WaitForTableUnpacking();
+        _shipped.WaitForTableUnpacking();
         base.Solve(cube);
         if (RebuiltTables.Count > 0)
             DevLog.Write("solver tables rebuilt: " + string.Join(", ", RebuiltTables));

@@ -1,172 +1,32 @@
 using System.Collections;
-using System.IO.Compression;
-using System.Text;
-using Tesseron.Diagnostics;
-using Tesseron.Engine;
-using Tesseron.Engine.Routines;
-using Tesseron.IO;
+using Tesseron.Solver;
 
 namespace Tesseron.Storage;
 
-/// <summary>
-/// Unpacking of the solver's shipped tables: at start-up the twelve table files are looked for in the data
-/// folder, and when one is missing the archive data.zip from the program's assets is unpacked there. The
-/// unpacking runs beside the frame loop; a solve that starts meanwhile waits for it instead of reading or
-/// rebuilding the same files.
-/// </summary>
+/// <summary>The unpacking of the solver's shipped tables, as the settings store names it: it passes everything to the app's <see cref="ShippedTables"/>.</summary>
 public sealed partial class REParameters
 {
-    public const string TableArchiveName = "data.zip";
+    public const string TableArchiveName = ShippedTables.TableArchiveName;
 
     /// <summary>The twelve table files, each with a leading "/", looked up in the data folder.</summary>
-    public static readonly string[] solving_fils =
-    [
-        "/flip_move.file", "/fr_to_br_move.file", "/merge_move.file", "/slice_flip_prun.file",
-        "/slice_twist_prun.file", "/slice_ur_to_df_prun.file", "/slice_urf_to_dlf_prun.file", "/twist_move.file",
-        "/ub_to_df_move.file", "/ur_to_df_move.file", "/ur_to_ul_move.file", "/urf_to_dlf_move.file",
-    ];
+    public static readonly string[] solving_fils = ShippedTables.FileNames;
 
-    private const int CopyBufferSize = 4096;
+    /// <summary>The app's shipped tables; the composition root gives its own, whose unpacking the solves wait for.</summary>
+    public static ShippedTables Tables { get; set; } = Shipped();
 
-    // The largest table file is about 2 MB; a damaged size field must not make the unpacking claim gigabytes.
-    private const long MaxTableFileBytes = 64L * 1024 * 1024;
+    /// <summary>Shipped tables over the archive among the program's assets and the app's data folder.</summary>
+    public static ShippedTables Shipped() => new(Path.Combine(Resources.DefaultFolder, TableArchiveName));
 
-    // The shipped archive is about 3 MB with twelve entries; one far beyond either is not a table archive.
-    private const long MaxArchiveBytes = 256L * 1024 * 1024;
-    private const int MaxArchiveEntries = 100;
-    private const int IgnoredNamesLogged = 5;
+    /// <summary>Whether the solves of the window search for shorter solutions (the options screen's switch).</summary>
+    public static bool ShorterSolutionsOn =>
+        (Store?.GetInt(TwoPhaseAlgorithmApp.ShorterSolutionsKey, TwoPhaseAlgorithmApp.ShorterSolutionsByDefault ? 1 : 0) ?? 1) == 1;
 
-    /// <summary>The entry names the unpacking writes: the table files, nothing else.</summary>
-    private static readonly HashSet<string> TableEntryNames = [.. solving_fils.Select(name => name.TrimStart('/'))];
+    /// <summary>The app's solver as the options have it now, over the app's shipped tables.</summary>
+    public static TwoPhaseAlgorithmApp NewSolver() => new(Tables, ShorterSolutionsOn);
 
-    /// <summary>The longest a solve waits for the unpacking before it goes on (and builds what is missing).</summary>
-    private static readonly TimeSpan UnpackingWaitLimit = TimeSpan.FromSeconds(60);
+    /// <inheritdoc cref="ShippedTables.ExtractData"/>
+    public static IEnumerator ExtractData() => Tables.ExtractData();
 
-    private static volatile Task? _unpacking;
-
-    /// <summary>The shipped archive: Assets/data.zip beside the executable; tests point it elsewhere.</summary>
-    public static string TableArchivePath { get; set; } = Path.Combine(Resources.DefaultFolder, TableArchiveName);
-
-    /// <summary>The unpacking now running or last run, or null when none was needed.</summary>
-    public static Task? TableUnpacking => _unpacking;
-
-    /// <summary>
-    /// The start-up routine: ends at once when all twelve files are in the data folder; otherwise unpacks
-    /// the shipped archive there (off the main thread) and ends when that is done.
-    /// </summary>
-    public static IEnumerator ExtractData()
-    {
-        var folder = AppFolders.DataFolder;
-        if (solving_fils.All(name => File.Exists(folder + name)))
-            yield break;
-        var archive = TableArchivePath;
-        var unpacking = Task.Run(() =>
-        {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            byte[] bytes;
-            try
-            {
-                // Read as a plain file only: a pipe or a device in its place would keep the unpacking busy for ever.
-                bytes = UserFile.ReadAllBytes(archive, MaxArchiveBytes, followLinks: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DevLog.Write(">>> Error: " + e.Message);
-                return;
-            }
-            if (ExtractZipFile(bytes, folder + "/"))
-                DevLog.Write($"table archive unpacked in {watch.ElapsedMilliseconds} ms");
-        });
-        _unpacking = unpacking;
-        yield return new WaitUntil(() => unpacking.IsCompleted);
-        // The unpacking held the archive and each table whole, some 20 MB that the collector would otherwise
-        // keep committed for the rest of the session; it happens once, so the memory goes back now.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
-
-    /// <summary>
-    /// Called by the solver before it reads its tables: waits while the start-up unpacking runs, so the
-    /// solve loads the unpacked files instead of building them beside it.
-    /// </summary>
-    public static void WaitForTableUnpacking()
-    {
-        if (_unpacking is not { IsCompleted: false } running)
-            return;
-        try
-        {
-            if (!running.Wait(UnpackingWaitLimit))
-                DevLog.Write("the table unpacking is taking long; the solver goes on without waiting for it");
-        }
-        catch (AggregateException e)
-        {
-            // The unpacking reports its own errors; the solver builds whatever is missing.
-            DevLog.Write(">>> Error: " + e.InnerException?.Message);
-        }
-    }
-
-    /// <summary>
-    /// Unpacks the table files of a ZIP archive into <paramref name="outFolder"/>. Only entries named as one
-    /// of the twelve tables, at the archive's top level, are written; every other entry (another file, a
-    /// folder, a path that would lead elsewhere, a second copy of a table) is passed over and named in the
-    /// developer log, so an archive can never put anything else into the data folder. Each table is read
-    /// whole (its checksum checked) and then written atomically, so a damaged archive never leaves half a
-    /// file. An archive of more than a hundred entries is not a table archive and unpacks nothing. Any error
-    /// stops the unpacking: the line ">>> Error: " and the message go to the developer log, files already
-    /// written stay, and nothing is thrown. True when every table entry was unpacked.
-    /// </summary>
-    public static bool ExtractZipFile(byte[] data, string outFolder)
-    {
-        DevLog.Write($"table archive: {data.Length} bytes");
-        try
-        {
-            using var archive = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
-            if (archive.Entries.Count > MaxArchiveEntries)
-                throw new InvalidDataException($"the archive holds {archive.Entries.Count} entries, more than a table archive can; nothing was unpacked");
-            var target = Path.GetFullPath(outFolder);
-            var written = new HashSet<string>(StringComparer.Ordinal);
-            var ignored = new List<string>();
-            foreach (var entry in archive.Entries)
-            {
-                if (IsFolderEntry(entry.FullName))
-                    continue;
-                if (!TableEntryNames.Contains(entry.FullName) || !written.Add(entry.FullName))
-                {
-                    ignored.Add(entry.FullName);
-                    continue;
-                }
-                AtomicFile.WriteAllBytes(Path.Combine(target, entry.FullName), ReadWhole(entry));
-            }
-            if (ignored.Count > 0)
-                DevLog.Write($"table archive: passed over {ignored.Count} entries that are not table files: " +
-                             string.Join(", ", ignored.Take(IgnoredNamesLogged).Select(n => $"\"{n}\"")) + (ignored.Count > IgnoredNamesLogged ? ", …" : ""));
-            return true;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            DevLog.Write(">>> Error: " + e.Message);
-            return false;
-        }
-    }
-
-    private static byte[] ReadWhole(ZipArchiveEntry entry)
-    {
-        if (entry.Length > MaxTableFileBytes)
-            throw new InvalidDataException($"the archive entry \"{entry.FullName}\" claims {entry.Length} bytes, more than any table file");
-        using var content = entry.Open();
-        using var copy = new MemoryStream((int)Math.Max(0, entry.Length));
-        var buffer = new byte[CopyBufferSize];
-        int read;
-        while ((read = content.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (copy.Length + read > MaxTableFileBytes)
-                throw new InvalidDataException($"the archive entry \"{entry.FullName}\" is larger than any table file");
-            copy.Write(buffer, 0, read);
-        }
-        if (copy.Length != entry.Length)
-            throw new InvalidDataException($"the archive entry \"{entry.FullName}\" is damaged: {copy.Length} of {entry.Length} bytes");
-        return copy.ToArray();
-    }
-
-    // A folder entry names a path ending in a separator; it holds nothing to write.
-    private static bool IsFolderEntry(string name) => name.EndsWith('/') || name.EndsWith('\\');
+    /// <inheritdoc cref="ShippedTables.ExtractZipFile"/>
+    public static bool ExtractZipFile(byte[] data, string outFolder) => Tables.ExtractZipFile(data, outFolder);
 }

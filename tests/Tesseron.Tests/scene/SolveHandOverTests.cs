@@ -4,6 +4,7 @@ using Tesseron.Core.Solver;
 using Tesseron.Diagnostics;
 using Tesseron.Engine;
 using Tesseron.Solver;
+using Tesseron.Storage;
 
 namespace Tesseron.Tests.Scene;
 
@@ -94,7 +95,7 @@ public sealed class SolveHandOverTests : IDisposable
     [Fact]
     public void The_app_solver_keeps_its_tables_in_the_data_folder()
     {
-        var solver = new TwoPhaseAlgorithmApp();
+        var solver = REParameters.NewSolver();
         Assert.Equal(AppFolders.DataFolder, solver.TablePath);
         Assert.Equal(3, solver.SolutionSteps.Count);
     }

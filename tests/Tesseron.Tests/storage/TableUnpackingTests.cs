@@ -7,33 +7,27 @@ using Tesseron.Engine.Hosting;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Solver;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Storage;
 
-[Collection(CubeSceneCollection.Name)]
+/// <summary>Each test unpacks with shipped tables of its own (folder, archive, log), so the tests share nothing.</summary>
 public sealed class TableUnpackingTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-unpack-").FullName;
     private readonly List<string> _log = [];
-    private readonly Action<string> _previousSink;
+    private ShippedTables _tables;
 
     public TableUnpackingTests()
     {
-        _previousSink = DevLog.SetSink(line => { lock (_log) _log.Add(line); });
         Directory.CreateDirectory(Data);
-        AppFolders.Override(Data, Path.Combine(_folder, "config"));
+        _tables = TablesFrom(Path.Combine(Resources.DefaultFolder, ShippedTables.TableArchiveName));
     }
 
     private string Data => Path.Combine(_folder, "data");
 
-    public void Dispose()
-    {
-        DevLog.SetSink(_previousSink);
-        AppFolders.Override(null, null);
-        REParameters.TableArchivePath = Path.Combine(AppContext.BaseDirectory, "Assets", REParameters.TableArchiveName);
-        Directory.Delete(_folder, recursive: true);
-    }
+    private ShippedTables TablesFrom(string archive) => new(archive, Data, line => { lock (_log) _log.Add(line); });
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private string[] Errors()
     {
@@ -60,23 +54,23 @@ public sealed class TableUnpackingTests : IDisposable
     }
 
     private static (string, string?)[] TwelveTables(string content = "table") =>
-        REParameters.solving_fils.Select(f => (f[1..], (string?)(content + f))).ToArray();
+        ShippedTables.FileNames.Select(f => (f[1..], (string?)(content + f))).ToArray();
 
     private sealed class Runner : Component
     {
     }
 
     /// <summary>Runs frames of a headless scene until the start-up routine ends; the unpacking itself runs in real time.</summary>
-    private static void RunExtractData()
+    private void RunExtractData()
     {
         var host = new HeadlessHost();
         var runner = host.Scene.CreateObject("runner").AddComponent<Runner>();
-        var routine = runner.StartCoroutine(REParameters.ExtractData());
+        var routine = runner.StartCoroutine(_tables.ExtractData());
         var ceiling = System.Diagnostics.Stopwatch.StartNew();
         while (routine.IsRunning && ceiling.Elapsed < TimeSpan.FromMinutes(2))
         {
             host.RunFrame();
-            REParameters.TableUnpacking?.Wait(10);
+            _tables.TableUnpacking?.Wait(10);
         }
         Assert.False(routine.IsRunning, "the unpacking never ended");
     }
@@ -84,26 +78,26 @@ public sealed class TableUnpackingTests : IDisposable
     [Fact]
     public void With_all_twelve_files_present_nothing_is_read_or_written()
     {
-        foreach (var name in REParameters.solving_fils)
+        foreach (var name in ShippedTables.FileNames)
             File.WriteAllText(Data + name, "mine");
-        REParameters.TableArchivePath = Path.Combine(_folder, "no such archive.zip");
+        _tables = TablesFrom(Path.Combine(_folder, "no such archive.zip"));
 
         RunExtractData();
 
-        Assert.All(REParameters.solving_fils, name => Assert.Equal("mine", File.ReadAllText(Data + name)));
+        Assert.All(ShippedTables.FileNames, name => Assert.Equal("mine", File.ReadAllText(Data + name)));
         Assert.Empty(_log);
     }
 
     [Fact]
     public void One_missing_file_unpacks_the_tables_of_the_archive_and_nothing_else()
     {
-        foreach (var name in REParameters.solving_fils.Where(n => n != "/merge_move.file"))
+        foreach (var name in ShippedTables.FileNames.Where(n => n != "/merge_move.file"))
             File.WriteAllText(Data + name, "old");
         File.WriteAllText(Path.Combine(Data, "solve_history.json"), "my solves");
         var archive = Path.Combine(_folder, "data.zip");
         File.WriteAllBytes(archive, Archive([("folder/", null), .. TwelveTables(), ("extra.file", "more"),
             ("solve_history.json", "{}"), ("settings.json", "{}"), ("flip_move.file", "second copy")]));
-        REParameters.TableArchivePath = archive;
+        _tables = TablesFrom(archive);
 
         RunExtractData();
 
@@ -113,9 +107,9 @@ public sealed class TableUnpackingTests : IDisposable
             Assert.Contains(_log, l => l.StartsWith("table archive unpacked in ", StringComparison.Ordinal));
             Assert.Contains(_log, l => l.Contains("passed over 4 entries") && l.Contains("\"settings.json\""));
         }
-        Assert.All(REParameters.solving_fils, name => Assert.Equal("table" + name, File.ReadAllText(Data + name)));
+        Assert.All(ShippedTables.FileNames, name => Assert.Equal("table" + name, File.ReadAllText(Data + name)));
         Assert.Equal("my solves", File.ReadAllText(Path.Combine(Data, "solve_history.json")));
-        Assert.Equal(REParameters.solving_fils.Select(n => n[1..]).Append("solve_history.json").Order(StringComparer.Ordinal),
+        Assert.Equal(ShippedTables.FileNames.Select(n => n[1..]).Append("solve_history.json").Order(StringComparer.Ordinal),
             Directory.GetFileSystemEntries(Data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
@@ -135,7 +129,7 @@ public sealed class TableUnpackingTests : IDisposable
         Directory.CreateDirectory(target);
         var before = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Order().ToArray();
 
-        Assert.True(REParameters.ExtractZipFile(Archive(("flip_move.file", "1"), (name, "evil"), ("twist_move.file", "2")), target + "/"));
+        Assert.True(_tables.ExtractZipFile(Archive(("flip_move.file", "1"), (name, "evil"), ("twist_move.file", "2")), target + "/"));
 
         Assert.Empty(Errors());
         var after = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Order().ToArray();
@@ -147,14 +141,14 @@ public sealed class TableUnpackingTests : IDisposable
     public async Task An_archive_of_thousands_of_entries_or_a_pipe_in_its_place_is_given_up_at_once()
     {
         var junk = Enumerable.Range(0, 20000).Select(i => ($"junk{i}.file", (string?)"x")).ToArray();
-        Assert.False(REParameters.ExtractZipFile(Archive([.. TwelveTables(), .. junk]), Data + "/"));
+        Assert.False(_tables.ExtractZipFile(Archive([.. TwelveTables(), .. junk]), Data + "/"));
         Assert.Contains("20012 entries", Assert.Single(Errors()));
         Assert.Empty(Directory.GetFileSystemEntries(Data));
 
         var pipe = Path.Combine(_folder, "data.zip");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
             mkfifo.WaitForExit();
-        REParameters.TableArchivePath = pipe;
+        _tables = TablesFrom(pipe);
         // Reading the pipe would wait for ever: the test gives up long before.
         await Task.Run(RunExtractData).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Contains("pipe or a device", Errors()[^1]);
@@ -164,7 +158,7 @@ public sealed class TableUnpackingTests : IDisposable
     public void A_truncated_archive_writes_nothing_and_a_damaged_entry_leaves_no_half_file()
     {
         var whole = Archive(TwelveTables(new string('t', 20000)));
-        Assert.False(REParameters.ExtractZipFile(whole[..(whole.Length / 2)], Data + "/"));
+        Assert.False(_tables.ExtractZipFile(whole[..(whole.Length / 2)], Data + "/"));
         Assert.Single(Errors());
         Assert.Empty(Directory.GetFileSystemEntries(Data));
 
@@ -177,19 +171,19 @@ public sealed class TableUnpackingTests : IDisposable
             for (var i = offset + 4; i < offset + 24; i++)
                 damaged[i] ^= 0x5A;
         }
-        REParameters.ExtractZipFile(damaged, Data + "/");
+        _tables.ExtractZipFile(damaged, Data + "/");
 
         Assert.Equal(2, Errors().Length);
         var written = Directory.GetFileSystemEntries(Data).Select(f => Path.GetFileName(f)!).ToArray();
-        Assert.Equal(new[] { REParameters.solving_fils[0][1..] }, written);
-        Assert.Equal(new string('t', 20000) + REParameters.solving_fils[0], File.ReadAllText(Data + REParameters.solving_fils[0]));
+        Assert.Equal(new[] { ShippedTables.FileNames[0][1..] }, written);
+        Assert.Equal(new string('t', 20000) + ShippedTables.FileNames[0], File.ReadAllText(Data + ShippedTables.FileNames[0]));
     }
 
     [Fact]
     public void An_archive_that_cannot_be_unpacked_is_not_logged_as_unpacked()
     {
         File.WriteAllBytes(Path.Combine(_folder, "data.zip"), [1, 2, 3]);
-        REParameters.TableArchivePath = Path.Combine(_folder, "data.zip");
+        _tables = TablesFrom(Path.Combine(_folder, "data.zip"));
 
         RunExtractData();
 
@@ -201,12 +195,12 @@ public sealed class TableUnpackingTests : IDisposable
     [Fact]
     public void A_solve_started_while_the_shipped_tables_unpack_waits_and_loads_them_instead_of_building_them()
     {
-        var scene = new CubeSceneHost();
-        var runner = scene.Host.Scene.CreateObject("runner").AddComponent<Runner>();
-        runner.StartCoroutine(REParameters.ExtractData());
-        Assert.NotNull(REParameters.TableUnpacking);
+        var host = new HeadlessHost();
+        var runner = host.Scene.CreateObject("runner").AddComponent<Runner>();
+        runner.StartCoroutine(_tables.ExtractData());
+        Assert.NotNull(_tables.TableUnpacking);
 
-        var solver = new TwoPhaseAlgorithmApp();
+        var solver = new TwoPhaseAlgorithmApp(_tables, shorter: false);
         var cube = new Rubik();
         foreach (var move in "R U F' L2 D B".Split(' '))
             cube.RotateLayer(LayerMove.Parse(move));
@@ -215,7 +209,7 @@ public sealed class TableUnpackingTests : IDisposable
         Assert.Empty(solver.RebuiltTables);
         Assert.NotEmpty(solver.Algorithm.Moves);
         Assert.Empty(Errors());
-        Assert.All(REParameters.solving_fils, name => Assert.True(File.Exists(Data + name)));
+        Assert.All(ShippedTables.FileNames, name => Assert.True(File.Exists(Data + name)));
     }
 
     private static int IndexOf(byte[] haystack, byte[] needle, int start)

@@ -132,16 +132,16 @@ public class OptionsTests
         var button = options.shorter_solutions_button!;
         Assert.True(button.SceneObject.FindChild("Check_on")!.ActiveSelf);
         Assert.False(REParameters.Store!.HasKey(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
-        Assert.Equal(ShorterSolutions.ForApp, new TwoPhaseAlgorithmApp().Shorter);
+        Assert.Equal(ShorterSolutions.ForApp, REParameters.NewSolver().Shorter);
 
         button.OnClick.Invoke();
         Assert.True(button.SceneObject.FindChild("Check_off")!.ActiveSelf);
         Assert.Equal(0, REParameters.Store.GetInt(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
-        Assert.Null(new TwoPhaseAlgorithmApp().Shorter);
+        Assert.Null(REParameters.NewSolver().Shorter);
 
         button.OnClick.Invoke();
         Assert.Equal(1, REParameters.Store.GetInt(TwoPhaseAlgorithmApp.ShorterSolutionsKey));
-        Assert.NotNull(new TwoPhaseAlgorithmApp().Shorter);
+        Assert.NotNull(REParameters.NewSolver().Shorter);
     }
 
     [Theory]

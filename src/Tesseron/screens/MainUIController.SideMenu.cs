@@ -23,17 +23,26 @@ public sealed partial class MainUIController
     private Action<Vector2>? _triggerDown, _triggerOutDown;
     private Action? _triggerOutUp;
 
-    // The drag events are class-wide; a controller that goes away takes its listeners with it.
+    private SideMenuTrigger[] _triggers = [];
+    private SideMenuTriggerOut[] _triggersOut = [];
+
+    // A controller that goes away takes its listeners off the drag areas, which may outlive it.
     private void SideMenuRelease()
     {
         if (_triggerDown == null)
             return;
-        SideMenuTrigger.pointer_down_event.RemoveListener(_triggerDown);
-        SideMenuTrigger.drag_event.RemoveListener(DragSideMenuPanel);
-        SideMenuTrigger.pointer_up_event.RemoveListener(EndDragSideMenuPanel);
-        SideMenuTriggerOut.pointer_down_event.RemoveListener(_triggerOutDown!);
-        SideMenuTriggerOut.drag_event.RemoveListener(DragSideMenuPanel);
-        SideMenuTriggerOut.pointer_up_event.RemoveListener(_triggerOutUp!);
+        foreach (var trigger in _triggers)
+        {
+            trigger.pointer_down_event.RemoveListener(_triggerDown);
+            trigger.drag_event.RemoveListener(DragSideMenuPanel);
+            trigger.pointer_up_event.RemoveListener(EndDragSideMenuPanel);
+        }
+        foreach (var trigger in _triggersOut)
+        {
+            trigger.pointer_down_event.RemoveListener(_triggerOutDown!);
+            trigger.drag_event.RemoveListener(DragSideMenuPanel);
+            trigger.pointer_up_event.RemoveListener(_triggerOutUp!);
+        }
     }
 
     /// <summary>Keeps the side menu's rectangle, subscribes to the drag areas and the two buttons, and shuts the menu.</summary>
@@ -57,12 +66,21 @@ public sealed partial class MainUIController
             // comes; clearing it here keeps the next real tap on the close area from being ignored.
             drag_panel = false;
         };
-        SideMenuTrigger.pointer_down_event.AddListener(_triggerDown);
-        SideMenuTrigger.drag_event.AddListener(DragSideMenuPanel);
-        SideMenuTrigger.pointer_up_event.AddListener(EndDragSideMenuPanel);
-        SideMenuTriggerOut.pointer_down_event.AddListener(_triggerOutDown);
-        SideMenuTriggerOut.drag_event.AddListener(DragSideMenuPanel);
-        SideMenuTriggerOut.pointer_up_event.AddListener(_triggerOutUp);
+        // The drag areas of this scene: the window's left edge, and the open menu with the dimmed rest.
+        _triggers = [.. Scene.FindComponents<SideMenuTrigger>(includeInactive: true)];
+        _triggersOut = [.. Scene.FindComponents<SideMenuTriggerOut>(includeInactive: true)];
+        foreach (var trigger in _triggers)
+        {
+            trigger.pointer_down_event.AddListener(_triggerDown);
+            trigger.drag_event.AddListener(DragSideMenuPanel);
+            trigger.pointer_up_event.AddListener(EndDragSideMenuPanel);
+        }
+        foreach (var trigger in _triggersOut)
+        {
+            trigger.pointer_down_event.AddListener(_triggerOutDown);
+            trigger.drag_event.AddListener(DragSideMenuPanel);
+            trigger.pointer_up_event.AddListener(_triggerOutUp);
+        }
         m_side_menu_button?.OnClick.AddListener(() => ShowSideMenuPanel(true));
         m_side_menu_back_button?.OnClick.AddListener(() =>
         {

@@ -6,15 +6,15 @@ namespace Tesseron.Screens;
 
 /// <summary>
 /// The strip along the window's left edge from which the shut side menu is dragged open. It turns the
-/// toolkit's pointer notifications into class-wide events with the pointer's window position (pixels from
+/// toolkit's pointer notifications into events with the pointer's window position (pixels from
 /// the lower left): the start of a drag, each movement, and the release (also after a plain tap).
 /// </summary>
 public sealed class SideMenuTrigger : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IBeginDragHandler,
     IEndDragHandler
 {
-    public static readonly UiEvent<Vector2> pointer_down_event = new();
-    public static readonly UiEvent<Vector2> drag_event = new();
-    public static readonly UiEvent pointer_up_event = new();
+    public readonly UiEvent<Vector2> pointer_down_event = new();
+    public readonly UiEvent<Vector2> drag_event = new();
+    public readonly UiEvent pointer_up_event = new();
 
     public void OnPointerDown(PointerEventData e) { }
 

@@ -12,9 +12,9 @@ namespace Tesseron.Screens;
 public sealed class SideMenuTriggerOut : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IBeginDragHandler,
     IEndDragHandler
 {
-    public static readonly UiEvent<Vector2> pointer_down_event = new();
-    public static readonly UiEvent<Vector2> drag_event = new();
-    public static readonly UiEvent pointer_up_event = new();
+    public readonly UiEvent<Vector2> pointer_down_event = new();
+    public readonly UiEvent<Vector2> drag_event = new();
+    public readonly UiEvent pointer_up_event = new();
 
     public bool pointer_down = true;
     public bool pointer_drag = true;

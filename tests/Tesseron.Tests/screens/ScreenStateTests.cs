@@ -143,9 +143,10 @@ public sealed class ScreenStateTests
         Assert.False(ui.m_reset_cube_button!.Interactable);
         Assert.False(ui.m_side_menu_button!.Interactable);
         Assert.False(ui.can_drag_panel);
-        SideMenuTrigger.pointer_down_event.Invoke(new System.Numerics.Vector2(10, 400));
-        SideMenuTrigger.drag_event.Invoke(new System.Numerics.Vector2(900, 400));
-        SideMenuTrigger.pointer_up_event.Invoke();
+        var trigger = app.Host.Scene.FindComponent<SideMenuTrigger>()!;
+        trigger.pointer_down_event.Invoke(new System.Numerics.Vector2(10, 400));
+        trigger.drag_event.Invoke(new System.Numerics.Vector2(900, 400));
+        trigger.pointer_up_event.Invoke();
         Assert.False(ui.m_side_menu_panel!.SceneObject.ActiveSelf);
         Assert.True(ui.m_algorithm_panel!.Alpha > 0 || app.Host.RunUntil(() => ui.m_algorithm_panel.Alpha > 0));
 

@@ -29,7 +29,7 @@ public sealed partial class LocaleTable
     {
         try
         {
-            var file = JsonSerializer.Deserialize(json, TableJson.Default.TableFile)
+            var file = JsonSerializer.Deserialize(json, TableJson.Default.LocaleFile)
                 ?? throw new FormatException("empty table");
             if (file.Strings == null)
                 throw new FormatException("the table has no \"strings\" object");
@@ -43,10 +43,10 @@ public sealed partial class LocaleTable
 
     // The serializer's code for the file is generated at build time, so reading it needs no reflection.
     [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
-    [JsonSerializable(typeof(TableFile))]
+    [JsonSerializable(typeof(LocaleFile))]
     private sealed partial class TableJson : JsonSerializerContext;
 
-    private sealed class TableFile
+    private sealed class LocaleFile
     {
         public string? Name { get; set; }
         public Dictionary<string, string>? Strings { get; set; }

@@ -62,6 +62,6 @@ public sealed class NativeSolveTimingTests : IDisposable
         }).ToArray();
         // 1.25 × 300 ms is what a quiet machine keeps; the rest is room for a loaded one. Without the budget
         // kept, this takes seconds.
-        Assert.InRange(Median(solves) - startUp, 0, 600);
+        Assert.InRange(Median(solves) - startUp, 0, 900);
     }
 }

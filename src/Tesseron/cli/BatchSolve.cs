@@ -58,9 +58,9 @@ internal static class BatchSolve
     }
 
     /// <summary>
-    /// For the process's own standard output, a writer straight onto it: the console's stream takes a write
-    /// to a closed pipe for a success, so a batch piped into head would go on solving every line for no one.
-    /// Null for any other writer, which is used as it is.
+    /// For the process's own standard output when it is a pipe or a terminal, a writer straight onto it: the
+    /// console's stream takes a write to a closed pipe for a success, so a batch piped into head would go on
+    /// solving every line for no one. Null for any other writer or a file, which is used as it is.
     /// </summary>
     private static StreamWriter? SolutionsWriter(TextWriter output)
     {
@@ -68,6 +68,14 @@ internal static class BatchSolve
             return null;
         Console.Out.Flush();
         var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        // A file stream over a file writes at positions of its own, leaving the descriptor's offset where it
+        // was: whatever the shell writes after the batch into the same file would land on top of the
+        // solutions. A file has no reader to lose, so it keeps the console's writer.
+        if (stream.CanSeek)
+        {
+            stream.Dispose();
+            return null;
+        }
         return new StreamWriter(stream, new System.Text.UTF8Encoding(false), 64 * 1024) { NewLine = "\n" };
     }
 

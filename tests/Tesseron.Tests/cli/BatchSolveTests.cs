@@ -203,6 +203,40 @@ public class BatchSolveTests
     }
 
     [Fact]
+    public async Task Batches_run_one_after_another_into_one_file_keep_every_line_of_each()
+    {
+        // The shell hands both programs one descriptor of the file; each must write where the other stopped.
+        var folder = Directory.CreateTempSubdirectory("tesseron-batch-file-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "first.txt"), "R U\nF\n");
+            File.WriteAllText(Path.Combine(folder, "second.txt"), "D\n");
+            var program = $"dotnet '{Path.Combine(AppContext.BaseDirectory, "Tesseron.dll")}' solve --tables '{CliFixture.TableFolder}' --file";
+            var start = new System.Diagnostics.ProcessStartInfo("/bin/sh")
+            {
+                WorkingDirectory = folder, RedirectStandardError = true, UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"{{ {program} first.txt; {program} second.txt; echo end; }} > out.txt");
+            using var process = System.Diagnostics.Process.Start(start)!;
+            var error = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(120_000), "the batches did not finish");
+            Assert.True(process.ExitCode == 0, await error);
+
+            var lines = File.ReadAllText(Path.Combine(folder, "out.txt")).Split('\n')[..^1];
+            Assert.Equal(4, lines.Length);
+            Assert.True(CliFixture.Solves(lines[0], CliFixture.CubeOf("R U")), lines[0]);
+            Assert.True(CliFixture.Solves(lines[1], CliFixture.CubeOf("F")), lines[1]);
+            Assert.True(CliFixture.Solves(lines[2], CliFixture.CubeOf("D")), lines[2]);
+            Assert.Equal("end", lines[3]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_line_too_long_is_refused_by_number_without_being_held_and_only_LF_or_CR_LF_ends_a_line()
     {
         var huge = string.Join(" ", Enumerable.Repeat("R", 5_000_000));

@@ -5,18 +5,16 @@ namespace Tesseron.CubeScene;
 
 public sealed partial class RubikCube
 {
-    private static readonly List<LayerMove> NoMoves = [];
-
     private int _alhoritmFinished;
 
     /// <summary>The latest solve request of this cube; it owns the solver, its reports and the move list.</summary>
-    public SolveRequest? solve_request { get; internal set; }
+    public SolveRequest? LatestSolve { get; internal set; }
 
     /// <summary>The solver of the latest solve request.</summary>
-    public CubeSolver? solver => solve_request?.Solver;
+    public CubeSolver? solver => LatestSolve?.Solver;
 
     /// <summary>The move list of the latest solve request: the one list the worker fills and the screens show.</summary>
-    public List<LayerMove> solving_move_list => solve_request?.Moves ?? NoMoves;
+    public List<LayerMove> solving_move_list => LatestSolve?.Moves ?? [];
 
     /// <summary>Time of the latest solve request, in seconds of the frame clock.</summary>
     public float a_ms;
@@ -38,7 +36,7 @@ public sealed partial class RubikCube
     }
 
     /// <summary>True from a solve request until its worker has delivered its final report or failed.</summary>
-    public bool SolveInProgress => solve_request?.InProgress ?? false;
+    public bool SolveInProgress => LatestSolve?.InProgress ?? false;
 
     /// <summary>
     /// Requests a solution of the cube on screen from a new two-phase solver on a worker thread. The call
@@ -63,8 +61,8 @@ public sealed partial class RubikCube
     }
 
     /// <summary>The solver's report of a step or of the final result, passed to the latest request; runs on the worker thread.</summary>
-    public void OnSolutionStepCompleted(object? sender, SolutionStepCompletedEventArgs e) => solve_request?.OnSolutionStepCompleted(sender, e);
+    public void OnSolutionStepCompleted(object? sender, SolutionStepCompletedEventArgs e) => LatestSolve?.OnSolutionStepCompleted(sender, e);
 
     /// <summary>A failed solve, passed to the latest request; runs on the worker thread.</summary>
-    public void OnSolutionError(object? sender, SolutionErrorEventArgs e) => solve_request?.OnSolutionError(sender, e);
+    public void OnSolutionError(object? sender, SolutionErrorEventArgs e) => LatestSolve?.OnSolutionError(sender, e);
 }

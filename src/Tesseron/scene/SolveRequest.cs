@@ -60,7 +60,7 @@ public sealed class SolveRequest
     {
         _cube.alhoritm_finished = false;
         _cube.a_ms = _cube.Time.Time;
-        _cube.solve_request = this;
+        _cube.LatestSolve = this;
         _requestedAt = Stopwatch.GetTimestamp();
     }
 

@@ -64,7 +64,12 @@ public sealed partial class CameraScannerController
     /// Reads the whole cube again from the six faces' patches, with what a real cube guarantees, outlines the
     /// stickers that were close calls, then checks it and hands it to the cube screen, or says what is wrong.
     /// </summary>
-    public void Finish() => ScannerFinish.Run(Cube, texts, CheckOnLock, screens, ReadWholeCube()?.Doubts);
+    public void Finish()
+    {
+        var doubts = ReadWholeCube()?.Doubts;
+        // Checking starts at the face of the first sticker to check, turned to show its outline, ready to scan again.
+        ScannerFinish.Run(Cube, texts, CheckOnLock, screens, doubts, () => SetScannedSide(doubts![0].Step));
+    }
 
     /// <summary>
     /// The cube read from all six faces' patches, written into the cube with its doubtful stickers outlined;

@@ -12,8 +12,9 @@ public static class ScannerFinish
     /// for sure (<paramref name="doubts"/>) are named: beside the failed test, or, on a cube that passes, in a
     /// question whether to use it anyway.
     /// </summary>
+    /// <param name="check">What "Check them" does besides closing the question: show the first sticker to check, say.</param>
     public static bool Run(RubikCube? cube, ScannerTexts texts, Func<bool> checkOnLock, IInputScreens? screens,
-        IReadOnlyList<StickerDoubt>? doubts = null)
+        IReadOnlyList<StickerDoubt>? doubts = null, Action? check = null)
     {
         screens?.ShowProgress(true, texts.color_test);
         if (cube == null || !checkOnLock())
@@ -43,6 +44,8 @@ public static class ScannerFinish
                     HideProgress(screens);
                     if (use)
                         Accept(cube, screens);
+                    else
+                        check?.Invoke();
                 });
             return false;
         }

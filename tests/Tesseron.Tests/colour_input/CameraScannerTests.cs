@@ -121,10 +121,14 @@ public sealed class CameraScannerTests : IDisposable
             app.Localizer.Get("point_" + expected.Doubts[0].Point), app.Localizer.Get("colour_" + ScanSides.ColorWords[expected.Doubts[0].Read].ToLowerInvariant()),
             app.Localizer.Get("colour_" + ScanSides.ColorWords[expected.Doubts[0].Other].ToLowerInvariant())), question.Message);
 
-        // "Check them" stays to look; finishing again and using the cube takes it, outlines gone.
+        // "Check them" goes to the face of the first sticker to check; finishing again and using the cube takes
+        // it, outlines gone.
         app.Answer(1);
         Assert.Equal(MenuState.CameraInput, app.State);
         Assert.Null(app.Dialogs.Progress);
+        Assert.Equal(expected.Doubts[0].Step, app.Camera.select_scanned_side);
+        for (var step = expected.Doubts[0].Step; step < 6; step++)
+            app.Press(app.Camera.m_next_scanned_side_button);
         app.Press(app.Camera.m_finished_scanning_button);
         app.Answer(0);
         Assert.Equal(MenuState.CubeVirtual, app.State);

@@ -23,13 +23,12 @@ missing_packages() {
 }
 
 # Installs what of "$@" is missing. Returns 1, with the reason in $install_failure, when they cannot be
-# installed (not Debian or Ubuntu, not root and no sudo, or apt-get failed).
+# installed (not root and no sudo, or apt-get failed). Other systems' packages are left to their owners.
 install_failure=
 ensure_packages() {
   install_failure=
   if ! command -v dpkg-query >/dev/null 2>&1 || ! command -v apt-get >/dev/null 2>&1; then
-    install_failure="this is not a Debian or Ubuntu system, so its packages cannot be checked or installed"
-    return 1
+    return 0
   fi
   local missing
   mapfile -t missing < <(missing_packages "$@")

@@ -39,9 +39,9 @@ public static class TesseronApp
     /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the cube's picture drawn into the window.</summary>
     public static Parts BuildForWindow(WindowHost host)
     {
-        REParameters.Store = SettingsStore.OpenDefault(DevLog.Write);
+        REParameters.Store = SettingsStore.OpenDefault(DevLog.Warn);
         REParameters.Initiolize();
-        var parts = Build(host.Scene, Resources.ShippedTexts(REParameters.Store, DevLog.Write), tutorialPictures: true);
+        var parts = Build(host.Scene, Resources.ShippedTexts(REParameters.Store, DevLog.Warn), tutorialPictures: true);
         REParameters.Tables = REParameters.Shipped();
         parts.Manager.StartCoroutine(REParameters.Tables.ExtractData());
         parts.Manager.StartCoroutine(Solver.TwoPhaseAlgorithmApp.BuildDistancesBesideTheWindow(REParameters.Tables));
@@ -50,7 +50,7 @@ public static class TesseronApp
             screens.PictureReservedRight, screens.PictureScale));
         if (host.Scene.FindComponent<TimerController>() is { } timer)
         {
-            timer.solve_history = SolveHistory.OpenDefault(DevLog.Write);
+            timer.solve_history = SolveHistory.OpenDefault(DevLog.Warn);
             timer.make_screenshot = REParameters.MakeScreenshot;
         }
         return parts;
@@ -72,7 +72,7 @@ public static class TesseronApp
         var manager = scene.CreateObject("RubikManager")
             .AddComponent(new RubikManager { cube_template = cubeTemplate, render_template = rigTemplate, touch_commands = TouchInput.RubikTouchCommands.AddTo });
 
-        texts ??= Resources.ShippedTexts(REParameters.Store, DevLog.Write);
+        texts ??= Resources.ShippedTexts(REParameters.Store, DevLog.Warn);
         var screens = ScreensScene.Build(scene, texts);
         var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
             PageBody(screens.Controller.m_pattern_menu_panel!), texts);

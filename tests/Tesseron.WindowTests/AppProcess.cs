@@ -8,6 +8,8 @@ public sealed class AppProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly StringBuilder _standardOutput = new();
+    private readonly StringBuilder _standardError = new();
 
     public AppProcess(XvfbDisplay display, params string[] args) : this(display, (IEnumerable<string>)args)
     {
@@ -25,15 +27,41 @@ public sealed class AppProcess : IDisposable
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Display;
         _process = Process.Start(start)!;
-        _process.OutputDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
-        _process.ErrorDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
+        _process.OutputDataReceived += (_, e) => Take(_standardOutput, e.Data);
+        _process.ErrorDataReceived += (_, e) => Take(_standardError, e.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
 
+    private void Take(StringBuilder stream, string? line)
+    {
+        // The end of a stream comes as a null line.
+        if (line == null)
+            return;
+        lock (_output)
+        {
+            _output.AppendLine(line);
+            stream.AppendLine(line);
+        }
+    }
+
     public int Id => _process.Id;
 
+    /// <summary>Both streams, as the lines came.</summary>
     public string Output { get { lock (_output) return _output.ToString(); } }
+
+    public string StandardOutput { get { lock (_output) return _standardOutput.ToString(); } }
+
+    public string StandardError { get { lock (_output) return _standardError.ToString(); } }
+
+    /// <summary>Waits for the exit and for the last lines of both streams.</summary>
+    public bool WaitForEnd(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit((int)timeout.TotalMilliseconds))
+            return false;
+        _process.WaitForExit();
+        return true;
+    }
 
     public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit((int)timeout.TotalMilliseconds);
 

@@ -8,6 +8,9 @@ public abstract partial class CubeSolver
 {
     private const int CallerHoldMilliseconds = 1000;
 
+    /// <summary>Where the solver tells what its threads do, for developers; standard output when not set.</summary>
+    public Action<string>? Trace { get; set; }
+
     /// <summary>
     /// Queues the whole solve on the thread pool, then holds the calling thread for 1000 ms, which keeps the
     /// caller away from its model while the worker takes its copy.
@@ -17,7 +20,7 @@ public abstract partial class CubeSolver
     {
         var held = Stopwatch.StartNew();
         ThreadPool.QueueUserWorkItem(_ => SolveAsync(rubik));
-        Console.WriteLine("Main thread does some work, then sleeps.");
+        (Trace ?? Console.WriteLine)("Main thread does some work, then sleeps.");
         while (held.ElapsedMilliseconds < CallerHoldMilliseconds)
             Thread.Sleep(TimeSpan.FromMilliseconds(CallerHoldMilliseconds - held.ElapsedMilliseconds));
     }

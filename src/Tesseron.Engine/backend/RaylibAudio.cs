@@ -13,7 +13,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, (RL.Sound Sound, RL.Sound[] Voices)> _sounds = [];
     private readonly Dictionary<AudioClip, int> _next = [];
 
-    public RaylibAudio()
+    public RaylibAudio(Action<string>? log = null)
     {
         IsAvailable = RaylibLog.WithoutSoundErrors(() =>
         {
@@ -21,7 +21,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             return RL.Raylib.IsAudioDeviceReady();
         });
         if (!IsAvailable)
-            Console.Error.WriteLine("audio: no sound device, sounds are off");
+            (log ?? Console.Error.WriteLine)("audio: no sound device, sounds are off");
     }
 
     public bool IsAvailable { get; }

@@ -22,6 +22,18 @@ internal sealed class RaylibWindowFrame : IWindowFrame
             })
             .ToArray();
 
+    public IReadOnlyList<WindowPlacement> WorkAreas =>
+        Monitors.Select(m => DesktopWorkArea.Read() is { } area && area.SharedArea(m) > 0 ? Intersect(m, area) : m).ToArray();
+
+    public void SetMinimumSize(int width, int height) => RL.Raylib.SetWindowMinSize(width, height);
+
+    private static WindowPlacement Intersect(WindowPlacement a, WindowPlacement b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return new WindowPlacement(x, y, Math.Min(a.X + a.Width, b.X + b.Width) - x, Math.Min(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
     public bool FullScreen
     {
         get => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);

@@ -57,7 +57,8 @@ public sealed unsafe class WindowHost : IDisposable
     private double _positionReadAt;
     private bool _disposed;
 
-    public WindowHost(string title = "Tesseron", int width = 1280, int height = 800)
+    /// <param name="log">Where the host's developer lines go (standard error when not given).</param>
+    public WindowHost(string title = "Tesseron", int width = 1280, int height = 800, Action<string>? log = null)
     {
         RaylibLog.Quiet();
         LargeAllocations.ReturnToSystem();
@@ -80,7 +81,7 @@ public sealed unsafe class WindowHost : IDisposable
         Scene.Screen.Resize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         _renderer = new RaylibRenderer(Scene);
         Scene.Renderer = _renderer;
-        _audio = new RaylibAudio();
+        _audio = new RaylibAudio(log);
         Scene.Audio = _audio;
         Scene.Window = new RaylibWindowFrame();
         _painter = new RaylibUiPainter(_renderer);

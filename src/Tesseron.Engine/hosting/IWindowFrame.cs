@@ -7,6 +7,11 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public bool Overlaps(WindowPlacement other, int width, int height) =>
         Math.Min(X + Width, other.X + other.Width) - Math.Max(X, other.X) >= width &&
         Math.Min(Y + Height, other.Y + other.Height) - Math.Max(Y, other.Y) >= height;
+
+    /// <summary>The pixels the two rectangles share (0 when apart).</summary>
+    public long SharedArea(WindowPlacement other) =>
+        (long)Math.Max(0, Math.Min(X + Width, other.X + other.Width) - Math.Max(X, other.X)) *
+        Math.Max(0, Math.Min(Y + Height, other.Y + other.Height) - Math.Max(Y, other.Y));
 }
 
 /// <summary>The program's window as the desktop sees it: its place and size, and full screen.</summary>
@@ -20,6 +25,15 @@ public interface IWindowFrame
 
     /// <summary>The desktop's monitors, where a window may be placed.</summary>
     IReadOnlyList<WindowPlacement> Monitors { get; }
+
+    /// <summary>
+    /// Each monitor of <see cref="Monitors"/> less what the desktop keeps for its own panels and task bars,
+    /// in the same order; the whole monitor where the desktop does not tell.
+    /// </summary>
+    IReadOnlyList<WindowPlacement> WorkAreas { get; }
+
+    /// <summary>The least size the user can make the window.</summary>
+    void SetMinimumSize(int width, int height);
 
     /// <summary>The window covers its monitor without a frame; turning it off restores the earlier placement.</summary>
     bool FullScreen { get; set; }
@@ -39,6 +53,16 @@ public sealed class HeadlessWindowFrame : IWindowFrame
     public WindowPlacement Placement => _windowed;
 
     public IReadOnlyList<WindowPlacement> Monitors { get; }
+
+    /// <summary>The monitors' work areas; the monitors themselves unless a test sets others.</summary>
+    public IReadOnlyList<WindowPlacement>? GivenWorkAreas { get; set; }
+
+    public IReadOnlyList<WindowPlacement> WorkAreas => GivenWorkAreas ?? Monitors;
+
+    /// <summary>The least size asked for, as (0, 0) until one is.</summary>
+    public (int Width, int Height) MinimumSize { get; private set; }
+
+    public void SetMinimumSize(int width, int height) => MinimumSize = (width, height);
 
     public bool FullScreen { get; set; }
 

@@ -10,33 +10,18 @@ internal sealed class ConsoleCapture : IDisposable
 {
     private readonly TextWriter _out;
     private readonly TextWriter _error;
-    private readonly List<string> _lines = [];
+    private readonly HeardLines _lines;
 
-    public ConsoleCapture()
+    public ConsoleCapture(HeardLines lines)
     {
+        _lines = lines;
         _out = Console.Out;
         _error = Console.Error;
         Console.SetOut(TextWriter.Synchronized(new Tee(_out, this)));
         Console.SetError(TextWriter.Synchronized(new Tee(_error, this)));
     }
 
-    /// <summary>The index of the first line at or after <paramref name="from"/> that contains <paramref name="text"/>, or −1.</summary>
-    public int Find(string text, int from)
-    {
-        lock (_lines)
-        {
-            for (var i = Math.Max(0, from); i < _lines.Count; i++)
-                if (_lines[i].Contains(text, StringComparison.Ordinal))
-                    return i;
-        }
-        return -1;
-    }
-
-    private void Add(string line)
-    {
-        lock (_lines)
-            _lines.Add(line);
-    }
+    private void Add(string line) => _lines.Add(line);
 
     public void Dispose()
     {
@@ -79,5 +64,29 @@ internal sealed class ConsoleCapture : IDisposable
         }
 
         public override void Flush() => inner.Flush();
+    }
+}
+
+/// <summary>The lines a script can wait for, from the console and from whatever else the program tells it.</summary>
+internal sealed class HeardLines
+{
+    private readonly List<string> _lines = [];
+
+    public void Add(string line)
+    {
+        lock (_lines)
+            _lines.Add(line);
+    }
+
+    /// <summary>The index of the first line at or after <paramref name="from"/> that contains <paramref name="text"/>, or −1.</summary>
+    public int Find(string text, int from)
+    {
+        lock (_lines)
+        {
+            for (var i = Math.Max(0, from); i < _lines.Count; i++)
+                if (_lines[i].Contains(text, StringComparison.Ordinal))
+                    return i;
+        }
+        return -1;
     }
 }

@@ -15,7 +15,7 @@ namespace Tesseron.Engine.Scripting;
 public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWriter? errors = null) : IInputSource
 {
     private readonly TextWriter _errors = errors ?? Console.Error;
-    private ConsoleCapture? _capture;
+    private readonly HeardLines _heard = new();
     private int _logCursor;
     private ScriptCommand? _waitingFor;
     private double _waitedFor;
@@ -35,11 +35,13 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
     public bool Failed { get; private set; }
 
     /// <summary>Starts copying the program's console lines for <c>waitfor log</c>; dispose to stop.</summary>
-    public IDisposable CaptureConsole()
-    {
-        _capture = new ConsoleCapture();
-        return _capture;
-    }
+    public IDisposable CaptureConsole() => new ConsoleCapture(_heard);
+
+    /// <summary>
+    /// A line of the program's that does not go to the console (a log kept in a file) but that
+    /// <c>waitfor log</c> should see; any thread, any time, also before the window opens.
+    /// </summary>
+    public void Hear(string line) => _heard.Add(line);
 
     /// <summary>Runs the script's lines due this frame; call before the frame's input is read.</summary>
     public void BeginFrame(Scene scene, double seconds)
@@ -161,7 +163,7 @@ public sealed class ScriptRunner(SessionScript script, TextWriter output, TextWr
         switch (command)
         {
             case WaitForLogCommand log:
-                var found = _capture?.Find(log.Text, _logCursor) ?? -1;
+                var found = _heard.Find(log.Text, _logCursor);
                 if (found < 0)
                     return false;
                 _logCursor = found + 1;

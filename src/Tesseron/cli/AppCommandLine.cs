@@ -60,6 +60,10 @@ internal static class AppCommandLine
             HelpName = "FILE",
         };
         var demo = new Option<bool>("--demo") { Description = "Shows the engine's demo scene instead of the cube" };
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Writes the developer log to the terminal too (it always goes to logs/tesseron.log in the data folder)",
+        };
         var seed = new Option<int?>("--seed")
         {
             Description = "Seeds the scramble's random generator, so scrambles repeat",
@@ -80,7 +84,7 @@ internal static class AppCommandLine
         var root = new RootCommand("Tesseron: the 3x3x3 puzzle cube in a window, and its solver on the command line. " +
                                    "Without a command it opens the window.")
         {
-            script, demo, seed, cameraImages, DataDir, ConfigDir,
+            script, demo, seed, cameraImages, verbose, DataDir, ConfigDir,
             SolveCommand.Build(output, diagnostics),
             StateCommand.Build(output, diagnostics),
             ScanCommand.Build(output, diagnostics),
@@ -97,7 +101,7 @@ internal static class AppCommandLine
             ApplyFolders(result);
             var images = result.GetValue(cameraImages);
             var options = new LaunchOptions(result.GetValue(script), result.GetValue(demo), result.GetValue(seed),
-                images is null ? null : Path.GetFullPath(images));
+                images is null ? null : Path.GetFullPath(images), result.GetValue(verbose));
             ScriptRunner? runner = null;
             if (options.ScriptPath is { } path)
             {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tesseron.Demo;
+using Tesseron.Diagnostics;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Scripting;
 using Tesseron.Engine;
@@ -26,7 +27,9 @@ public static class Program
         ColourInput.CameraSettings.DecodePhotosInBackground = true;
         if (options.Seed is { } seed)
             CubeScene.RubikManager.SeedScrambles(seed);
-        using var host = new WindowHost("Tesseron");
+        using var log = DevLogFile.Open(Path.Combine(AppFolders.DataFolder, "logs"), Console.Error.WriteLine);
+        DevLog.Route(log, options.Verbose, script == null ? null : script.Hear);
+        using var host = new WindowHost("Tesseron", log: DevLog.Write);
         host.SetIcon(Storage.AppIcon.LoadForWindow(host.Scene.Images));
         // The engine's demo block stays reachable for trying the engine alone.
         if (options.Demo)

@@ -44,7 +44,7 @@ public sealed partial class CameraScannerController
             var photos = CameraSettings.NewPhotoSource();
             photos.Open(path);
             if (!photos.IsLoading && photos.Problem != null)
-                DevLog.Write("camera: " + photos.Problem);
+                DevLog.Warn("camera: " + photos.Problem);
             SetActiveCamera(photos, keepStep: OnCameraScreen);
             return true;
         }

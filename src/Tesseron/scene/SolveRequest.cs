@@ -149,7 +149,7 @@ public sealed class SolveRequest
     /// <summary>A failed solve: only logged; nothing is handed over. Runs on the solver's worker thread.</summary>
     public void OnSolutionError(object? sender, SolutionErrorEventArgs e)
     {
-        DevLog.Write("Solution Error: " + e.Message);
+        DevLog.Warn("Solution Error: " + e.Message);
         Volatile.Write(ref _inProgress, 0);
         if (sender is CubeSolver failed)
             failed.OnSolutionError -= OnSolutionError;

@@ -197,7 +197,7 @@ public sealed class TimerController : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The attempt runs all the same; the win panel keeps the picture it had.
-            DevLog.Write($"solve picture: could not be written: {e.Message}");
+            DevLog.Warn($"solve picture: could not be written: {e.Message}");
             return null;
         }
     }
@@ -228,7 +228,7 @@ public sealed class TimerController : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The solve stands on the win panel; only its place in the record is lost.
-            DevLog.Write($"solve history: could not write {solve_history.FilePath}: {e.Message}");
+            DevLog.Warn($"solve history: could not write {solve_history.FilePath}: {e.Message}");
         }
         ShowHistory();
     }

@@ -58,6 +58,9 @@ public sealed class ShippedTables(string archivePath, string? dataFolder = null,
 
     private void Log(string line) => (log ?? DevLog.Write)(line);
 
+    /// <summary>A line about a failure: on the terminal too, however quiet the log is.</summary>
+    private void Warn(string line) => (log ?? DevLog.Warn)(line);
+
     /// <summary>
     /// The start-up routine: ends at once when all twelve files are in the data folder; otherwise unpacks
     /// the shipped archive there (off the main thread) and ends when that is done.
@@ -79,7 +82,7 @@ public sealed class ShippedTables(string archivePath, string? dataFolder = null,
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log(">>> Error: " + e.Message);
+                Warn(">>> Error: " + e.Message);
                 return;
             }
             if (ExtractZipFile(bytes, folder + "/"))
@@ -108,7 +111,7 @@ public sealed class ShippedTables(string archivePath, string? dataFolder = null,
         catch (AggregateException e)
         {
             // The unpacking reports its own errors; the solver builds whatever is missing.
-            Log(">>> Error: " + e.InnerException?.Message);
+            Warn(">>> Error: " + e.InnerException?.Message);
         }
     }
 
@@ -151,7 +154,7 @@ public sealed class ShippedTables(string archivePath, string? dataFolder = null,
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log(">>> Error: " + e.Message);
+            Warn(">>> Error: " + e.Message);
             return false;
         }
     }

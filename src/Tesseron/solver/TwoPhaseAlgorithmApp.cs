@@ -26,7 +26,8 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
         _shipped = shipped;
         AddSolutionSteps();
         TablePath = shipped.DataFolder;
-        Log = DevLog.Write;
+        Log = DevLog.Warn;
+        Trace = DevLog.Write;
         DevLog.Write(TablePath);
         if (shorter)
             Shorter = ShorterSolutions.ForApp;
@@ -58,7 +59,7 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                DevLog.Write("solver: the phase-1 distances could not be built: " + e.Message);
+                DevLog.Warn("solver: the phase-1 distances could not be built: " + e.Message);
                 return;
             }
             // The build held the table whole; it happens once, so the memory goes back now.
@@ -73,6 +74,6 @@ public sealed class TwoPhaseAlgorithmApp : TwoPhaseAlgorithm
         _shipped.WaitForTableUnpacking();
         base.Solve(cube);
         if (RebuiltTables.Count > 0)
-            DevLog.Write("solver tables rebuilt: " + string.Join(", ", RebuiltTables));
+            DevLog.Warn("solver tables rebuilt: " + string.Join(", ", RebuiltTables));
     }
 }

@@ -73,7 +73,7 @@ public sealed partial class REParameters
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Write($">>> Error: the saved cubes in {path} could not be read ({e.Message})");
+            DevLog.Warn($">>> Error: the saved cubes in {path} could not be read ({e.Message})");
         }
     }
 
@@ -122,7 +122,7 @@ public sealed partial class REParameters
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                DevLog.Write($"the replaced save {old.FullName} could not be removed: {e.Message}");
+                DevLog.Warn($"the replaced save {old.FullName} could not be removed: {e.Message}");
             }
         }
     }
@@ -288,7 +288,7 @@ public sealed partial class REParameters
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Write($"could not remove {file}: {e.Message}");
+            DevLog.Warn($"could not remove {file}: {e.Message}");
         }
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class SaveLoadController
         if (ui_controller != null)
             ui_controller.CustomSolving(moves);
         else
-            DevLog.Write("saves screen: no screen controller to follow the pattern with");
+            DevLog.Warn("saves screen: no screen controller to follow the pattern with");
         CameraCalibrateOnFront();
     }
 
@@ -153,7 +153,7 @@ public sealed partial class SaveLoadController
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SavedCubeException or ArgumentException or InvalidOperationException)
         {
-            DevLog.Write("saves screen: " + e.Message);
+            DevLog.Warn("saves screen: " + e.Message);
             NativeUIController.ShowProgressDialogue(false, "");
             NativeUIController.ShowOk(title, Format(description, e.Message), ok, null);
             return false;
@@ -193,7 +193,7 @@ public sealed partial class SaveLoadController
         if (ui_controller != null)
             ui_controller.SetState(state, true);
         else
-            DevLog.Write($"saves screen: no screen controller to show {state}");
+            DevLog.Warn($"saves screen: no screen controller to show {state}");
     }
 
     private void CameraCalibrateOnFront() => rubik_touch?.CameraCalibrateOnFront();

@@ -89,7 +89,7 @@ public sealed partial class SaveLoadController : Component
 
     private void InitializationLocalization()
     {
-        localizer ??= Resources.ShippedTexts(REParameters.Store, DevLog.Write);
+        localizer ??= Resources.ShippedTexts(REParameters.Store, DevLog.Warn);
         var l = localizer;
         Bind(ref m_options, "options", t => options = t);
         Bind(ref m_play_pattern, "play_pattern", t => play_pattern = t);

@@ -8,8 +8,10 @@ namespace Tesseron.Screens.Window;
 
 /// <summary>
 /// Gives the window the place, size and full-screen state it had when the program last ran, and F11 turns
-/// full screen on and off. A remembered place that no monitor shows any more (a monitor unplugged, a
-/// smaller desktop) is dropped, so the window never opens out of sight.
+/// full screen on and off. The first start fits the window to the monitor's work area (see
+/// <see cref="WindowFit"/>); a remembered place that no monitor shows any more (a monitor unplugged, a
+/// smaller desktop) is dropped for that, and one that only partly fits is brought inside, so the window
+/// never opens out of sight or larger than the screen.
 /// </summary>
 public sealed class WindowKeeper : Component
 {
@@ -19,7 +21,6 @@ public sealed class WindowKeeper : Component
     /// <summary>The least of the window a monitor must show for a remembered place to be used.</summary>
     public const int VisibleWidth = 160, VisibleHeight = 100;
 
-    public const int MinWidth = 640, MinHeight = 400;
 
     /// <summary>How long the window must hold still before its place is stored, so a drag writes once.</summary>
     public const float SaveDelay = 0.5f;
@@ -30,13 +31,19 @@ public sealed class WindowKeeper : Component
     protected override void Start()
     {
         var frame = Scene.Window;
-        if (Remembered() is { } placement)
+        frame.SetMinimumSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        var areas = frame.WorkAreas;
+        if (Remembered() is { } placement && frame.Monitors.Any(m => placement.Overlaps(m, VisibleWidth, VisibleHeight)))
         {
-            if (placement.Width >= MinWidth && placement.Height >= MinHeight &&
-                frame.Monitors.Any(m => placement.Overlaps(m, VisibleWidth, VisibleHeight)))
-                frame.Place(placement);
-            else
-                DevLog.Write($"window: the remembered place {placement} is off every monitor or too small; the window keeps its own");
+            frame.Place(WindowFit.BringInside(placement, areas));
+        }
+        else
+        {
+            if (Remembered() is { } lost)
+                DevLog.Write($"window: the remembered place {lost} is off every monitor; the window opens as on a first start");
+            var now = frame.Placement;
+            var area = areas.Count == 0 ? now : areas.MaxBy(a => a.SharedArea(now));
+            frame.Place(WindowFit.FirstPlacement(area));
         }
         if (REParameters.Store?.GetInt(FullScreenKey, 0) == 1)
             frame.FullScreen = true;

@@ -43,23 +43,54 @@ public sealed class WindowKeeperTests : IDisposable
         return (host, frame);
     }
 
-    public static TheoryData<WindowPlacement, bool> Remembered => new()
+    public static TheoryData<WindowPlacement, WindowPlacement> Remembered => new()
     {
-        { new WindowPlacement(100, 60, 1024, 640), true },
-        // Still showing a corner of at least 160 by 100 pixels.
-        { new WindowPlacement(1760, 980, 1024, 640), true },
-        { new WindowPlacement(1800, 60, 1024, 640), false },
-        { new WindowPlacement(-2000, 60, 1024, 640), false },
-        { new WindowPlacement(100, 60, 300, 200), false },
+        { new WindowPlacement(100, 60, 1024, 640), new WindowPlacement(100, 60, 1024, 640) },
+        // Still showing a corner of at least 160 by 100 pixels: pulled in whole.
+        { new WindowPlacement(1760, 980, 1024, 640), new WindowPlacement(896, 440, 1024, 640) },
+        // Larger than the desktop: shrunk to it.
+        { new WindowPlacement(-50, 0, 2560, 1440), new WindowPlacement(0, 0, 1920, 1080) },
+        // Smaller than the least size: grown to it.
+        { new WindowPlacement(100, 60, 300, 200), new WindowPlacement(100, 60, 800, 600) },
+        // Out of sight: placed as on a first start.
+        { new WindowPlacement(1800, 60, 1024, 640), new WindowPlacement(320, 140, 1280, 800) },
+        { new WindowPlacement(-2000, 60, 1024, 640), new WindowPlacement(320, 140, 1280, 800) },
     };
 
     [Theory]
     [MemberData(nameof(Remembered))]
-    public void The_window_opens_where_it_was_unless_no_monitor_would_show_it(WindowPlacement remembered, bool used)
+    public void The_window_opens_where_it_was_brought_inside_the_desktop_unless_no_monitor_would_show_it(WindowPlacement remembered,
+        WindowPlacement opened)
     {
         Remember(remembered);
         var (_, frame) = Start();
-        Assert.Equal(used ? remembered : new WindowPlacement(320, 140, 1280, 800), frame.Placement);
+        Assert.Equal(opened, frame.Placement);
+        Assert.Equal((800, 600), frame.MinimumSize);
+    }
+
+    public static TheoryData<WindowPlacement, WindowPlacement> FirstStarts => new()
+    {
+        { new WindowPlacement(0, 0, 1920, 1080), new WindowPlacement(320, 140, 1280, 800) },
+        // A laptop's small screen less a top panel: inside the margins, but not below 800 by 600.
+        { new WindowPlacement(0, 28, 1024, 612), new WindowPlacement(51, 34, 921, 600) },
+        { new WindowPlacement(0, 0, 1366, 728), new WindowPlacement(68, 36, 1229, 655) },
+        // An upright monitor gets an upright window.
+        { new WindowPlacement(0, 0, 800, 1000), new WindowPlacement(0, 50, 800, 900) },
+        { new WindowPlacement(1920, 0, 1080, 1920), new WindowPlacement(2060, 460, 800, 1000) },
+        // A screen smaller than the least size: the window takes all of it.
+        { new WindowPlacement(0, 0, 640, 480), new WindowPlacement(0, 0, 640, 480) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstStarts))]
+    public void The_first_start_fits_the_work_area_with_a_margin_and_centres_the_window(WindowPlacement area, WindowPlacement opened)
+    {
+        var host = new HeadlessHost();
+        var frame = new HeadlessWindowFrame(new WindowPlacement(area.X, area.Y, 1280, 800), area) { GivenWorkAreas = [area] };
+        host.Scene.Window = frame;
+        host.Scene.CreateObject("window").AddComponent<WindowKeeper>();
+        host.RunFrame();
+        Assert.Equal(opened, frame.Placement);
     }
 
     [Fact]

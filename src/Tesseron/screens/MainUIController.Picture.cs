@@ -1,10 +1,11 @@
+using System.Numerics;
+using Tesseron.Engine.UI;
+using Tesseron.Screens.Building;
+
 namespace Tesseron.Screens;
 
 public sealed partial class MainUIController
 {
-    /// <summary>Height of the solver screen's card with its margins, in canvas units.</summary>
-    public const float SolverBandHeight = 236;
-
     /// <summary>
     /// How much of the window's bottom the cube's picture leaves free, in window pixels: the strip of the
     /// cube view's own rectangle, plus the solver's card on the solver screen.
@@ -12,8 +13,8 @@ public sealed partial class MainUIController
     public int PictureReservedBottom()
     {
         var units = m_cube_virtual_rect?.OffsetMin.Y ?? 0;
-        if (m_menuState == MenuState.Solver)
-            units += SolverBandHeight;
+        if (m_menuState == MenuState.Solver && CanvasSize() is { } canvas)
+            units += SolverPanelBuilder.BandHeight(canvas);
         return ToPixels(units);
     }
 
@@ -26,9 +27,41 @@ public sealed partial class MainUIController
     /// <summary>The size of the cube's picture as the wheel zoomed it, a factor of the one that fits.</summary>
     public float PictureScale() => CubeScene.RubikManager.vurtual_cube_touch_instance?.PictureScale ?? 1f;
 
+    private Vector2? CanvasSize() => m_cube_virtual_rect?.SceneObject.GetComponentInParent<Canvas>()?.Size;
+
+    /// <summary>
+    /// Sets the cube view's rectangle for the screen shown and the window's shape, so that no card of the
+    /// screen lies over the cube: the cube screen keeps the timer strip and its card's column (or band), the
+    /// colour-input screens their card's column. Runs every frame, before the picture is placed.
+    /// </summary>
+    public void FitCubeView(Vector2 canvas)
+    {
+        if (m_cube_virtual_rect is not { } view)
+            return;
+        switch (m_menuState)
+        {
+            case MenuState.CubeVirtual:
+                var card = CubeScreenBuilder.Reserved(canvas);
+                view.OffsetMin = new Vector2(0, CubeScreenBuilder.TimerStripHeight + card.Y);
+                view.OffsetMax = new Vector2(-card.X, 0);
+                break;
+            case MenuState.CameraInput:
+                view.OffsetMin = Vector2.Zero;
+                view.OffsetMax = new Vector2(-ScreenFrameBuilder.SideColumn(CameraInputCardWidth), 0);
+                break;
+            case MenuState.ManualInput:
+                view.OffsetMin = Vector2.Zero;
+                view.OffsetMax = new Vector2(-ScreenFrameBuilder.SideColumn(ManualInputCardWidth), 0);
+                break;
+            case MenuState.Solver:
+                view.OffsetMin = view.OffsetMax = Vector2.Zero;
+                break;
+        }
+    }
+
     private int ToPixels(float units)
     {
-        var scale = m_cube_virtual_rect?.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
+        var scale = m_cube_virtual_rect?.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         return (int)MathF.Round(Math.Max(0, units) * scale);
     }
 }

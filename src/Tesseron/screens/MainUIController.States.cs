@@ -108,28 +108,28 @@ public sealed partial class MainUIController
         switch (state)
         {
             case MenuState.CubeVirtual:
-                ShowCubeView(new Vector2(0, 50), Vector2.Zero);
+                ShowCubeView();
                 FadeIn(m_cube_virtual_buttons_panel, ref buttons_tween);
                 if (timer_mode)
                     FadeIn(m_cube_virtual_timer_panel, ref timer_tween);
                 MoveSelection(m_virtual_cube_button);
                 break;
             case MenuState.CameraInput:
-                ShowCubeView(Vector2.Zero, new Vector2(-ScreenFrameBuilder.SideColumn(CameraInputCardWidth), 0));
+                ShowCubeView();
                 FadeIn(m_camera_input_panel, ref camera_tween);
                 m_cam_scanner?.CreateRubickBackup();
                 m_cam_scanner?.ActivateCameraInput(true);
                 MoveSelection(m_camera_input_button);
                 break;
             case MenuState.ManualInput:
-                ShowCubeView(Vector2.Zero, new Vector2(-ScreenFrameBuilder.SideColumn(ManualInputCardWidth), 0));
+                ShowCubeView();
                 FadeIn(m_manual_input_panel, ref manual_tween);
                 m_man_scanner?.CreateRubickBackup();
                 m_man_scanner?.ActivateCameraInput(true);
                 MoveSelection(m_manual_input_button);
                 break;
             case MenuState.Solver:
-                ShowCubeView(Vector2.Zero, Vector2.Zero);
+                ShowCubeView();
                 FadeIn(m_solver_panel, ref solver_tween);
                 MoveSelection(m_cube_solver_button);
                 break;
@@ -148,13 +148,12 @@ public sealed partial class MainUIController
         }
     }
 
-    private void ShowCubeView(Vector2 offsetMin, Vector2 offsetMax)
+    /// <summary>Shows the cube view, sized for the screen now entered (see <see cref="FitCubeView"/>).</summary>
+    private void ShowCubeView()
     {
         FadeIn(m_cube_virtual_panel, ref cube_tween);
-        if (m_cube_virtual_rect == null)
-            return;
-        m_cube_virtual_rect.OffsetMin = offsetMin;
-        m_cube_virtual_rect.OffsetMax = offsetMax;
+        if (CanvasSize() is { } canvas)
+            FitCubeView(canvas);
     }
 
     private void MoveSelection(Button? button)

@@ -11,6 +11,9 @@ internal static class CubeScreenBuilder
     public const string PictureName = "CubePicture";
     public const float ColumnWidth = 236;
 
+    /// <summary>The height of the timer's strip along the bottom, which the cube screen always keeps free.</summary>
+    public const float TimerStripHeight = 50;
+
     /// <summary>
     /// The cube view fills the window but for the strips the screens reserve. Its child
     /// <see cref="PictureName"/> holds the cube's picture element and the touch surface behind it.
@@ -23,33 +26,80 @@ internal static class CubeScreenBuilder
         return view;
     }
 
+    /// <summary>The card's title band and its inner margin.</summary>
+    private const float TitleBand = 64, Inset = 20, Margin = 24;
+
+    /// <summary>The extra space above the timer switch, which sets it apart from the actions.</summary>
+    private const float SwitchGap = 12;
+
+    /// <summary>The card's height beside the cube: five rows of buttons.</summary>
+    public const float ColumnHeight = TitleBand + 5 * ScreenLook.ButtonHeight + 4 * ScreenLook.Gap + SwitchGap + 2 * Inset;
+
+    /// <summary>The card's height below the cube in an upright window: two rows of buttons.</summary>
+    public const float BandHeight = TitleBand + 2 * ScreenLook.ButtonHeight + ScreenLook.Gap + Inset;
+
+    /// <summary>What the card takes off the cube's view: its column on the right, or its band at the bottom when upright.</summary>
+    public static Vector2 Reserved(Vector2 canvas) =>
+        ShapeLayout.IsUpright(canvas) ? new Vector2(0, BandHeight + Margin) : new Vector2(ColumnWidth + 2 * Margin, 0);
+
+    /// <summary>
+    /// The cube screen's card: its title over Scramble, Reset, Enter moves, Solve and the timer switch, in a
+    /// column right of the cube, or in two rows of three below it in an upright window.
+    /// </summary>
     public static CanvasGroup Buttons(ScreenLook look, SceneObject canvas, MainUIController ui)
     {
         var panel = ScreenLook.Group(canvas, "cube_virtual_buttons_panel");
-        var column = ScreenLook.CardPanel(panel.SceneObject, "controls");
-        var height = 64 + 5 * ScreenLook.ButtonHeight + 4 * ScreenLook.Gap + 24 + 28;
-        column.Rect().Place(new Vector2(1, 0.5f), new Vector2(ColumnWidth, height), new Vector2(-24, 0), new Vector2(1, 0.5f));
-        var title = look.Title(column.SceneObject, "cube_controls", 20);
-        ScreenLook.TopRow(title.Rect(), 18, 30, 20, 20);
-
-        var top = 64f;
-        Button Row(string name, string entry, ButtonStyle style = ButtonStyle.Secondary)
+        var card = ScreenLook.CardPanel(panel.SceneObject, "controls");
+        var title = look.Title(card.SceneObject, "cube_controls", 20);
+        Button Action(string name, string entry, ButtonStyle style = ButtonStyle.Secondary) => look.Button(card.SceneObject, name, entry, style);
+        var rows = new[]
         {
-            var b = look.Button(column.SceneObject, name, entry, style);
-            ScreenLook.TopRow(b.Rect(), top, ScreenLook.ButtonHeight, 20, 20);
-            top += ScreenLook.ButtonHeight + ScreenLook.Gap;
-            return b;
-        }
-        ui.m_scramble_button = Row("scramble", "button_scramble");
-        ui.m_reset_cube_button = Row("reset", "button_reset");
-        ui.m_enter_algoritm_button = Row("enter_algorithm", "button_enter_algorithm");
-        var solve = Row("solve", "button_solve", ButtonStyle.Primary);
-        top += 12;
-        ui.m_timer_button = Row("timer", "button_timer");
+            ui.m_scramble_button = Action("scramble", "button_scramble"),
+            ui.m_reset_cube_button = Action("reset", "button_reset"),
+            ui.m_enter_algoritm_button = Action("enter_algorithm", "button_enter_algorithm"),
+            Action("solve", "button_solve", ButtonStyle.Primary),
+            ui.m_timer_button = Action("timer", "button_timer"),
+        };
         AddSwitch(ui.m_timer_button);
         // The side menu's solve entry is the controller's; this one is the cube screen's own way to it.
-        solve.OnClick.AddListener(() => ui.Solve());
+        rows[3].OnClick.AddListener(() => ui.Solve());
+
+        ShapeLayout.On(card, size =>
+        {
+            ScreenLook.TopRow(title.Rect(), 18, 30, Inset, Inset);
+            if (ShapeLayout.IsUpright(size))
+                PlaceBelow(card.Rect(), rows, size);
+            else
+                PlaceBeside(card.Rect(), rows);
+        });
         return panel;
+    }
+
+    private static void PlaceBeside(RectTransform card, Button[] rows)
+    {
+        card.Place(new Vector2(1, 0.5f), new Vector2(ColumnWidth, ColumnHeight), new Vector2(-Margin, 0), new Vector2(1, 0.5f));
+        var top = TitleBand;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            if (i == rows.Length - 1)
+                top += SwitchGap;
+            ScreenLook.TopRow(rows[i].Rect(), top, ScreenLook.ButtonHeight, Inset, Inset);
+            top += ScreenLook.ButtonHeight + ScreenLook.Gap;
+        }
+    }
+
+    /// <summary>Above the timer strip's place, full width: the three actions on one row, Solve and the switch on the next.</summary>
+    private static void PlaceBelow(RectTransform card, Button[] rows, Vector2 size)
+    {
+        card.Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(Margin, TimerStripHeight), new Vector2(-Margin, TimerStripHeight + BandHeight));
+        var width = (size.X - 2 * Margin - 2 * Inset - 2 * ScreenLook.Gap) / 3;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (row, column, span) = i < 3 ? (0, i, 1) : (1, i - 3, i == 4 ? 2 : 1);
+            rows[i].Rect().Place(new Vector2(0, 1), new Vector2(span * width + (span - 1) * ScreenLook.Gap, ScreenLook.ButtonHeight),
+                new Vector2(Inset + column * (width + ScreenLook.Gap), -TitleBand - row * (ScreenLook.ButtonHeight + ScreenLook.Gap)),
+                new Vector2(0, 1));
+        }
     }
 
     // A small switch on the left of the timer button: its "background" shows the mode's colour.
@@ -70,7 +120,7 @@ internal static class CubeScreenBuilder
     public static CanvasGroup TimerStrip(ScreenLook look, SceneObject canvas)
     {
         var strip = ScreenLook.Group(canvas, "cube_virtual_timer_panel");
-        strip.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, 50));
+        strip.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, TimerStripHeight));
         var band = UiFactory.Panel(strip.SceneObject, "band", new Color(0.07f, 0.08f, 0.11f, 0.85f));
         band.Rect().Fill();
         var title = look.Title(band.SceneObject, "timer_title", 18, ScreenLook.OnDarkText);

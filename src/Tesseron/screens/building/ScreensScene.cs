@@ -34,6 +34,7 @@ public static class ScreensScene
         var playerHolder = scene.CreateObject(nameof(CubeSolverController));
 
         var cubeView = CubeScreenBuilder.CubeView(root);
+        ShapeLayout.On(cubeView, ui.FitCubeView);
         ui.m_cube_virtual_panel = cubeView;
         ui.m_cube_virtual_rect = cubeView.Rect();
         ui.m_cube_virtual_buttons_panel = CubeScreenBuilder.Buttons(look, root, ui);

@@ -16,6 +16,27 @@ internal static class SolverPanelBuilder
     public const float CardWidth = 1000;
     public const float CardHeight = 196;
 
+    /// <summary>The card's distance from the window's edges and its inner margin.</summary>
+    private const float Margin = 24, Inset = 20;
+
+    /// <summary>The strip of move labels: six units wide, two high (the next move grows to two).</summary>
+    private static readonly Vector2 StripSize = new(6 * Unit, 2 * Unit + 8);
+
+    /// <summary>Where the controls begin right of the strip in a wide card.</summary>
+    private const float ControlsLeft = Margin + 6 * Unit + 32;
+
+    /// <summary>The height of the title row, the progress bar below it and the row of buttons at the bottom.</summary>
+    private const float ControlsHeight = 34 + 12 + 24 + 26 + ScreenLook.ButtonHeight;
+
+    /// <summary>The card's height in a window too narrow for the strip and the controls side by side: strip above, controls below.</summary>
+    public const float StackedHeight = Inset + 2 * Unit + 8 + 16 + ControlsHeight + Inset;
+
+    /// <summary>Whether the strip and the controls fit side by side in a window of <paramref name="canvas"/> units.</summary>
+    public static bool IsWide(Vector2 canvas) => canvas.X - 2 * Margin >= CardWidth;
+
+    /// <summary>What the card takes off the bottom of the window, its margins included.</summary>
+    public static float BandHeight(Vector2 canvas) => (IsWide(canvas) ? CardHeight : StackedHeight) + Margin + 16;
+
     public static readonly Color StopColor = Color.FromBytes(200, 205, 214);
     public static readonly Color PlayColor = Color.FromBytes(0x9C, 0xC3, 0x6F);
 
@@ -24,7 +45,6 @@ internal static class SolverPanelBuilder
         var panel = ScreenLook.Group(canvas, "solver_panel");
         panel.BlocksRaycasts = true;
         var card = ScreenLook.CardPanel(panel.SceneObject, "card");
-        card.Rect().Place(new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, 24), new Vector2(0.5f, 0));
 
         var player = holder.AddComponent<CubeSolverController>();
         var stripe = UiFactory.Panel(card.SceneObject, "player_state", StopColor, 2);
@@ -36,10 +56,24 @@ internal static class SolverPanelBuilder
         player.highlighted_text_color = Color.White;
         player.label_text_color = ScreenLook.CardText;
 
-        BuildStrip(card.SceneObject, player);
+        var strip = BuildStrip(card.SceneObject, player);
 
         var right = UiFactory.Element(card.SceneObject, "controls");
-        right.Stretch(Vector2.Zero, Vector2.One, new Vector2(24 + 6 * Unit + 32, 20), new Vector2(-24, -20));
+        ShapeLayout.On(card, size =>
+        {
+            if (IsWide(size))
+            {
+                card.Rect().Place(new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, Margin), new Vector2(0.5f, 0));
+                strip.Place(new Vector2(0, 0.5f), StripSize, new Vector2(Margin, -6), new Vector2(0, 0.5f));
+                right.Stretch(Vector2.Zero, Vector2.One, new Vector2(ControlsLeft, Inset), new Vector2(-Margin, -Inset));
+            }
+            else
+            {
+                card.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(Margin, Margin), new Vector2(-Margin, Margin + StackedHeight));
+                strip.Place(new Vector2(0, 1), StripSize, new Vector2(Margin, -Inset), new Vector2(0, 1));
+                right.Stretch(Vector2.Zero, Vector2.One, new Vector2(Margin, Inset), new Vector2(-Margin, -(Inset + StripSize.Y + 16)));
+            }
+        });
         var title = look.Title(right.SceneObject, "solver_title", 22);
         ScreenLook.TopRow(title.Rect(), 0, 34, 0, 260);
         var count = UiFactory.Label(right.SceneObject, "step", "0/0", 20, ScreenLook.QuietText, TextAnchor.MiddleRight, bold: true);
@@ -60,12 +94,13 @@ internal static class SolverPanelBuilder
 
         var buttons = UiFactory.Element(right.SceneObject, "buttons");
         buttons.Stretch(new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, ScreenLook.ButtonHeight));
-        var width = (CardWidth - (24 + 6 * Unit + 32) - 24 - 3 * ScreenLook.Gap) / 4;
+        // Four equal buttons across whatever width the controls have.
         Button Slot(int i, string name, string entry, ButtonStyle style = ButtonStyle.Secondary)
         {
             var b = look.Button(buttons.SceneObject, name, entry, style);
-            b.Rect().Place(new Vector2(0, 0.5f), new Vector2(width, ScreenLook.ButtonHeight),
-                new Vector2(i * (width + ScreenLook.Gap), 0), new Vector2(0, 0.5f));
+            var half = ScreenLook.Gap / 2;
+            b.Rect().Stretch(new Vector2(i / 4f, 0), new Vector2((i + 1) / 4f, 1), new Vector2(i == 0 ? 0 : half, 0),
+                new Vector2(i == 3 ? 0 : -half, 0));
             return b;
         }
         player.m_first_step = Slot(0, "first", "solver_first");
@@ -77,10 +112,11 @@ internal static class SolverPanelBuilder
         return panel;
     }
 
-    private static void BuildStrip(SceneObject card, CubeSolverController player)
+    private static RectTransform BuildStrip(SceneObject card, CubeSolverController player)
     {
         var root = UiFactory.Element(card, "solving_progress_root");
-        root.Place(new Vector2(0, 0.5f), new Vector2(6 * Unit, 2 * Unit + 8), new Vector2(24, -6), new Vector2(0, 0.5f));
+        // The player sizes its labels from the strip's height as it is built; the layout only moves it.
+        root.Place(new Vector2(0, 0.5f), StripSize, new Vector2(Margin, -6), new Vector2(0, 0.5f));
         root.SceneObject.AddComponent<RectMask>();
         var track = UiFactory.Panel(root.SceneObject, "track", ScreenLook.Theme.Subtle, 10);
         track.RaycastTarget = false;
@@ -113,5 +149,6 @@ internal static class SolverPanelBuilder
         player.m_solving_template = template.SceneObject;
         player.m_solving_progerss_content = content;
         player.m_solving_progerss_root = root;
+        return root;
     }
 }

@@ -13,10 +13,17 @@ public sealed class XvfbDisplay : IDisposable
 
     public string Display { get; }
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this(null)
+    {
+    }
+
+    /// <summary>A private Xvfb server with one screen of <paramref name="width"/> by <paramref name="height"/>, whatever DISPLAY says.</summary>
+    public static XvfbDisplay OfSize(int width, int height) => new((width, height));
+
+    private XvfbDisplay((int Width, int Height)? size)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (size == null && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
@@ -27,7 +34,8 @@ public sealed class XvfbDisplay : IDisposable
 
         // Xvfb picks a free display number itself and reports it once it listens, so test runs that start
         // at the same time (several projects, several checkouts) never race for one.
-        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1600x1000x24 -nolisten tcp")
+        var (width, height) = size ?? (1600, 1000);
+        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -19,6 +19,8 @@ public sealed class Localizer
     private readonly Action<string> _log;
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private LocaleTable _current;
+    private readonly string _systemCulture;
+    private bool _followsSystem;
 
     public Localizer(IEnumerable<LocaleTable> tables, SettingsStore? settings = null, string? systemCulture = null,
         Action<string>? log = null)
@@ -31,7 +33,9 @@ public sealed class Localizer
             : new LocaleTable(LocaleResolver.Fallback, "English", new Dictionary<string, string>());
         _tables[_english.Code] = _english;
         var stored = settings != null && settings.HasKey(LocaleKey) ? settings.GetString(LocaleKey) : null;
-        var code = LocaleResolver.Resolve(stored, systemCulture ?? CultureInfo.CurrentUICulture.Name, _tables.Keys);
+        _systemCulture = systemCulture ?? CultureInfo.CurrentUICulture.Name;
+        _followsSystem = stored == null;
+        var code = LocaleResolver.Resolve(stored, _systemCulture, _tables.Keys);
         _current = _tables[code];
     }
 
@@ -85,11 +89,28 @@ public sealed class Localizer
             return false;
         }
         _settings?.SetString(LocaleKey, table.Code);
+        _followsSystem = false;
+        Show(table);
+        return true;
+    }
+
+    /// <summary>Whether no language was chosen, so the system's is shown (English where none is shipped).</summary>
+    public bool FollowsSystem => _followsSystem;
+
+    /// <summary>Drops the stored choice and shows the system's language, as on a first start.</summary>
+    public void FollowSystem()
+    {
+        _settings?.DeleteKey(LocaleKey);
+        _followsSystem = true;
+        Show(_tables[LocaleResolver.Resolve(null, _systemCulture, _tables.Keys)]);
+    }
+
+    private void Show(LocaleTable table)
+    {
         if (table == _current)
-            return true;
+            return;
         _current = table;
         LocaleChanged?.Invoke();
-        return true;
     }
 
     /// <summary>The text of an entry in the current locale.</summary>

@@ -93,6 +93,7 @@ public sealed partial class MainUIController
         {
             cube.rotating_event.AddListener((started, _) => OnCubeBusy(started));
             cube.scrambling_event.AddListener(OnCubeBusy);
+            cube.scrambling_event.AddListener(scrambling => _scrambling = scrambling);
             cube.algorithm_progress_event.AddListener(ShowAlgorithmProgress);
         }
         show_enter_algorithm = ApplyAlgorithm;
@@ -111,12 +112,16 @@ public sealed partial class MainUIController
             m_reset_cube_button.Interactable = !busy;
     }
 
+    private bool _scrambling;
+
     private void ShowAlgorithmProgress(int step, int last)
     {
         if (m_algorithm_panel is not { } panel || m_algorithm_progress is not { } slider)
             return;
         if (step != last && panel.Alpha == 0f)
         {
+            m_algorithm_scrambling_text?.SceneObject.SetActive(_scrambling);
+            m_algorithm_moves_text?.SceneObject.SetActive(!_scrambling);
             slider.SetValueWithoutNotify(0);
             _algorithmFade?.Kill(complete: false);
             _algorithmFade = Tweens.Alpha(panel, 1f, PanelFade);

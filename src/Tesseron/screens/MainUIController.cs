@@ -60,6 +60,9 @@ public sealed partial class MainUIController : Component
     public Button[] m_close_buttons = [];
 
     public Slider? m_algorithm_progress;
+
+    /// <summary>The progress's captions: one says a scramble plays, the other that moves play (a pattern, typed moves).</summary>
+    public Text? m_algorithm_scrambling_text, m_algorithm_moves_text;
     public RectTransform? m_selection;
 
     // Looked up at start-up.

@@ -97,11 +97,14 @@ public sealed class TimerController : Component
         UpdateTimer();
     }
 
-    /// <summary>The reading as minutes, seconds and hundredths, each at least two digits.</summary>
+    /// <summary>
+    /// The reading as a stopwatch shows it, minutes:seconds.hundredths (<c>1:01.50</c>): three numbers
+    /// parted by colons alone read as hours, minutes and seconds.
+    /// </summary>
     public static string FormatTime(float seconds)
     {
         var (m, s, h) = Parts(seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", m, s, h);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}.{2:D2}", m, s, h);
     }
 
     private static (int M, int S, int H) Parts(float seconds) =>

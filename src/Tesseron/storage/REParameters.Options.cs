@@ -21,8 +21,9 @@ public sealed partial class REParameters
 {
     private const float DefaultAnimationSpeed = 0.5f;
     private const float DefaultAnimationDelay = 2.5f;
-    // The one option whose defaults differ: the field keeps 0.8 for the first run while 0.9 is stored.
-    private const float DefaultScrambleSpeedInMemory = 0.8f;
+    // The scramble speed's default was once 0.8 in memory for the first run while 0.9 was stored, so the
+    // options showed another speed after the first restart; both are 0.9 now.
+    private const float DefaultScrambleSpeedInMemory = 0.9f;
     private const float DefaultScrambleSpeedStored = 0.9f;
     private const int DefaultScrambleSteps = 20;
     private const float DefaultSensor = 2f;

@@ -45,6 +45,24 @@ public sealed class LocalizationTests : IDisposable
         var next = new Localizer([English, German], new SettingsStore(settings.FilePath, _log.Add), "en-GB", _log.Add);
         Assert.Equal("de", next.Locale);
         Assert.Equal("Abbrechen", next.Get("cancel"));
+        Assert.False(next.FollowsSystem);
+    }
+
+    [Fact]
+    public void Following_the_system_again_drops_the_choice_shows_the_system_language_at_once_and_on_the_next_start()
+    {
+        var settings = new SettingsStore(Path.Combine(_folder, "settings.json"), _log.Add);
+        var localizer = new Localizer([English, German], settings, "de-AT", _log.Add);
+        Assert.True(localizer.FollowsSystem);
+        localizer.SetLocale("en");
+        var changes = 0;
+        localizer.LocaleChanged += () => changes++;
+
+        localizer.FollowSystem();
+        Assert.Equal(("de", 1, true), (localizer.Locale, changes, localizer.FollowsSystem));
+        Assert.False(settings.HasKey(Localizer.LocaleKey));
+        var next = new Localizer([English, German], new SettingsStore(settings.FilePath, _log.Add), "fr-FR", _log.Add);
+        Assert.Equal(("en", true), (next.Locale, next.FollowsSystem));
     }
 
     [Fact]

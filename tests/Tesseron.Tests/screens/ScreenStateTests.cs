@@ -149,6 +149,8 @@ public sealed class ScreenStateTests
         trigger.pointer_up_event.Invoke();
         Assert.False(ui.m_side_menu_panel!.SceneObject.ActiveSelf);
         Assert.True(ui.m_algorithm_panel!.Alpha > 0 || app.Host.RunUntil(() => ui.m_algorithm_panel.Alpha > 0));
+        Assert.True(ui.m_algorithm_scrambling_text!.SceneObject.ActiveSelf, "the progress does not say that the cube is scrambled");
+        Assert.False(ui.m_algorithm_moves_text!.SceneObject.ActiveSelf);
 
         Assert.True(app.Host.RunUntil(() => !app.Cube.Scrambling, 20));
         Assert.True(ui.m_scramble_button.Interactable && ui.m_reset_cube_button.Interactable && ui.m_side_menu_button.Interactable);

@@ -29,7 +29,7 @@ public sealed class REParametersTests : IDisposable
     }
 
     [Fact]
-    public void A_first_start_stores_every_default_but_keeps_the_lower_scramble_speed_in_memory_until_the_next()
+    public void A_first_start_stores_every_default_and_runs_with_what_it_stored()
     {
         Start();
         var stored = new SettingsStore(SettingsFile);
@@ -40,7 +40,7 @@ public sealed class REParametersTests : IDisposable
         Assert.Equal(2f, stored.GetFloat("sensor"));
         Assert.True(stored.HasKey("timer_mode"));
         Assert.Equal(0, stored.GetInt("timer_mode", fallback: -1));
-        Assert.Equal(0.8f, REParameters.animation_scramble_speed);
+        Assert.Equal(0.9f, REParameters.animation_scramble_speed);
 
         // Reference colours: Base64 of a zero tag and four little-endian floats, c / 255 each.
         var orange = Convert.FromBase64String(stored.GetString("orange_calibrate"));
@@ -166,8 +166,8 @@ public sealed class REParametersTests : IDisposable
             ["animation_speed"] = 0.5f, ["animation_delay"] = 2.5f, ["animation_scramble_speed"] = 0.9f,
             ["scramble_steps"] = 20, ["sensor"] = 2f,
         };
-        // The field takes its default as on a first start (0.8 for the scramble speed); the store the stored default.
-        expected[key] = key == "animation_scramble_speed" ? 0.8f : storedDefaults[key];
+        // The field takes its default as on a first start, and the store the same default.
+        expected[key] = storedDefaults[key];
         Assert.Equal(expected, new Dictionary<string, float>
         {
             ["animation_speed"] = REParameters.animation_speed, ["animation_delay"] = REParameters.animation_delay,

@@ -38,9 +38,18 @@ internal static class CubeScreenBuilder
     /// <summary>The card's height below the cube in an upright window: two rows of buttons.</summary>
     public const float BandHeight = TitleBand + 2 * ScreenLook.ButtonHeight + ScreenLook.Gap + Inset;
 
-    /// <summary>What the card takes off the cube's view: its column on the right, or its band at the bottom when upright.</summary>
-    public static Vector2 Reserved(Vector2 canvas) =>
-        ShapeLayout.IsUpright(canvas) ? new Vector2(0, BandHeight + Margin) : new Vector2(ColumnWidth + 2 * Margin, 0);
+    /// <summary>
+    /// What the card takes off the cube's view: its band at the bottom when upright; else its column on the
+    /// right, but only where the cube, centred in the whole window, would reach the card.
+    /// </summary>
+    public static Vector2 Reserved(Vector2 canvas)
+    {
+        if (ShapeLayout.IsUpright(canvas))
+            return new Vector2(0, BandHeight + Margin);
+        var side = MathF.Min(canvas.X, canvas.Y - TimerStripHeight);
+        var clear = (canvas.X + side) / 2 <= canvas.X - ColumnWidth - Margin;
+        return clear ? Vector2.Zero : new Vector2(ColumnWidth + 2 * Margin, 0);
+    }
 
     /// <summary>
     /// The cube screen's card: its title over Scramble, Reset, Enter moves, Solve and the timer switch, in a
@@ -61,6 +70,8 @@ internal static class CubeScreenBuilder
             ui.m_timer_button = Action("timer", "button_timer"),
         };
         AddSwitch(ui.m_timer_button);
+        (ui.m_algorithm_panel, ui.m_algorithm_progress, ui.m_algorithm_scrambling_text, ui.m_algorithm_moves_text) =
+            AlgorithmProgress(look, card);
         // The side menu's solve entry is the controller's; this one is the cube screen's own way to it.
         rows[3].OnClick.AddListener(() => ui.Solve());
 
@@ -128,20 +139,31 @@ internal static class CubeScreenBuilder
         return strip;
     }
 
-    /// <summary>The progress bar of a scramble or pattern that plays: a slim card above the bottom edge.</summary>
-    public static (CanvasGroup Panel, Slider Slider) AlgorithmProgress(ScreenLook look, SceneObject canvas)
+    /// <summary>
+    /// The progress of a scramble or pattern that plays: it takes the card's title band while the sequence
+    /// runs (the card's buttons wait then), so it covers neither the cube nor a button. It names what plays:
+    /// "Scrambling", or the moves of a pattern or a typed sequence.
+    /// </summary>
+    public static (CanvasGroup Panel, Slider Slider, Text Scrambling, Text Moves) AlgorithmProgress(ScreenLook look, UiImage card)
     {
-        var panel = ScreenLook.Group(canvas, "algorithm_panel");
+        var panel = ScreenLook.Group(card.SceneObject, "algorithm_panel");
         panel.BlocksRaycasts = false;
-        var card = ScreenLook.CardPanel(panel.SceneObject, "card");
-        card.RaycastTarget = false;
-        card.Rect().Place(new Vector2(0.5f, 0), new Vector2(520, 56), new Vector2(-ColumnWidth / 2, 70), new Vector2(0.5f, 0));
-        var label = look.Body(card.SceneObject, "label", "algorithm_progress", 16, alignment: TextAnchor.MiddleLeft);
-        label.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), new Vector2(20, 0), new Vector2(150, 0));
-        var slider = ProgressBar(card.SceneObject, "progress");
-        slider.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(150, 0), new Vector2(-16, 0));
+        var band = UiFactory.Panel(panel.SceneObject, "band", ScreenLook.Card, ScreenLook.Radius);
+        band.RaycastTarget = false;
+        ScreenLook.TopRow(band.Rect(), 0, TitleBand, 0, 0);
+        Text Caption(string name, string entry)
+        {
+            var text = look.Body(band.SceneObject, name, entry, 16, ScreenLook.CardText, TextAnchor.MiddleLeft);
+            text.Bold = true;
+            ScreenLook.TopRow(text.Rect(), 10, 24, Inset, Inset);
+            return text;
+        }
+        var scrambling = Caption("scrambling", "algorithm_scrambling");
+        var moves = Caption("moves", "algorithm_progress");
+        var slider = ProgressBar(band.SceneObject, "progress");
+        ScreenLook.TopRow(slider.Rect(), 38, 18, Inset - 10, Inset - 10);
         panel.Alpha = 0;
-        return (panel, slider);
+        return (panel, slider, scrambling, moves);
     }
 
     /// <summary>A slider that only shows a value: no handle, and it lets the pointer through.</summary>

@@ -39,7 +39,6 @@ public static class ScreensScene
         ui.m_cube_virtual_rect = cubeView.Rect();
         ui.m_cube_virtual_buttons_panel = CubeScreenBuilder.Buttons(look, root, ui);
         ui.m_cube_virtual_timer_panel = CubeScreenBuilder.TimerStrip(look, root);
-        (ui.m_algorithm_panel, ui.m_algorithm_progress) = CubeScreenBuilder.AlgorithmProgress(look, root);
 
         ui.m_camera_input_panel = ScreenFrameBuilder.SideCard(look, root, "camera_input_panel", "screen_camera_input", ui,
             MainUIController.CameraInputCardWidth);

@@ -8,25 +8,18 @@ namespace Tesseron.Screens.Help;
 /// <summary>The key list's pop-up: a dimmed layer and a card with one row per key and what it does.</summary>
 internal static class KeyHelpBuilder
 {
-    /// <summary>The keys as they are written on the keyboard, and the string-table entry that says what each does.</summary>
-    public static readonly (string Keys, string Entry)[] Rows =
+    /// <summary>
+    /// The string-table entries that say what each key does; the keys themselves are the entry with
+    /// <see cref="KeysSuffix"/>, since keyboards name them in their language (Strg, Umschalt, Pos1).
+    /// </summary>
+    public static readonly string[] Rows =
     [
-        ("F  R  U  L  B  D", "help_turn_faces"),
-        ("M  E  S", "help_turn_middle"),
-        ("Shift + letter", "help_turn_back"),
-        ("Ctrl + letter", "help_turn_twice"),
-        ("Ctrl+Z", "help_undo"),
-        ("Ctrl+Shift+Z, Ctrl+Y", "help_redo"),
-        ("Ctrl+C", "help_copy"),
-        ("Ctrl+V", "help_paste"),
-        ("1 – 6", "help_palette"),
-        ("→  ←", "help_solution_steps"),
-        ("Home", "help_solution_first"),
-        ("Space", "help_solution_play"),
-        ("Escape", "help_back"),
-        ("F11", "help_full_screen"),
-        ("F1, ?", "help_help"),
+        "help_turn_faces", "help_turn_middle", "help_turn_back", "help_turn_twice", "help_undo", "help_redo", "help_copy",
+        "help_paste", "help_palette", "help_solution_steps", "help_solution_first", "help_solution_play", "help_back",
+        "help_full_screen", "help_help",
     ];
+
+    public const string KeysSuffix = "_keys";
 
     public const float RowHeight = 34;
     public const float KeysWidth = 220;
@@ -45,12 +38,13 @@ internal static class KeyHelpBuilder
         ScreenLook.TopRow(title.Rect(), 24, 40);
 
         var top = FirstRowTop;
-        foreach (var (keys, entry) in Rows)
+        foreach (var entry in Rows)
         {
             var row = UiFactory.Element(card.SceneObject, entry);
             ScreenLook.TopRow(row, top, RowHeight, 36, 36);
             top += RowHeight;
-            var chip = UiFactory.Label(row.SceneObject, "keys", keys, 17, ScreenLook.Accent, bold: true);
+            var chip = look.Body(row.SceneObject, "keys", entry + KeysSuffix, 17, ScreenLook.Accent, TextAnchor.MiddleLeft);
+            chip.Bold = true;
             chip.Wrap = false;
             chip.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(KeysWidth, 0));
             var what = look.Body(row.SceneObject, "what", entry, 17, ScreenLook.CardText, TextAnchor.MiddleLeft);

@@ -13,11 +13,11 @@ namespace Tesseron.Screens.Options;
 /// </summary>
 internal static class OptionsBuilder
 {
-    public static readonly Vector2 CardSize = new(620, 590);
+    public static readonly Vector2 CardSize = new(620, 650);
     public const float FirstRowTop = 92;
     public const float RowHeight = 56;
     public const float LabelWidth = 230;
-    public const float ValueWidth = 64;
+    public const float ValueWidth = 150;
 
     public static readonly Color SwitchOnColor = MainUIController.TimerOnColor;
     public static readonly Color SwitchOffColor = Color.FromBytes(0xC4, 0xC8, 0xCF);
@@ -28,7 +28,7 @@ internal static class OptionsBuilder
         var fps = scene.CreateObject(nameof(FPSDisplay)).AddComponent<FPSDisplay>();
         fps.Enabled = false;
         scene.CreateObject(nameof(PermissionCam)).AddComponent<PermissionCam>();
-        var options = new ParametersController { fps_display = fps };
+        var options = new ParametersController { fps_display = fps, localizer = look.Texts };
         if (ui.m_options_alert_panel?.SceneObject.FindChild(MainUIController.OptionsContentName) is { } card)
             Fill(look, card, options);
         return holder.AddComponent(options);
@@ -64,11 +64,34 @@ internal static class OptionsBuilder
         options.fps_on_off_button = Switch(look, card, "fps_on_off_button", "options_fps", top, 32 + width + ScreenLook.Gap, width);
         top += ScreenLook.ButtonHeight + ScreenLook.Gap;
         options.shorter_solutions_button = Switch(look, card, "shorter_solutions_button", "options_shorter_solutions", top, 32, width);
+        top += ScreenLook.ButtonHeight + ScreenLook.Gap;
+        Languages(look, card, top);
 
         var version = UiFactory.Label(card, "version", "", 15, ScreenLook.QuietText);
         version.Wrap = false;
         version.Rect().Place(new Vector2(0, 0), new Vector2(200, ScreenLook.ButtonHeight), new Vector2(32, 28), new Vector2(0, 0));
         card.AddComponent(new SetupVersion { m_version_text = version });
+    }
+
+    /// <summary>The language row: its name, then System and each shipped language by its own name.</summary>
+    private static void Languages(ScreenLook look, SceneObject card, float top)
+    {
+        var row = UiFactory.Element(card, "language_row");
+        ScreenLook.TopRow(row, top, ScreenLook.ButtonHeight, 32, 32);
+        var label = look.Body(row.SceneObject, "label", "options_language", 18, ScreenLook.CardText, TextAnchor.MiddleLeft);
+        label.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(LabelWidth - 60, 0));
+        var shipped = look.Texts.Locales;
+        var buttons = new List<Button> { look.Button(row.SceneObject, "language_system", "options_language_system") };
+        foreach (var table in shipped)
+        {
+            var b = UiFactory.Button(row.SceneObject, "language_" + table.Code, table.DisplayName, ButtonStyle.Secondary, ScreenLook.Theme);
+            buttons.Add(b);
+        }
+        var left = LabelWidth - 60;
+        var width = (CardSize.X - 64 - left - (buttons.Count - 1) * 8) / buttons.Count;
+        for (var i = 0; i < buttons.Count; i++)
+            buttons[i].Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), new Vector2(left + i * (width + 8), 0), new Vector2(left + i * (width + 8) + width, 0));
+        row.SceneObject.AddComponent(new LanguageChoice { localizer = look.Texts, buttons = [.. buttons], Languages = [.. shipped.Select(t => t.Code)] });
     }
 
     /// <summary>A row-wide button with its caption on the left and a switch on the right, shown by the children "Check_on" and "Check_off".</summary>

@@ -8,9 +8,10 @@ namespace Tesseron.Screens.Options;
 
 /// <summary>
 /// The options pop-up's controls: five sliders that write their option straight into the settings store,
-/// the vibration switch, and switches for the frame-time readout and for shorter solutions. Moving the
-/// animation-speed slider also sets the pause between solution moves (a slow turn gets a long pause); the
-/// pause slider keeps showing its own value until the next start.
+/// each with its value in plain units beside it (seconds a turn takes, seconds of pause, a multiple of the
+/// drag), the vibration switch, and switches for the frame-time readout and for shorter solutions. Moving
+/// the turn-speed slider also sets the pause between solution moves (a slow turn gets a long pause), and
+/// the pause slider follows it.
 /// </summary>
 public sealed class ParametersController : Component
 {
@@ -36,6 +37,9 @@ public sealed class ParametersController : Component
     /// <summary>The switch that has the solver take a little longer for a shorter solution.</summary>
     public Button? shorter_solutions_button;
 
+    /// <summary>The texts of the values' units, set when the scene is built; none shows the bare numbers.</summary>
+    public Engine.Localization.Localizer? localizer;
+
     protected override void Start()
     {
         WireSwitch(vibration_on_off_button, Vibration.SwitchKey, null);
@@ -48,29 +52,51 @@ public sealed class ParametersController : Component
         WireSwitch(shorter_solutions_button, Solver.TwoPhaseAlgorithmApp.ShorterSolutionsKey, null,
             Solver.TwoPhaseAlgorithmApp.ShorterSolutionsByDefault);
 
-        Wire(sensor_slider, sensor_text, REParameters.SensorRange, REParameters.sensor, ShowPosition, REParameters.SetSensor);
-        Wire(animarion_speed_slider, animarion_speed_text, REParameters.AnimationSpeedRange, REParameters.animation_speed, ShowPosition,
-            value =>
+        Wire(sensor_slider, sensor_text, REParameters.SensorRange, REParameters.sensor, () => Times(REParameters.sensor),
+            REParameters.SetSensor);
+        Wire(animarion_speed_slider, animarion_speed_text, REParameters.AnimationSpeedRange, REParameters.animation_speed,
+            () => PerTurn(REParameters.animation_speed), value =>
             {
                 REParameters.SetAnimationSpeed(value);
                 REParameters.SetAnimationDelay(MathF.Abs(animarion_speed_slider!.NormalizedValue - 1f) * 5f);
+                // The pause slider shows the pause just written (its slider stops at its lowest, the text does not).
+                animation_delay_slider?.SetValueWithoutNotify(REParameters.animation_delay);
+                if (animation_delay_text != null)
+                    animation_delay_text.Value = Seconds(REParameters.animation_delay);
             });
-        Wire(animation_delay_slider, animation_delay_text, REParameters.AnimationDelayRange, REParameters.animation_delay, ShowValue,
-            value => REParameters.SetAnimationDelay(MathF.Truncate(value)));
+        Wire(animation_delay_slider, animation_delay_text, REParameters.AnimationDelayRange, REParameters.animation_delay,
+            () => Seconds(REParameters.animation_delay), value => REParameters.SetAnimationDelay(MathF.Truncate(value)));
         Wire(scramble_animarion_speed_slider, scramble_animarion_speed_text, REParameters.AnimationScrambleSpeedRange,
-            REParameters.animation_scramble_speed, ShowPosition, REParameters.SetAnimationScrambleSpeed);
-        Wire(scramble_steps_slider, scramble_steps_text, REParameters.ScrambleStepsRange, REParameters.scramble_steps, ShowWhole,
-            value => REParameters.SetScrambleSteps((int)MathF.Truncate(value)));
+            REParameters.animation_scramble_speed, () => PerTurn(REParameters.animation_scramble_speed), REParameters.SetAnimationScrambleSpeed);
+        Wire(scramble_steps_slider, scramble_steps_text, REParameters.ScrambleStepsRange, REParameters.scramble_steps,
+            () => REParameters.scramble_steps.ToString(CultureInfo.CurrentCulture), value => REParameters.SetScrambleSteps((int)MathF.Truncate(value)));
+        if (localizer != null)
+            localizer.LocaleChanged += ShowValues;
     }
 
-    /// <summary>The normalised position, rounded to two decimals, in the user's number format.</summary>
-    public static string ShowPosition(Slider slider) => Math.Round(slider.NormalizedValue, 2).ToString(CultureInfo.CurrentCulture);
+    private void ShowValues()
+    {
+        if (sensor_text != null) sensor_text.Value = Times(REParameters.sensor);
+        if (animarion_speed_text != null) animarion_speed_text.Value = PerTurn(REParameters.animation_speed);
+        if (animation_delay_text != null) animation_delay_text.Value = Seconds(REParameters.animation_delay);
+        if (scramble_animarion_speed_text != null) scramble_animarion_speed_text.Value = PerTurn(REParameters.animation_scramble_speed);
+    }
 
-    public static string ShowValue(Slider slider) => Math.Round(slider.Value, 2).ToString(CultureInfo.CurrentCulture);
+    /// <summary>A turn's speed setting as the seconds the turn takes (a setting of 0.5 turns in half a second).</summary>
+    private string PerTurn(float speed) => Unit("options_seconds_per_turn", MathF.Abs(speed - 1f), "0.00");
 
-    public static string ShowWhole(Slider slider) => ((int)slider.Value).ToString(CultureInfo.CurrentCulture);
+    private string Seconds(float seconds) => Unit("options_seconds", seconds, "0.#");
 
-    private static void Wire(Slider? slider, Text? text, OptionRange range, float stored, Func<Slider, string> show, Action<float> change)
+    private string Times(float factor) => Unit("options_times", factor, "0.0");
+
+    private string Unit(string entry, float value, string format)
+    {
+        var number = value.ToString(format, CultureInfo.CurrentCulture);
+        return localizer is { } texts ? string.Format(CultureInfo.CurrentCulture, texts.Get(entry), number) : number;
+    }
+
+    /// <summary>Sets a slider to its option's range and stored value; moving it changes the option and shows what was stored.</summary>
+    private static void Wire(Slider? slider, Text? text, OptionRange range, float stored, Func<string> show, Action<float> change)
     {
         if (slider == null)
             return;
@@ -79,12 +105,12 @@ public sealed class ParametersController : Component
         slider.WholeNumbers = range.WholeNumbers;
         slider.SetValueWithoutNotify(stored);
         if (text != null)
-            text.Value = show(slider);
+            text.Value = show();
         slider.OnValueChanged.AddListener(value =>
         {
             change(value);
             if (text != null)
-                text.Value = show(slider);
+                text.Value = show();
         });
     }
 

@@ -67,3 +67,36 @@ public class KeyHelpTests
         Assert.False(help.panel!.SceneObject.ActiveSelf);
     }
 }
+
+[Collection(CubeSceneCollection.Name)]
+public class KeyHelpLanguageTests
+{
+    /// <summary>Every text the open key list shows, top to bottom, in the language given.</summary>
+    private static List<string> Shown(string locale)
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        var texts = TesseronApp.ShippedTexts(null);
+        texts.SetLocale(locale);
+        TesseronApp.Build(host.Scene, texts);
+        host.RunFrame();
+        host.Scene.FindComponent<KeyHelp>()!.Show(true);
+        host.RunFor(0.5);
+        return Engine.UI.UiInventory.List(host.Scene)
+            .Where(e => e.Enabled && e.Kind is Engine.UI.UiElementKind.Label or Engine.UI.UiElementKind.Button)
+            .Select(e => e.Text).ToList();
+    }
+
+    [Fact]
+    public void The_German_key_list_has_no_English_left_but_the_names_printed_on_the_keys()
+    {
+        var english = Shown("en");
+        var german = Shown("de");
+        Assert.Equal(english.Count, german.Count);
+        Assert.Contains("Strg + Buchstabe", german);
+        var left = english.Zip(german).Where(p => p.First == p.Second)
+            // Letters of layers, function keys and symbols read the same in both.
+            .Where(p => System.Text.RegularExpressions.Regex.IsMatch(System.Text.RegularExpressions.Regex.Replace(p.First, @"\bF\d+\b", ""), "[A-Za-z]{2,}"))
+            .Select(p => p.First).ToList();
+        Assert.True(left.Count == 0, "still English: " + string.Join(" | ", left));
+    }
+}

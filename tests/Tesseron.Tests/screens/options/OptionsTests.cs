@@ -20,44 +20,48 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Sliders_take_their_ranges_and_stored_values_and_show_positions_or_values()
+    public void Sliders_take_their_ranges_and_stored_values_and_show_them_in_plain_units()
     {
         var (app, options) = Build();
         using var _ = app;
         Assert.Equal((1f, 3f), (options.sensor_slider!.MinValue, options.sensor_slider.MaxValue));
-        Assert.Equal("0.5", options.sensor_text!.Value);
-        Assert.Equal("1", options.animarion_speed_text!.Value);
-        Assert.Equal("2.5", options.animation_delay_text!.Value);
+        Assert.Equal("2.0×", options.sensor_text!.Value);
+        Assert.Equal("0.50 s a turn", options.animarion_speed_text!.Value);
+        Assert.Equal("2.5 s", options.animation_delay_text!.Value);
+        // The first run shows, and scrambles at, the speed every later run does.
+        Assert.Equal("0.10 s a turn", options.scramble_animarion_speed_text!.Value);
         Assert.Equal("20", options.scramble_steps_text!.Value);
 
         options.sensor_slider.Value = 1f;
-        Assert.Equal("0", options.sensor_text.Value);
+        Assert.Equal("1.0×", options.sensor_text.Value);
         options.sensor_slider.Value = 3f;
-        Assert.Equal("1", options.sensor_text.Value);
+        Assert.Equal("3.0×", options.sensor_text.Value);
         Assert.Equal(3f, REParameters.sensor);
         Assert.Equal(3f, REParameters.Store!.GetFloat("sensor"));
     }
 
     [Fact]
-    public void The_pause_slider_stores_the_whole_part_and_the_speed_slider_overwrites_the_pause()
+    public void The_pause_slider_stores_and_shows_the_whole_part_and_follows_the_speed_slider_that_overwrites_the_pause()
     {
         var (app, options) = Build();
         using var _ = app;
         options.animation_delay_slider!.Value = 3.7f;
         Assert.Equal(3f, REParameters.animation_delay);
         Assert.Equal(3f, REParameters.Store!.GetFloat("animation_delay"));
-        Assert.Equal("3.7", options.animation_delay_text!.Value);
+        Assert.Equal("3 s", options.animation_delay_text!.Value);
 
         options.animarion_speed_slider!.Value = 0.3f;
         Assert.Equal(0.3f, REParameters.animation_speed);
         Assert.Equal(2.5f, REParameters.animation_delay, 4);
         Assert.Equal(2.5f, REParameters.Store.GetFloat("animation_delay"), 4);
-        Assert.Equal("0.5", options.animarion_speed_text!.Value);
-        // The pause slider is not moved by it.
-        Assert.Equal(3.7f, options.animation_delay_slider.Value, 4);
+        Assert.Equal("0.70 s a turn", options.animarion_speed_text!.Value);
+        Assert.Equal(2.5f, options.animation_delay_slider.Value, 4);
+        Assert.Equal("2.5 s", options.animation_delay_text.Value);
 
-        options.animarion_speed_slider.Value = 0.1f;
-        Assert.Equal(5f, REParameters.animation_delay, 4);
+        // The fastest turn writes no pause at all; the slider stops at its lowest, its text says what is stored.
+        options.animarion_speed_slider.Value = 0.5f;
+        Assert.Equal(0f, REParameters.animation_delay, 4);
+        Assert.Equal("0 s", options.animation_delay_text.Value);
     }
 
     [Theory]

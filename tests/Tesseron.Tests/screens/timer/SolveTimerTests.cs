@@ -9,10 +9,10 @@ namespace Tesseron.Tests.Screens.Timer;
 public class SolveTimerTests
 {
     [Theory]
-    [InlineData(0f, "00:00:00")]
-    [InlineData(61.5f, "01:01:50")]
-    [InlineData(9.99f, "00:09:99")]
-    [InlineData(600f, "10:00:00")]
+    [InlineData(0f, "0:00.00")]
+    [InlineData(61.5f, "1:01.50")]
+    [InlineData(9.99f, "0:09.99")]
+    [InlineData(600f, "10:00.00")]
     public void The_reading_shows_minutes_seconds_and_hundredths(float seconds, string shown) =>
         Assert.Equal(shown, TimerController.FormatTime(seconds));
 
@@ -33,8 +33,8 @@ public class SolveTimerTests
                 app.Host.RunFrame();
             }
             Assert.False(app.Timer.TimerIsPlay);
-            Assert.True(string.CompareOrdinal(lastShown, "59:59:59") < 0, $"the reading {lastShown} was already past the limit");
-            Assert.Equal("00:00:00", app.Timer.m_timer!.Value);
+            Assert.True(string.CompareOrdinal(lastShown, "59:59.59") < 0, $"the reading {lastShown} was already past the limit");
+            Assert.Equal("0:00.00", app.Timer.m_timer!.Value);
             Assert.Contains("Time Out", log);
             Assert.NotNull(app.Parts.Screens.Dialogs.dialogue_layer!.Top);
         }
@@ -171,12 +171,12 @@ public class SolveTimerTests
 
         Assert.False(app.Timer.TimerIsPlay);
         Assert.Equal(shown, app.Timer.m_timer.Value);
-        Assert.NotEqual("00:00:00", shown);
+        Assert.NotEqual("0:00.00", shown);
         Assert.False(app.Timer.m_start_timer.Interactable);
         Assert.True(app.Timer.m_restart_timer!.Interactable);
 
         app.Timer.m_restart_timer.OnClick.Invoke();
-        Assert.Equal("00:00:00", app.Timer.m_timer.Value);
+        Assert.Equal("0:00.00", app.Timer.m_timer.Value);
         Assert.True(app.Timer.m_start_timer.Interactable);
     }
 

@@ -7,10 +7,15 @@ namespace Tesseron.Core.Model;
 /// </summary>
 public static class TypedMoves
 {
-    public static bool TryParse(string text, out List<LayerMove> moves, out string error)
+    public static bool TryParse(string text, out List<LayerMove> moves, out string error) =>
+        TryParse(text, out moves, out error, out _);
+
+    /// <summary>The same, also naming the first part that is no move: its place (counted from 1) and its text (empty for an empty part).</summary>
+    public static bool TryParse(string text, out List<LayerMove> moves, out string error, out (int Position, string Part) fault)
     {
         moves = [];
         error = "";
+        fault = (0, "");
         var tokens = text.Split([',', ' ']);
         for (var i = 0; i < tokens.Length; i++)
         {
@@ -18,12 +23,14 @@ public static class TypedMoves
             if (token.Length == 0)
             {
                 error = $"move {i + 1} is empty (moves are separated by exactly one space or comma)";
+                fault = (i + 1, "");
                 return false;
             }
             var wellFormed = token.Length <= 2 && (token.Length == 1 || token[1] is '\'' or '2');
             if (!wellFormed || !LayerMove.TryParse(AsciiUpper(token), out var move))
             {
                 error = $"\"{token}\" is not a move (a layer letter U, E, D, F, S, B, L, M or R, optionally followed by ' or 2)";
+                fault = (i + 1, token);
                 return false;
             }
             moves.Add(move);

@@ -80,7 +80,8 @@ public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardH
     /// <paramref name="answerIndex"/> is false). The arrow keys move a highlight and Enter picks it; Escape
     /// closes the list and sends nothing.
     /// </summary>
-    public OpenDialog ShowSelection(string title, IReadOnlyList<string> items, DialogReply reply, bool answerIndex = true)
+    public OpenDialog ShowSelection(string title, IReadOnlyList<string> items, DialogReply reply, bool answerIndex = true,
+        string? cancelCaption = null)
     {
         var dialog = Open(DialogKind.Selection, reply, title, "");
         for (var i = 0; i < items.Count; i++)
@@ -88,6 +89,9 @@ public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardH
             var index = i;
             AddItem(dialog, items[i], () => Answer(dialog, answerIndex ? index.ToString(System.Globalization.CultureInfo.InvariantCulture) : items[index]));
         }
+        // A Cancel button does what Escape does: it closes the list and sends nothing.
+        if (cancelCaption != null)
+            AddButton(dialog, cancelCaption, ButtonStyle.Secondary, () => Close(dialog));
         dialog.Confirm = () =>
         {
             if (dialog.Highlight >= 0 && dialog.Highlight < dialog.Items.Count)
@@ -115,6 +119,10 @@ public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardH
         dialog.Confirm = () => ok.OnClick.Invoke();
         dialog.Dismiss = () => Close(dialog);
         field.ActivateInputField();
+        // As in desktop dialogs, a one-line box's offered text is selected: typing replaces it, an arrow key
+        // keeps it. A longer text (moves typed before, given back to mend) keeps the caret at its end.
+        if (lines <= 1)
+            field.SelectAll();
         return dialog;
     }
 

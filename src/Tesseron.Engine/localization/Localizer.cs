@@ -123,6 +123,13 @@ public sealed class Localizer
         return entry;
     }
 
+    /// <summary>
+    /// The text of an entry in the current locale, else in English, else <paramref name="fallback"/>, without
+    /// a word in the log: for entries named after data, such as the library's patterns, which may lack one.
+    /// </summary>
+    public string GetOr(string entry, string fallback) =>
+        _current.Entries.TryGetValue(entry, out var text) || _english.Entries.TryGetValue(entry, out text) ? text : fallback;
+
     /// <summary>A localised-string object for one entry, for a component's <c>m_</c> field.</summary>
     public LocalizedString String(string entry) => new(this, entry);
 }

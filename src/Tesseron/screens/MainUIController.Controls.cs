@@ -62,10 +62,18 @@ public sealed partial class MainUIController
         SetActiveTimer();
     }
 
+    /// <summary>The switch's track takes the mode's colour and its knob slides to the end that says on or off.</summary>
     private void ShowTimerModeColour()
     {
-        if (m_timer_background_image != null)
-            Tweens.Color(m_timer_background_image, timer_mode ? TimerOnColor : TimerOffColor, PanelFade);
+        if (m_timer_background_image == null)
+            return;
+        Tweens.Color(m_timer_background_image, timer_mode ? TimerOnColor : TimerOffColor, PanelFade);
+        if (m_timer_background_image.SceneObject.FindChild("knob")?.GetComponent<RectTransform>() is { } knob)
+        {
+            var end = timer_mode ? 1f : 0f;
+            knob.Place(new System.Numerics.Vector2(end, 0.5f), knob.SizeDelta, new System.Numerics.Vector2(timer_mode ? -3 : 3, 0),
+                new System.Numerics.Vector2(end, 0.5f));
+        }
     }
 
     /// <summary>Shows or hides the timer strip for the mode, whatever screen is shown.</summary>
@@ -138,6 +146,19 @@ public sealed partial class MainUIController
         }
     }
 
+    /// <summary>The first part of a typed text that is no move, named with its place: "‘X’’ at 5 is not a move".</summary>
+    private string WhatIsNoMove(string text)
+    {
+        Core.Model.TypedMoves.TryParse(text, out _, out _, out var fault);
+        if (fault.Position == 0 || localizer is not { } texts)
+            return invalid_algorithm_description;
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        var what = fault.Part.Length == 0
+            ? string.Format(culture, texts.Get("invalid_algorithm_empty_part"), fault.Position)
+            : string.Format(culture, texts.Get("invalid_algorithm_part"), fault.Part, fault.Position);
+        return what + " " + invalid_algorithm_description;
+    }
+
     /// <summary>The enter-algorithm dialogue: asks again after an empty, unreadable or move-less text.</summary>
     private void ApplyAlgorithm()
     {
@@ -154,7 +175,7 @@ public sealed partial class MainUIController
             current_enter_algorithm = text;
             if (moves == null || !valid)
             {
-                NativeUIController.ShowOk(invalid_algorithm, invalid_algorithm_description, ok, ApplyAlgorithm);
+                NativeUIController.ShowOk(invalid_algorithm, WhatIsNoMove(text), ok, ApplyAlgorithm);
                 return;
             }
             if (moves.Count > 0)

@@ -66,11 +66,15 @@ public sealed class NativeUIController : Component
     }
 
     /// <summary>A list to pick from; the answer is the item's index. <paramref name="default_value"/> is not used.</summary>
-    public static void ShowSelectDialogue(string title, string[] Texts, Action<int>? callback, int default_value)
+    public static void ShowSelectDialogue(string title, string[] Texts, Action<int>? callback, int default_value) =>
+        ShowSelectDialogue(title, Texts, callback, default_value, cancel: null);
+
+    /// <summary>The same list with a Cancel button under it that closes it without an answer.</summary>
+    public static void ShowSelectDialogue(string title, string[] Texts, Action<int>? callback, int default_value, string? cancel)
     {
         select_dialogue_callback = callback;
         if (Layer() is { } layer)
-            layer.ShowSelection(title, Texts, Reply(c => c.ShowSelectDialogueCallback), answerIndex: true);
+            layer.ShowSelection(title, Texts, Reply(c => c.ShowSelectDialogueCallback), answerIndex: true, cancelCaption: cancel);
     }
 
     /// <summary>The name input: at most 15 characters, only letters, digits, "_", "-" and space.</summary>

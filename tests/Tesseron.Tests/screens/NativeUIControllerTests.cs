@@ -122,6 +122,9 @@ public class NativeUIControllerTests
         Settle();
         var field = _layer.Top!.Input!;
         Assert.True(field.IsFocused);
+        // The offered name is selected, as in desktop dialogs; an arrow key keeps it and goes to its end.
+        Assert.Equal((0, 12), field.Selection);
+        Tap(Key.Right);
 
         _host.Input.Type("/");
         _host.RunFrame();
@@ -134,6 +137,12 @@ public class NativeUIControllerTests
         Tap(Key.Enter);
         Settle();
         Assert.Equal(["my pattern 4_-"], names);
+
+        NativeUIController.ShowAlphaNumericTextDialog("Save cube", "Name it", "OK", "Cancel", names.Add, "my pattern 5");
+        Settle();
+        _host.Input.Type("cube");
+        _host.RunFrame();
+        Assert.Equal("cube", _layer.Top!.Input!.Text);
     }
 
     [Fact]

@@ -124,7 +124,8 @@ internal static class CubeScreenBuilder
         track.Rect().Place(new Vector2(0, 0.5f), new Vector2(40, 22), new Vector2(14, 0), new Vector2(0, 0.5f));
         var knob = UiFactory.Panel(track.SceneObject, "knob", Color.White, 8);
         knob.RaycastTarget = false;
-        knob.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(16, 16));
+        // Off: the knob rests at the left end; the controller slides it right when the mode is on.
+        knob.Rect().Place(new Vector2(0, 0.5f), new Vector2(16, 16), new Vector2(3, 0), new Vector2(0, 0.5f));
     }
 
     /// <summary>The strip along the bottom of the cube screen where the solve timer shows its reading.</summary>

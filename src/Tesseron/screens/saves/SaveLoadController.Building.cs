@@ -187,11 +187,32 @@ public sealed partial class SaveLoadController
     {
         var entry = Copy(pattern_template!, -1);
         var pattern = REParameters.rubick_move_list.rubick_move_list[index];
-        SetText(entry, "title", "PATTERN-" + (index + 1).ToString("000", CultureInfo.InvariantCulture));
-        SetText(entry, "name", string.Join(' ', pattern.name.Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries)));
+        ShowPatternCaptions(entry, index);
         SetPicture(entry, REParameters.PatternIconFor(index));
         LoadButton(entry).OnClick.AddListener(() => OpenPatternMenu(index));
         return entry;
+    }
+
+    /// <summary>A pattern's card says its name, in the user's language where the tables have it, and how many moves make it.</summary>
+    private void ShowPatternCaptions(SceneObject entry, int index)
+    {
+        var pattern = REParameters.rubick_move_list.rubick_move_list[index];
+        var moves = pattern.moves.Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
+        SetText(entry, "name", PatternTitle(index));
+        SetText(entry, "title", string.Format(CultureInfo.CurrentCulture, pattern_moves, moves));
+    }
+
+    private string PatternTitle(int index)
+    {
+        var words = REParameters.rubick_move_list.rubick_move_list[index].name.Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        return localizer?.GetOr("pattern_" + string.Concat(words), string.Join(' ', words)) ?? string.Join(' ', words);
+    }
+
+    private void RefreshPatternCaptions()
+    {
+        for (var i = 0; i < _patternEntries.Count; i++)
+            if (!_patternEntries[i].IsDestroyed)
+                ShowPatternCaptions(_patternEntries[i], i);
     }
 
     private SceneObject NewSaveEntry(int slot, int picture)
@@ -223,7 +244,8 @@ public sealed partial class SaveLoadController
             buttons[slot] = entry;
     }
 
-    private static string SlotNumber(int slot) => "#" + slot.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Slots are counted from 1 on screen; their files keep the numbers 00 to 29.</summary>
+    private static string SlotNumber(int slot) => "#" + (slot + 1).ToString(CultureInfo.InvariantCulture);
 
     private static Button LoadButton(SceneObject entry) => entry.FindChild("load_button")!.GetComponent<Button>()!;
 

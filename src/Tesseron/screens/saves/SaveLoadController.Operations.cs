@@ -13,25 +13,37 @@ public sealed partial class SaveLoadController
     /// <summary>The starting text of the name question for an empty slot.</summary>
     public static string DefaultSaveName(int index) => "my pattern " + index.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The pattern's menu, titled with the pattern's name as its card shows it.</summary>
     private void OpenPatternMenu(int index) =>
-        NativeUIController.ShowSelectDialogue(options, [play_pattern, solve_pattern], answer =>
+        NativeUIController.ShowSelectDialogue(PatternTitle(index), [play_pattern, solve_pattern], answer =>
         {
             if (answer == 0)
                 OnLoadPattern(index);
             else if (answer == 1)
                 OnSolvePattern(index);
-        }, 0);
+        }, 0, cancel);
 
+    /// <summary>The slot's menu, titled with the slot's number and the name saved there.</summary>
     private void OpenSlotMenu(int index) =>
-        NativeUIController.ShowSelectDialogue(options, [load_save, delete_save, overwrite_save], answer =>
+        NativeUIController.ShowSelectDialogue($"{SlotNumber(index)} {REParameters.SlotName(index)}".Trim(),
+            [load_save, delete_save, overwrite_save], answer =>
         {
             if (answer == 0)
                 OnLoad(index);
             else if (answer == 1)
-                OnDelete(index);
+                AskDelete(index);
             else if (answer == 2)
                 OnOverwrite(index);
-        }, 0);
+        }, 0, cancel);
+
+    /// <summary>A delete asks first, naming the save; nothing is removed on Cancel or Escape.</summary>
+    private void AskDelete(int index) =>
+        NativeUIController.ShowDialogue(string.Format(CultureInfo.CurrentCulture, are_you_sure_delete_save, REParameters.SlotName(index) ?? ""),
+            are_you_sure_delete_savedescription, delete_save, cancel, yes =>
+            {
+                if (yes)
+                    OnDelete(index);
+            });
 
     /// <summary>Asks for a name (starting with "my pattern N") and saves the cube on screen into the empty slot under it.</summary>
     public void OnSave(int index) =>

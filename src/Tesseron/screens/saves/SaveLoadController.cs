@@ -48,11 +48,11 @@ public sealed partial class SaveLoadController : Component
     // Texts of our own: what failed, and the list's headings.
     public LocalizedString? m_saving_failed, m_saving_failed_description, m_overwriting_failed, m_overwriting_failed_description,
         m_deleting_failed, m_deleting_failed_description, m_loading_failed, m_loading_failed_description,
-        m_patterns_title, m_saves_title, m_empty_slot;
+        m_patterns_title, m_saves_title, m_empty_slot, m_pattern_moves;
 
     public string saving_failed = "", saving_failed_description = "", overwriting_failed = "", overwriting_failed_description = "",
         deleting_failed = "", deleting_failed_description = "", loading_failed = "", loading_failed_description = "",
-        patterns_title = "", saves_title = "", empty_slot = "";
+        patterns_title = "", saves_title = "", empty_slot = "", pattern_moves = "{0}";
 
     /// <summary>Seconds between the steps of each operation: the progress dialog shows, the work is done, the dialog hides.</summary>
     public const float StepPause = 0.25f;
@@ -123,6 +123,7 @@ public sealed partial class SaveLoadController : Component
         Bind(ref m_patterns_title, "patterns_title", t => { patterns_title = t; RefreshHeadings(); });
         Bind(ref m_saves_title, "saves_title", t => { saves_title = t; RefreshHeadings(); });
         Bind(ref m_empty_slot, "empty_slot", t => { empty_slot = t; RefreshEmptyCaptions(); });
+        Bind(ref m_pattern_moves, "pattern_moves", t => { pattern_moves = t; RefreshPatternCaptions(); });
 
         void Bind(ref LocalizedString? field, string entry, Action<string> copy)
         {

@@ -82,11 +82,13 @@ public sealed class SavesScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_lists_the_patterns_as_PATTERN_001_upwards_and_30_empty_slots()
+    public void A_fresh_install_lists_the_patterns_by_name_with_their_move_counts_and_30_empty_slots_counted_from_1()
     {
         var patterns = REParameters.rubick_move_list.rubick_move_list;
         Assert.Equal(patterns.Count, _screen.PatternEntries.Count);
-        Assert.Equal(Enumerable.Range(1, patterns.Count).Select(i => $"PATTERN-{i:000}"), _screen.PatternEntries.Select(e => TextOf(e, "title")));
+        Assert.Equal(patterns.Select(p => $"{p.moves.Split(',').Length} moves"), _screen.PatternEntries.Select(e => TextOf(e, "title")));
+        Assert.Equal("Checkerboard", TextOf(_screen.PatternEntries[0], "name"));
+        Assert.Equal(Enumerable.Range(1, 30).Select(i => $"#{i}"), _screen.buttons.Select(b => TextOf(b, "save_button/number")));
         Assert.All(_screen.PatternEntries, e => Assert.NotNull(e.FindChild("load_button")!.GetComponent<UiImage>()!.Sprite));
         Assert.Equal(30, _screen.buttons.Count);
         Assert.All(_screen.buttons, b => Assert.NotNull(b.FindChild("save_button")));
@@ -132,14 +134,28 @@ public sealed class SavesScreenTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_asks_nothing_leaves_an_empty_slot_in_place_and_a_later_save_into_it_works()
+    public void Deleting_asks_first_naming_the_save_leaves_an_empty_slot_in_place_and_a_later_save_into_it_works()
     {
         REParameters.SaveRubik(null, 8, "old");
         _screen = OpenScreen();
         Assert.Equal("old", TextOf(_screen.buttons[8], "title"));
 
+        // The menu names the slot as its card does and has a Cancel; the question names the save.
+        ButtonOf(_screen.buttons[8], "load_button").OnClick.Invoke();
+        RunUntil(() => _dialogs.Top?.Kind == DialogKind.Selection, "no menu opened");
+        Assert.Equal("#9 old", _dialogs.Top!.Title);
+        Assert.Equal(_screen.cancel, Assert.Single(_dialogs.Top.Buttons).SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value);
+        Choose(1);
+        RunUntil(() => _dialogs.Top?.Kind == DialogKind.Question, "the delete was not asked about");
+        Assert.Equal("Delete ‘old’?", _dialogs.Top!.Title);
+        _dialogs.Top.Buttons[1].OnClick.Invoke();
+        _saves.Scene.Host.RunFor(0.2);
+        Assert.True(File.Exists(_saves.SavesFile("08_old.json")), "a delete answered no removed the save");
+
         ButtonOf(_screen.buttons[8], "load_button").OnClick.Invoke();
         Choose(1);
+        RunUntil(() => _dialogs.Top?.Kind == DialogKind.Question, "the delete was not asked about");
+        _dialogs.Top!.Buttons[0].OnClick.Invoke();
         WaitForOutcome();
         Assert.Equal(_screen.deleting_complete, _dialogs.CurrentToast);
         Assert.NotNull(_screen.buttons[8].FindChild("save_button"));

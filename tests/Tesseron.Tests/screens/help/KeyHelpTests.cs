@@ -75,7 +75,7 @@ public class KeyHelpLanguageTests
     private static List<string> Shown(string locale)
     {
         var host = new Engine.Hosting.HeadlessHost();
-        var texts = TesseronApp.ShippedTexts(null);
+        var texts = Tesseron.Storage.Resources.ShippedTexts(null);
         texts.SetLocale(locale);
         TesseronApp.Build(host.Scene, texts);
         host.RunFrame();

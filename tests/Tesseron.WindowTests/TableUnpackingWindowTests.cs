@@ -52,7 +52,7 @@ public sealed class TableUnpackingWindowTests(XvfbDisplay display) : IDisposable
         var data = Path.Combine(_folder, "data");
 
         string output;
-        using (var app = new AppProcess(display, "--data-dir", data, "--config-dir", Path.Combine(_folder, "config"), "--script", script))
+        using (var app = new AppProcess(display, "--verbose", "--data-dir", data, "--config-dir", Path.Combine(_folder, "config"), "--script", script))
         {
             Assert.True(app.WaitForExit(TimeSpan.FromSeconds(240)), "The scripted session did not end.\n" + app.Output);
             output = app.Output;

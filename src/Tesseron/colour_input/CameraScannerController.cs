@@ -123,12 +123,10 @@ public sealed partial class CameraScannerController : Component
         if (value)
         {
             // Without a camera the screen still opens with its faces locked: photos dropped onto the window
-            // can still be scanned, and finishing without them says that faces are missing.
+            // can still be scanned, and finishing without them says that faces are missing. The card says
+            // that there is no camera; a message to dismiss on every visit would only be in the way.
             if (!TryOpenCamera())
-            {
-                screens?.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
                 SearchForCamera();
-            }
             activeCameraTexture?.Play();
             if (activeCameraTexture != null)
                 DevLog.Write($"camera: showing {activeCameraTexture.DeviceName}");

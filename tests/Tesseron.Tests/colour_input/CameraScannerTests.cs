@@ -238,7 +238,6 @@ public sealed class CameraScannerTests : IDisposable
     {
         var app = App();
         app.Go(MenuState.CameraInput);
-        app.Answer();
         var source = new PictureCameraSource();
         var odd = Color.FromBytes(40, 60, 150);
         source.SetFrame(Image.Filled(320, 240, odd));
@@ -265,9 +264,8 @@ public sealed class CameraScannerTests : IDisposable
     {
         var app = App();
         app.Go(MenuState.CameraInput);
-        var message = app.Dialogs.Top!;
-        Assert.Equal(("ERROR!", "Camera is not found!"), (message.Title, message.Message));
-        app.Answer();
+        // The card says there is no camera; no message stands in the way of the photos.
+        Assert.Null(app.Dialogs.Top);
         Assert.True(app.Camera.CheckOnLock() == false, "the faces are not locked without a camera");
 
         using (var photo = FacePhotos.Draw(ColourInputHost.FaceOf(new Rubik(), FacePosition.Front), 640, 480, FacePhotos.Roughness.None, 1))

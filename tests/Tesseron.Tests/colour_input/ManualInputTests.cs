@@ -160,7 +160,6 @@ public sealed class ManualInputTests : IDisposable
         _app.Cube.OnResetCube(before);
         var expected = _app.Colors;
         _app.Go(MenuState.CameraInput);
-        _app.Answer();
         _app.Go(MenuState.ManualInput);
         Assert.Equal(expected, _app.Colors);
         _app.Settle();

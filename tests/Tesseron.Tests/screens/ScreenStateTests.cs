@@ -69,14 +69,8 @@ public sealed class ScreenStateTests
         Assert.Equal(shown, ShownPanels(ui));
         Assert.False(ui.m_side_menu_panel!.SceneObject.ActiveSelf);
         Assert.Equal(target.Rect().ScreenPosition.Y, ui.m_selection!.ScreenPosition.Y, 0.01f);
-        if (state == MenuState.CameraInput)
-        {
-            // Without a webcam the camera screen says so first; Escape closes that message and stays.
-            Assert.Equal("Camera is not found!", app.Dialogs.Top?.Message);
-            app.Tap(Key.Escape);
-            app.Settle();
-            Assert.Equal(state, ui.m_menuState);
-        }
+        // Without a webcam the camera screen says so in its card, not in a message to dismiss first.
+        Assert.Null(app.Dialogs.Top);
 
         app.Tap(Key.Escape);
         app.Settle();

@@ -13,6 +13,12 @@ public sealed partial class SaveLoadController
     /// <summary>The starting text of the name question for an empty slot.</summary>
     public static string DefaultSaveName(int index) => "my pattern " + index.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The starting name in the user's language ("mein Muster N" in German).</summary>
+    private string OfferedSaveName(int index) =>
+        localizer is { } texts
+            ? string.Format(CultureInfo.InvariantCulture, texts.GetOr("default_save_name", "my pattern {0}"), index)
+            : DefaultSaveName(index);
+
     /// <summary>The pattern's menu, titled with the pattern's name as its card shows it.</summary>
     private void OpenPatternMenu(int index) =>
         NativeUIController.ShowSelectDialogue(PatternTitle(index), [play_pattern, solve_pattern], answer =>
@@ -48,7 +54,7 @@ public sealed partial class SaveLoadController
     /// <summary>Asks for a name (starting with "my pattern N") and saves the cube on screen into the empty slot under it.</summary>
     public void OnSave(int index) =>
         NativeUIController.ShowAlphaNumericTextDialog(saving, enter_save_name_description, ok, cancel,
-            name => NamedThen(name, index, OnSave, n => StartCoroutine(Save(index, n))), DefaultSaveName(index));
+            name => NamedThen(name, index, OnSave, n => StartCoroutine(Save(index, n))), OfferedSaveName(index));
 
     /// <summary>Asks for a name (starting with the slot's own) and saves the cube on screen over the slot.</summary>
     public void OnOverwrite(int index) =>

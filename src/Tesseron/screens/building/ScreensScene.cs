@@ -34,9 +34,9 @@ public static class ScreensScene
         var playerHolder = scene.CreateObject(nameof(CubeSolverController));
 
         var cubeView = CubeScreenBuilder.CubeView(root);
-        ShapeLayout.On(cubeView, ui.FitCubeView);
         ui.m_cube_virtual_panel = cubeView;
         ui.m_cube_virtual_rect = cubeView.Rect();
+        ShapeLayout.On(cubeView, ui.FitCubeView);
         ui.m_cube_virtual_buttons_panel = CubeScreenBuilder.Buttons(look, root, ui);
         ui.m_cube_virtual_timer_panel = CubeScreenBuilder.TimerStrip(look, root);
 

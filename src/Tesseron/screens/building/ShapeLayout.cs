@@ -21,6 +21,13 @@ internal sealed class ShapeLayout : Component, ILayoutController
     /// <summary>Whether a window of <paramref name="canvas"/> units is upright: cards go below the cube there, not beside it.</summary>
     public static bool IsUpright(Vector2 canvas) => canvas.Y > canvas.X;
 
-    /// <summary>Adds a layout that runs <paramref name="place"/> to <paramref name="element"/>'s object.</summary>
-    public static void On(Component element, Action<Vector2> place) => element.SceneObject.AddComponent(new ShapeLayout { Place = place });
+    /// <summary>
+    /// Adds a layout that runs <paramref name="place"/> to <paramref name="element"/>'s object, and places it
+    /// once now, so that the element stands right before its first frame (and where it starts hidden).
+    /// </summary>
+    public static void On(Component element, Action<Vector2> place)
+    {
+        var layout = element.SceneObject.AddComponent(new ShapeLayout { Place = place });
+        layout.ApplyLayout();
+    }
 }

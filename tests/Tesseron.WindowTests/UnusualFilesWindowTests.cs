@@ -79,7 +79,7 @@ public sealed class UnusualFilesWindowTests(XvfbDisplay display) : IDisposable
 
         string output;
         long peakKilobytes = 0;
-        using (var app = new AppProcess(display, "--data-dir", Path.Combine(_folder, "data"), "--config-dir", Path.Combine(_folder, "config"),
+        using (var app = new AppProcess(display, "--verbose", "--data-dir", Path.Combine(_folder, "data"), "--config-dir", Path.Combine(_folder, "config"),
                    "--camera-images", photo, "--script", script))
         {
             // The highest resident size the system recorded, read until the program ends.

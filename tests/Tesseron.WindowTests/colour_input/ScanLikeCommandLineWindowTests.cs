@@ -55,7 +55,7 @@ public sealed class ScanLikeCommandLineWindowTests(XvfbDisplay display) : IDispo
         var script = Path.Combine(_folder, "session.txt");
         File.WriteAllLines(script, lines);
         string output;
-        using (var app = new AppProcess(display, "--data-dir", data, "--config-dir", config, "--camera-images", photos, "--script", script))
+        using (var app = new AppProcess(display, "--verbose", "--data-dir", data, "--config-dir", config, "--camera-images", photos, "--script", script))
         {
             Assert.True(app.WaitForExit(TimeSpan.FromMinutes(3)), "The scripted session did not end.\n" + app.Output);
             output = app.Output;

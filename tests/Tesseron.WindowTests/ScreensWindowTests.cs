@@ -10,6 +10,7 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
     private const int ColumnX = 1138;
     private const int ScrambleY = 286;
     private const int SolveY = 466;
+    private const int HoldShots = 5;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-screens-").FullName;
 
@@ -25,11 +26,17 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
         {
             "waitidle", Click(ColumnX, ScrambleY),
             "waitidle", $"screenshot {Shot("scrambled")}",
-            // The two pictures fall inside the solve's one-second hold: the spinner must turn between them.
-            Click(ColumnX, SolveY), "wait 0.15", $"screenshot {Shot("hold1")}", "wait 0.3", $"screenshot {Shot("hold2")}",
+            // Pictures taken through the solve's one-second hold: the spinner must turn between two of them.
+            // Several, since on a loaded machine the dialog's fade-in or a slow frame can take one of them.
+            Click(ColumnX, SolveY),
+        };
+        for (var i = 0; i < HoldShots; i++)
+            lines.AddRange(["wait 0.1", $"screenshot {Shot($"hold{i}")}"]);
+        lines.AddRange(
+        [
             // A pending solve keeps the program busy, so rest means the question is up.
             "waitidle", "key enter", "waitidle",
-        };
+        ]);
         // Each Right steps the solution once; those past its end change nothing.
         for (var i = 0; i < 40; i++)
             lines.AddRange(["key right", "waitidle"]);
@@ -46,10 +53,11 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
         var view = new CubeView(1280, 800);
         Assert.False(AllFacesUniform(Screenshot.Load(Shot("scrambled")), view), "the scramble left the cube solved");
 
-        var hold1 = Screenshot.Load(Shot("hold1"));
-        var hold2 = Screenshot.Load(Shot("hold2"));
-        Assert.True(IsLight(hold1.GetPixel(800, 420)) && IsLight(hold2.GetPixel(800, 420)), "no progress dialog during the hold");
-        Assert.True(Differing(hold1, hold2, new Rect(420, 352, 120, 96)) > 30, "the spinner stood still during the hold");
+        var holds = Enumerable.Range(0, HoldShots).Select(i => Screenshot.Load(Shot($"hold{i}"))).ToArray();
+        var dialogShown = holds.Where(h => IsLight(h.GetPixel(800, 420))).ToArray();
+        Assert.True(dialogShown.Length >= 2, "no progress dialog during the hold");
+        Assert.True(dialogShown.Zip(dialogShown.Skip(1)).Any(p => Differing(p.First, p.Second, new Rect(420, 352, 120, 96)) > 30),
+            "the spinner stood still during the hold");
 
         Assert.True(AllFacesUniform(Screenshot.Load(Shot("solved")), view), "following the solution did not solve the cube");
     }

@@ -22,8 +22,13 @@ internal static class ScanCommand
         {
             Description = "Six photos, one per face: front (blue centre), right (red), back (green), left (orange), " +
                           "top (yellow), bottom (white), each face filling the middle of the picture as the camera screen shows",
-            Arity = new ArgumentArity(6, 6),
+            Arity = ArgumentArity.ZeroOrMore,
         };
+        photos.Validators.Add(result =>
+        {
+            if (result.Tokens.Count != 6)
+                result.AddError($"scan needs six photos, one per face (front, right, back, left, top, bottom), not {result.Tokens.Count}");
+        });
         var command = new Command("scan", "Reads a cube from six photos of its faces and prints its state (54 letters, faces U R F D L B); " +
                                           "exit status 1 when a sticker is a close call or the cube cannot be solved")
         {

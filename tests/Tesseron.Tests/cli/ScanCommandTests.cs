@@ -46,7 +46,9 @@ public sealed class ScanCommandTests
         Assert.Contains("not a photo that can be read", error);
         Assert.Contains("photo 5 of the top face", error);
         Assert.Contains("there is no such file", error);
-        Assert.Equal(2, Scan(CliFixture.NewFolder(), paths[..5]).Status);
+        var (few, _, why) = Scan(CliFixture.NewFolder(), paths[..5]);
+        Assert.Equal(2, few);
+        Assert.Contains("scan needs six photos", why);
     }
 
     [Fact]

@@ -93,12 +93,27 @@ public sealed partial class MainUIController
             ShowMainTutorial(false);
             return;
         }
+        TurnTutorialPage(+1);
+    }
+
+    /// <summary>The tutorial's back button: the page before; nothing on the first.</summary>
+    public void ShowPreviousMainTutorialScreen()
+    {
+        main_tutorial_scale_tween?.Kill(complete: true);
+        main_tutorial_alpha_tween?.Kill(complete: true);
+        if (select_tutorial <= 0 || m_tutorial_panels.Length == 0)
+            return;
+        TurnTutorialPage(-1);
+    }
+
+    private void TurnTutorialPage(int by)
+    {
         var current = m_tutorial_panels[select_tutorial];
         main_tutorial_alpha_tween = Tweens.Alpha(current, 0f, OverlayFade);
         main_tutorial_scale_tween = Tweens.LocalScale(current.Transform, OverlaySmallScale, OverlayFade).OnComplete(() =>
         {
             current.SceneObject.SetActive(false);
-            select_tutorial++;
+            select_tutorial += by;
             var next = m_tutorial_panels[select_tutorial];
             next.Transform.LocalScale = new System.Numerics.Vector3(OverlaySmallScale);
             next.Alpha = 0f;

@@ -154,5 +154,24 @@ public sealed class SideMenuTests
         Assert.Equal(0, ui.select_tutorial);
         Assert.True(ui.m_tutorial_panels[0].SceneObject.ActiveSelf);
         Assert.Equal(1f, ui.m_tutorial_panels[0].Alpha);
+
+        // → and ← page as Next and Back do; Back waits on the first page.
+        var back = ui.m_main_tutorial_panel!.SceneObject.FindChild("back")!.GetComponent<Button>()!;
+        Assert.False(back.Interactable);
+        app.Tap(Engine.UserInput.Key.Right);
+        app.Settle();
+        app.Tap(Engine.UserInput.Key.Right);
+        app.Settle();
+        Assert.Equal(2, ui.select_tutorial);
+        app.Tap(Engine.UserInput.Key.Left);
+        app.Settle();
+        Assert.Equal(1, ui.select_tutorial);
+        Assert.True(back.Interactable);
+        app.Click(back);
+        app.Settle();
+        Assert.Equal(0, ui.select_tutorial);
+        Assert.True(ui.m_tutorial_panels[0].SceneObject.ActiveSelf);
+        Assert.Equal(1f, ui.m_tutorial_panels[0].Alpha);
+        Assert.False(ui.m_tutorial_panels[1].SceneObject.ActiveSelf);
     }
 }

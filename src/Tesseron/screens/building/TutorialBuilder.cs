@@ -45,9 +45,11 @@ internal static class TutorialBuilder
         }
 
         var next = UiFactory.Button(panel.SceneObject, "next", "", ButtonStyle.Primary, ScreenLook.Theme);
-        next.SceneObject.AddComponent(new TutorialNextCaption
+        var back = look.Button(panel.SceneObject, "back", "tutorial_back", ButtonStyle.Flat);
+        next.SceneObject.AddComponent(new TutorialPaging
         {
             caption = next.SceneObject.FindChild("Text")!.GetComponent<Text>(),
+            back = back,
             ui = ui,
             next = look.Texts.String("tutorial_next"),
             done = look.Texts.String("tutorial_done"),
@@ -58,6 +60,9 @@ internal static class TutorialBuilder
         close.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(140, ScreenLook.ButtonHeight),
             new Vector2(CardSize.X / 2 - 32 - 160 - 12, -CardSize.Y / 2 + 24), new Vector2(1, 0));
         close.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
+        back.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(140, ScreenLook.ButtonHeight),
+            new Vector2(CardSize.X / 2 - 32 - 160 - 12 - 140 - 12, -CardSize.Y / 2 + 24), new Vector2(1, 0));
+        back.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
         ui.m_next_main_tutorial_button = next;
         ui.m_close_buttons = [.. ui.m_close_buttons, close];
         ui.m_tutorial_panels = [.. pages];

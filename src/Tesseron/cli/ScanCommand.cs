@@ -27,7 +27,7 @@ internal static class ScanCommand
         photos.Validators.Add(result =>
         {
             if (result.Tokens.Count != 6)
-                result.AddError($"scan needs six photos, one per face (front, right, back, left, top, bottom), not {result.Tokens.Count}");
+                result.AddError(NotSix(result.Tokens.Count));
         });
         var command = new Command("scan", "Reads a cube from six photos of its faces and prints its state (54 letters, faces U R F D L B); " +
                                           "exit status 1 when a sticker is a close call or the cube cannot be solved")
@@ -42,8 +42,17 @@ internal static class ScanCommand
         return command;
     }
 
+    private static string NotSix(int count) =>
+        $"scan needs six photos, one per face (front, right, back, left, top, bottom), not {count}";
+
     public static int Run(IReadOnlyList<string> paths, TextWriter output, TextWriter diagnostics)
     {
+        // The command line checks the count, but not when no photo is given at all.
+        if (paths.Count != 6)
+        {
+            diagnostics.WriteLine(NotSix(paths.Count));
+            return AppCommandLine.UsageError;
+        }
         var images = new List<EngineImage>(paths.Count);
         var unreadable = false;
         for (var i = 0; i < paths.Count; i++)

@@ -46,9 +46,12 @@ public sealed class ScanCommandTests
         Assert.Contains("not a photo that can be read", error);
         Assert.Contains("photo 5 of the top face", error);
         Assert.Contains("there is no such file", error);
-        var (few, _, why) = Scan(CliFixture.NewFolder(), paths[..5]);
-        Assert.Equal(2, few);
-        Assert.Contains("scan needs six photos", why);
+        foreach (var count in new[] { 5, 0 })
+        {
+            var (few, _, why) = Scan(CliFixture.NewFolder(), paths[..count]);
+            Assert.Equal(2, few);
+            Assert.Contains("scan needs six photos", why);
+        }
     }
 
     [Fact]

@@ -26,6 +26,7 @@ internal sealed class DialogCard : Component, ILayoutController
     public ScrollRect? List { get; set; }
     public InputField? Field { get; set; }
     public int FieldLines { get; set; } = 1;
+    public Text? Refusal { get; set; }
     public RectTransform? ButtonRow { get; set; }
     public UiTheme Theme { get; set; } = UiTheme.Light;
 
@@ -52,13 +53,15 @@ internal sealed class DialogCard : Component, ILayoutController
 
         var titleHeight = Title == null ? 0 : Title.PreferredSize(inner).Y;
         var inputHeight = Field == null ? 0 : FieldLines <= 1 ? 46 : FieldLines * MathF.Round(Theme.BodySize * 1.25f) + 22;
+        // The line under the input keeps its room while empty, so the card does not jump when it speaks.
+        var refusalHeight = Refusal == null ? 0 : MathF.Round(Theme.BodySize * 1.2f) + 4;
         var listHeight = List == null ? 0 : MathF.Min(Dialog.Items.Count * (RowHeight + 2), MathF.Max(RowHeight, maxHeight * 0.62f));
 
         float Total(float message) =>
             Pad + titleHeight + (Title != null && (message > 0 || List != null || Field != null) ? 10 : 0)
             + message + (message > 0 ? 16 : 0)
             + listHeight + (List != null ? 12 : 0)
-            + inputHeight + (Field != null ? 20 : 0)
+            + inputHeight + (Field != null ? 20 : 0) + refusalHeight
             + (Title != null && Message == null && List == null && Field == null ? 16 : 0)
             + buttonsHeight + Pad;
 
@@ -96,7 +99,13 @@ internal sealed class DialogCard : Component, ILayoutController
         if (Field != null)
         {
             Top(Field.Rect(), y, inputHeight, Pad);
-            y += inputHeight + 20;
+            y += inputHeight + 6;
+            if (Refusal != null)
+            {
+                Top(Refusal.Rect(), y, refusalHeight - 4, Pad);
+                y += refusalHeight;
+            }
+            y += 14;
         }
         if (ButtonRow != null)
         {

@@ -106,6 +106,20 @@ public sealed partial class DialogOverlay
         return field;
     }
 
+    private void AddRefusalLine(OpenDialog dialog, InputField field, Func<TextRefusal, string> explain)
+    {
+        var layout = Card(dialog);
+        var line = UiFactory.Label(layout.SceneObject, "Refusal", "", Theme.BodySize - 3, RefusalColor, TextAnchor.MiddleLeft);
+        line.BestFit = true;
+        line.MinFontSize = 11;
+        layout.Refusal = line;
+        dialog.RefusalText = line;
+        field.OnValueChanged.AddListener(_ => line.Value = "");
+        field.OnRefused.AddListener(refusal => line.Value = explain(refusal));
+    }
+
+    private static readonly Color RefusalColor = Color.FromBytes(196, 43, 28);
+
     private void BuildProgress(string message)
     {
         var dialog = Open(DialogKind.Progress, null, "", message);

@@ -106,13 +106,17 @@ public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardH
     /// means no limit; <paramref name="extraAllowed"/> null allows any character, otherwise letters, digits
     /// and those characters only. <paramref name="lines"/> visible lines (1 for a one-line input). The OK
     /// button and Enter send the text as it is (also when empty); Cancel and Escape close it and send nothing.
+    /// With <paramref name="explain"/>, what typing loses to the rules is said in a line under the input,
+    /// until the next edit that loses nothing.
     /// </summary>
     public OpenDialog ShowTextInput(string title, string message, string text, int maxLength, string? extraAllowed, int lines,
-        DialogReply reply, string okCaption, string cancelCaption)
+        DialogReply reply, string okCaption, string cancelCaption, Func<TextRefusal, string>? explain = null)
     {
         var dialog = Open(DialogKind.TextInput, reply, title, message);
         var allowed = extraAllowed == null ? null : TextEditBuffer.LettersDigitsAnd(extraAllowed);
         var field = AddInput(dialog, text, maxLength, allowed, Math.Max(1, lines));
+        if (explain != null)
+            AddRefusalLine(dialog, field, explain);
         var ok = AddButton(dialog, okCaption, ButtonStyle.Primary, () => Answer(dialog, field.Text));
         AddButton(dialog, cancelCaption, ButtonStyle.Secondary, () => Close(dialog));
         field.OnSubmit.AddListener(_ => ok.OnClick.Invoke());

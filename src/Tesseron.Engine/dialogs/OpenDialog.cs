@@ -43,4 +43,7 @@ public sealed class OpenDialog
     internal int Highlight { get; set; } = -1;
 
     internal Text? MessageText { get; set; }
+
+    /// <summary>The line under a text input that says what typing lost; empty while nothing was lost.</summary>
+    public Text? RefusalText { get; internal set; }
 }

@@ -23,6 +23,9 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
     /// <summary>Raised after every change of the text by the user.</summary>
     public UiEvent<string> OnValueChanged { get; private set; } = new();
 
+    /// <summary>Raised after typing or a paste lost something to the rules (after <see cref="OnValueChanged"/>).</summary>
+    public UiEvent<TextRefusal> OnRefused { get; private set; } = new();
+
     /// <summary>Raised by Enter with the current text.</summary>
     public UiEvent<string> OnSubmit { get; private set; } = new();
 
@@ -111,9 +114,13 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
         if (!IsFocused || !IsActiveAndEnabled || !IsInteractable())
             return false;
         var changed = false;
+        TextRefusal? refusal = null;
         var clipboard = UiSystem.For(Scene).Clipboard;
         if (input.Control && input.GetKeyDown(Key.V))
+        {
             changed |= _buffer.Insert(clipboard.GetText()) > 0;
+            refusal = _buffer.LastRefusal;
+        }
         else if (input.Control && input.GetKeyDown(Key.A))
         {
             _buffer.SelectAll();
@@ -131,7 +138,10 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
         else if (!input.Control)
         {
             foreach (var c in input.TypedChars)
+            {
                 changed |= _buffer.Insert(c.ToString()) > 0;
+                refusal ??= _buffer.LastRefusal;
+            }
         }
 
         // Held keys repeat at the desktop's own rate.
@@ -152,6 +162,8 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
             Touch();
             OnValueChanged.Invoke(_buffer.Text);
         }
+        if (refusal is { } lost)
+            OnRefused.Invoke(lost);
         return true;
     }
 
@@ -160,6 +172,7 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
         var source = (InputField)original;
         OnValueChanged = new UiEvent<string>();
         OnSubmit = new UiEvent<string>();
+        OnRefused = new UiEvent<TextRefusal>();
         _buffer = new TextEditBuffer { MaxLength = source.MaxLength, Allowed = source._buffer.Allowed, MultiLine = source.MultiLine };
         _buffer.SetText(source.Text);
         IsFocused = false;

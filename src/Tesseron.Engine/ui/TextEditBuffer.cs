@@ -5,7 +5,8 @@ namespace Tesseron.Engine.UI;
 /// <summary>
 /// The text and caret of an input field, with its rules: an optional maximum length and an optional set of
 /// allowed characters. Typed and pasted text passes the same rules: a refused character is dropped and what
-/// does not fit is cut off, so the text never breaks them.
+/// does not fit is cut off, so the text never breaks them. <see cref="LastRefusal"/> tells what the last
+/// typing or paste lost, so the field can say why.
 /// </summary>
 public sealed class TextEditBuffer
 {
@@ -23,6 +24,9 @@ public sealed class TextEditBuffer
     public bool MultiLine { get; init; }
 
     public string Text => _text.ToString();
+
+    /// <summary>What the last <see cref="Insert"/> dropped, or null when everything went in.</summary>
+    public TextRefusal? LastRefusal { get; private set; }
 
     public int Length => _text.Length;
 
@@ -97,7 +101,10 @@ public sealed class TextEditBuffer
         // Typing over a selection replaces it, but only once something acceptable arrives.
         if (HasSelection && Filtered(text).Length > 0)
             DeleteSelection();
+        _refused = null;
+        _cut = false;
         var count = InsertFiltered(text);
+        LastRefusal = _refused != null || _cut ? new TextRefusal(_refused, _cut) : null;
         if (count > 0)
             Changed?.Invoke();
         return count;
@@ -189,6 +196,9 @@ public sealed class TextEditBuffer
         MoveTo(index, extend);
     }
 
+    private string? _refused;
+    private bool _cut;
+
     private int InsertFiltered(string text)
     {
         if (string.IsNullOrEmpty(text))
@@ -212,8 +222,16 @@ public sealed class TextEditBuffer
             {
                 var pair = text.Substring(i, 2);
                 i++;
-                if (Allowed != null || (MaxLength > 0 && _text.Length + 2 > MaxLength))
+                if (Allowed != null)
+                {
+                    _refused ??= pair;
                     continue;
+                }
+                if (MaxLength > 0 && _text.Length + 2 > MaxLength)
+                {
+                    _cut = true;
+                    continue;
+                }
                 _text.Insert(_caret, pair);
                 _caret += 2;
                 count += 2;
@@ -222,11 +240,17 @@ public sealed class TextEditBuffer
             if ((char.IsControl(c) && c != '\n') || char.IsSurrogate(c))
                 continue;
             if (Allowed != null && c != '\n' && !Allowed(c))
+            {
+                _refused ??= c.ToString();
                 continue;
+            }
             if (c == '\n' && Allowed != null && !MultiLine)
                 continue;
             if (MaxLength > 0 && _text.Length >= MaxLength)
+            {
+                _cut = true;
                 break;
+            }
             _text.Insert(_caret, c);
             _caret++;
             count++;
@@ -237,3 +261,9 @@ public sealed class TextEditBuffer
     /// <summary>The name-input rule: letters, digits and the given extra characters.</summary>
     public static Func<char, bool> LettersDigitsAnd(string extra) => c => char.IsLetterOrDigit(c) || extra.Contains(c);
 }
+
+/// <summary>
+/// What an input dropped from typed or pasted text: the first refused character (null when none was), and
+/// whether text was cut at the length limit.
+/// </summary>
+public readonly record struct TextRefusal(string? Character, bool Cut);

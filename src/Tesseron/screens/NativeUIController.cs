@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tesseron.Engine.Dialogs;
 using Tesseron.Engine.SceneGraph;
+using Tesseron.Engine.UI;
 
 namespace Tesseron.Screens;
 
@@ -77,15 +78,18 @@ public sealed class NativeUIController : Component
             layer.ShowSelection(title, Texts, Reply(c => c.ShowSelectDialogueCallback), answerIndex: true, cancelCaption: cancel);
     }
 
-    /// <summary>The name input: at most 15 characters, only letters, digits, "_", "-" and space.</summary>
+    /// <summary>
+    /// The name input: at most 15 characters, only letters, digits, "_", "-" and space. With
+    /// <paramref name="explain"/>, a refused character or a name cut at the limit is said under the box.
+    /// </summary>
     public static void ShowAlphaNumericTextDialog(string title, string message, string yes, string no, Action<string>? callback,
-        string text)
+        string text, Func<TextRefusal, string>? explain = null)
     {
         alpha_numeric_dialogue_callback = callback;
         if (Layer() is { } layer)
         {
             layer.ShowTextInput(title, message, text, NameMaxLength, NameExtraCharacters, 1,
-                Reply(c => c.ShowAlphaNumericTextDialogCallback), yes, no);
+                Reply(c => c.ShowAlphaNumericTextDialogCallback), yes, no, explain);
         }
     }
 

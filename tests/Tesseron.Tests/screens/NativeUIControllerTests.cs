@@ -118,22 +118,33 @@ public class NativeUIControllerTests
     public void The_name_input_refuses_a_sixteenth_character_and_a_slash_and_Enter_confirms()
     {
         var names = new List<string>();
-        NativeUIController.ShowAlphaNumericTextDialog("Save cube", "Name it", "OK", "Cancel", names.Add, "my pattern 4");
+        NativeUIController.ShowAlphaNumericTextDialog("Save cube", "Name it", "OK", "Cancel", names.Add, "my pattern 4",
+            r => $"{r.Character ?? "none"}|{r.Cut}");
         Settle();
         var field = _layer.Top!.Input!;
+        var said = _layer.Top!.RefusalText!;
         Assert.True(field.IsFocused);
         // The offered name is selected, as in desktop dialogs; an arrow key keeps it and goes to its end.
         Assert.Equal((0, 12), field.Selection);
         Tap(Key.Right);
+        Assert.Equal("", said.Value);
 
+        // What the box drops is said under it, not lost silently; an edit that loses nothing clears it.
         _host.Input.Type("/");
         _host.RunFrame();
-        _host.Input.Type("_-xyz");
+        Assert.Equal("my pattern 4", field.Text);
+        Assert.Equal("/|False", said.Value);
+        _host.Input.Type("_");
+        _host.RunFrame();
+        Assert.Equal("", said.Value);
+        _host.Input.Type("-xyz");
         _host.RunFrame();
         Assert.Equal("my pattern 4_-x", field.Text);
+        Assert.Equal("none|True", said.Value);
 
         Tap(Key.Backspace);
         Assert.Equal("my pattern 4_-", field.Text);
+        Assert.Equal("", said.Value);
         Tap(Key.Enter);
         Settle();
         Assert.Equal(["my pattern 4_-"], names);
@@ -149,7 +160,8 @@ public class NativeUIControllerTests
     public void A_pasted_name_keeps_only_what_the_name_input_allows()
     {
         var names = new List<string>();
-        NativeUIController.ShowAlphaNumericTextDialog("Save cube", "Name it", "OK", "Cancel", names.Add, "");
+        NativeUIController.ShowAlphaNumericTextDialog("Save cube", "Name it", "OK", "Cancel", names.Add, "",
+            r => $"{r.Character}|{r.Cut}");
         Settle();
         UiSystem.For(_host.Scene).Clipboard.SetText("a/b\\c: my very long saved name");
         _host.Input.KeyDown(Key.LeftControl);
@@ -158,6 +170,7 @@ public class NativeUIControllerTests
         _host.Input.KeyUp(Key.LeftControl);
         _host.RunFrame();
         Assert.Equal("abc my very lon", _layer.Top!.Input!.Text);
+        Assert.Equal("/|True", _layer.Top!.RefusalText!.Value);
     }
 
     [Fact]

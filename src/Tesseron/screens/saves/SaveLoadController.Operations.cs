@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Tesseron.Diagnostics;
 using Tesseron.Engine.Routines;
+using Tesseron.Engine.UI;
 using Tesseron.Storage;
 
 namespace Tesseron.Screens.Saves;
@@ -54,12 +55,24 @@ public sealed partial class SaveLoadController
     /// <summary>Asks for a name (starting with "my pattern N") and saves the cube on screen into the empty slot under it.</summary>
     public void OnSave(int index) =>
         NativeUIController.ShowAlphaNumericTextDialog(saving, enter_save_name_description, ok, cancel,
-            name => NamedThen(name, index, OnSave, n => StartCoroutine(Save(index, n))), OfferedSaveName(index));
+            name => NamedThen(name, index, OnSave, n => StartCoroutine(Save(index, n))), OfferedSaveName(index), ExplainRefusal);
 
     /// <summary>Asks for a name (starting with the slot's own) and saves the cube on screen over the slot.</summary>
     public void OnOverwrite(int index) =>
         NativeUIController.ShowAlphaNumericTextDialog(overwrite, enter_save_name_description, ok, cancel,
-            name => NamedThen(name, index, OnOverwrite, n => StartCoroutine(Overwrite(index, n))), REParameters.SlotName(index) ?? "");
+            name => NamedThen(name, index, OnOverwrite, n => StartCoroutine(Overwrite(index, n))), REParameters.SlotName(index) ?? "",
+            ExplainRefusal);
+
+    /// <summary>The line under the name box: which character a name cannot hold, and that a name was cut.</summary>
+    private string ExplainRefusal(TextRefusal refusal)
+    {
+        var parts = new List<string>(2);
+        if (refusal.Character is { } character)
+            parts.Add(string.Format(CultureInfo.CurrentCulture, name_refused_character, character));
+        if (refusal.Cut)
+            parts.Add(string.Format(CultureInfo.CurrentCulture, name_cut_at_limit, NativeUIController.NameMaxLength));
+        return string.Join(" ", parts);
+    }
 
     public void OnLoad(int index)
     {

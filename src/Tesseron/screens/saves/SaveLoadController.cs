@@ -48,11 +48,12 @@ public sealed partial class SaveLoadController : Component
     // Texts of our own: what failed, and the list's headings.
     public LocalizedString? m_saving_failed, m_saving_failed_description, m_overwriting_failed, m_overwriting_failed_description,
         m_deleting_failed, m_deleting_failed_description, m_loading_failed, m_loading_failed_description,
-        m_patterns_title, m_saves_title, m_empty_slot, m_pattern_moves;
+        m_patterns_title, m_saves_title, m_empty_slot, m_pattern_moves, m_name_refused_character, m_name_cut_at_limit;
 
     public string saving_failed = "", saving_failed_description = "", overwriting_failed = "", overwriting_failed_description = "",
         deleting_failed = "", deleting_failed_description = "", loading_failed = "", loading_failed_description = "",
-        patterns_title = "", saves_title = "", empty_slot = "", pattern_moves = "{0}";
+        patterns_title = "", saves_title = "", empty_slot = "", pattern_moves = "{0}",
+        name_refused_character = "{0}", name_cut_at_limit = "{0}";
 
     /// <summary>Seconds between the steps of each operation: the progress dialog shows, the work is done, the dialog hides.</summary>
     public const float StepPause = 0.25f;
@@ -113,6 +114,8 @@ public sealed partial class SaveLoadController : Component
         Bind(ref m_are_you_sure_delete_save, "are_you_sure_delete_save", t => are_you_sure_delete_save = t);
         Bind(ref m_are_you_sure_delete_savedescription, "are_you_sure_delete_savedescription", t => are_you_sure_delete_savedescription = t);
         Bind(ref m_saving_failed, "saving_failed", t => saving_failed = t);
+        Bind(ref m_name_refused_character, "name_refused_character", t => name_refused_character = t);
+        Bind(ref m_name_cut_at_limit, "name_cut_at_limit", t => name_cut_at_limit = t);
         Bind(ref m_saving_failed_description, "saving_failed_description", t => saving_failed_description = t);
         Bind(ref m_overwriting_failed, "overwriting_failed", t => overwriting_failed = t);
         Bind(ref m_overwriting_failed_description, "overwriting_failed_description", t => overwriting_failed_description = t);

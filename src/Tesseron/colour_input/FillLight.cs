@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.CubeScene;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.TouchInput;
@@ -7,8 +8,9 @@ using Color = Tesseron.Engine.Mathematics.Color;
 namespace Tesseron.ColourInput;
 
 /// <summary>
-/// The desktop's stand-in for a phone's flashlight: bright white over the whole window but the cube's
-/// picture, so a laptop screen lights a cube held close to its camera while the scanned face stays in view.
+/// The desktop's stand-in for a phone's flashlight: bright white over the whole window, so a laptop screen
+/// lights a cube held close to its camera. The bands leave the cube's picture in view; behind it, where
+/// the view's dark gradient would show, the picture's backdrop turns white while the light is on.
 /// </summary>
 public sealed class FillLight : Component
 {
@@ -32,7 +34,20 @@ public sealed class FillLight : Component
 
     protected override void LateUpdate() => Fit();
 
-    protected override void OnEnable() => Fit();
+    protected override void OnEnable()
+    {
+        Fit();
+        SetBackdrop(Color.White);
+    }
+
+    protected override void OnDisable() => SetBackdrop(null);
+
+    private void SetBackdrop(Color? color)
+    {
+        foreach (var picture in Scene.Overlays.BottomUp.OfType<CubePictureOverlay>())
+            picture.Backdrop = color;
+        Scene.Frames.Request();
+    }
 
     private void Fit()
     {

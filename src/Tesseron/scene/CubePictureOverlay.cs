@@ -53,6 +53,9 @@ public sealed class CubePictureOverlay : IOverlay
 
     public int Order => LayerOrder;
 
+    /// <summary>A plain colour drawn behind the picture instead of the gradient (the fill light's white); null for the gradient.</summary>
+    public Color? Backdrop { get; set; }
+
     /// <summary>Sizes the picture before the frame's logic, so ray casts and the drawing agree on it.</summary>
     public void HandleInput(Input input) => Fit();
 
@@ -101,7 +104,11 @@ public sealed class CubePictureOverlay : IOverlay
 
     public void Draw(IUiPainter painter, ScreenInfo screen)
     {
-        painter.FillGradient(new PixelRect(0, 0, screen.Width, screen.Height), Top, Bottom);
+        var whole = new PixelRect(0, 0, screen.Width, screen.Height);
+        if (Backdrop is { } plain)
+            painter.FillRect(whole, plain);
+        else
+            painter.FillGradient(whole, Top, Bottom);
         if (!_cubeCamera.IsActiveAndEnabled || _cubeCamera.TargetTexture is not { } picture)
             return;
         var (x, y, size) = Rect();

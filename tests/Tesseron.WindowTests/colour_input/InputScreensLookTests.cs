@@ -8,6 +8,7 @@ using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.Screens;
 using Tesseron.Storage;
+using Tesseron.TouchInput;
 
 namespace Tesseron.WindowTests.ColourInput;
 
@@ -105,6 +106,9 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
         // Above the cube's picture the window is white while the light is on.
         var (fx, fy) = PixelOf(scanner!.fill_light!.bands[1]);
         Assert.True(Near(shot.GetPixel(fx, fy), 255, 255, 255), $"the fill light is {shot.GetPixel(fx, fy)}");
+        // Beside the cube, inside its picture, the view's dark backdrop gives way to the light too.
+        var (bx, by) = PixelOf(RenderTextureRaycaster.instance!, insetFromLeft: 4);
+        Assert.True(Near(shot.GetPixel(bx, by), 255, 255, 255), $"behind the cube is {shot.GetPixel(bx, by)}");
         var (px, py) = PixelOf(scanner.image!);
         Assert.True(Near(shot.GetPixel(px + 30, py + 30), 20, 160, 40), "the photo is not shown");
         var (sx, sy) = PixelOf(scanner.color_points[0]);

@@ -83,7 +83,7 @@ public sealed partial class CameraScannerController
             image.Texture = null;
         EndScan();
         if (OnCameraScreen)
-            screens?.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
+            ShowCameraNotFound();
         SearchForCamera();
         UpdateSourceControls();
         UpdateHint();
@@ -184,9 +184,13 @@ public sealed partial class CameraScannerController
             if (Webcams.Open(names[index]) is { } webcam)
                 SetActiveCamera(webcam, keepStep: true);
             else
-                screens?.ShowOk("ERROR!", "Camera is not found!", "Ok", null);
+                ShowCameraNotFound();
         });
     }
+
+    private void ShowCameraNotFound() =>
+        screens?.ShowOk(texts.GetOr("camera_not_found", "ERROR!"), texts.GetOr("camera_not_found_description", "Camera is not found!"),
+            texts.GetOr("camera_not_found_ok", "Ok"), null);
 
     private void UpdateSourceControls()
     {

@@ -43,6 +43,9 @@ public sealed class ScannerTexts
     /// <summary>The current text of any entry; the entry name itself when there are no tables.</summary>
     public string Get(string entry) => _localizer?.Get(entry) ?? entry;
 
+    /// <summary>The current text of an entry; <paramref name="english"/> when there are no tables.</summary>
+    public string GetOr(string entry, string english) => _localizer?.GetOr(entry, english) ?? english;
+
     /// <summary>The text of an entry with its {0} filled in.</summary>
     public string Format(string entry, object arg) => string.Format(System.Globalization.CultureInfo.CurrentCulture, Get(entry), arg);
 

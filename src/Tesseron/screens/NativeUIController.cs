@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tesseron.Engine.Dialogs;
+using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
@@ -32,6 +33,9 @@ public sealed class NativeUIController : Component
 
     /// <summary>The dialog layer the requests go to; set when the scene is built.</summary>
     public DialogOverlay? dialogue_layer;
+
+    /// <summary>The tables the controller's own messages come from; without them they read in English.</summary>
+    public Localizer? localizer;
 
     /// <summary>Where diagnostics go.</summary>
     public static Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
@@ -134,10 +138,13 @@ public sealed class NativeUIController : Component
             alpha_numeric_dialogue_callback?.Invoke(result);
             return;
         }
-        ShowOk("Save name is empty!", "Please enter save name", "Ok", () => { });
+        ShowOk(Text("save_name_empty", "Save name is empty!"), Text("save_name_empty_description", "Please enter save name"),
+            Text("save_name_empty_ok", "Ok"), () => { });
     }
 
     public void ShowMultiLineTextDialogCallback(string result) => multiline_dialogue_callback?.Invoke(result);
+
+    private string Text(string entry, string english) => localizer?.GetOr(entry, english) ?? english;
 
     private static DialogReply Reply(Func<NativeUIController, Action<string>> receiver) => new(Instance!, receiver(Instance!));
 

@@ -344,6 +344,14 @@ public sealed class CameraScannerTests : IDisposable
         Assert.Equal("USB camera", REParameters.Store.GetString(CameraSettings.DeviceKey));
         Assert.Equal("Camera is not found!", app.Dialogs.Top!.Message);
         Assert.IsType<PictureCameraSource>(app.Camera.activeCameraTexture);
+
+        // The message is the user's language's.
+        app.Answer();
+        app.Localizer.SetLocale("de");
+        app.Press(app.Camera.m_camera_button);
+        app.Dialogs.Top!.Items[1].OnClick.Invoke();
+        app.Host.RunFrames(3);
+        Assert.Equal(("FEHLER!", "Die Kamera wurde nicht gefunden!"), (app.Dialogs.Top!.Title, app.Dialogs.Top.Message));
     }
 
     [Fact]

@@ -93,9 +93,19 @@ public class NativeUIControllerTests
         Assert.Equal(1, answered);
     }
 
-    [Fact]
-    public void An_empty_name_is_refused_with_a_message_and_the_name_callback_is_not_called()
+    [Theory]
+    [InlineData(null, "Save name is empty!", "Please enter save name", "Ok")]
+    [InlineData("en", "Save name is empty!", "Please enter save name", "Ok")]
+    [InlineData("de", "Der Name ist leer!", "Bitte gib einen Namen für den Speicherstand ein.", "OK")]
+    public void An_empty_name_is_refused_with_a_message_and_the_name_callback_is_not_called(string? locale, string title,
+        string message, string ok)
     {
+        if (locale != null)
+        {
+            var texts = Tesseron.Storage.Resources.ShippedTexts(null);
+            texts.SetLocale(locale);
+            _host.Scene.FindComponent<NativeUIController>()!.localizer = texts;
+        }
         var names = new List<string>();
         NativeUIController.ShowAlphaNumericTextDialog("Save cube", "Name it", "OK", "Cancel", names.Add, "");
         Settle();
@@ -105,9 +115,9 @@ public class NativeUIControllerTests
         Assert.Empty(names);
         var refusal = _layer.Top!;
         Assert.Equal(DialogKind.Message, refusal.Kind);
-        Assert.Equal("Save name is empty!", refusal.Title);
-        Assert.Equal("Please enter save name", refusal.Message);
-        Assert.Equal("Ok", refusal.Buttons.Single().SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value);
+        Assert.Equal(title, refusal.Title);
+        Assert.Equal(message, refusal.Message);
+        Assert.Equal(ok, refusal.Buttons.Single().SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value);
         Click(refusal.Buttons[0]);
         Settle();
         Assert.False(_layer.IsModalOpen);

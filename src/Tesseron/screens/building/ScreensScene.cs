@@ -75,6 +75,7 @@ public static class ScreensScene
         ui.m_key_help = Help.KeyHelpBuilder.Build(look, scene, root);
         scene.CreateObject(nameof(Window.WindowKeeper)).AddComponent<Window.WindowKeeper>();
         var dialogs = NativeUIController.CreateIn(scene);
+        dialogs.localizer = texts;
         return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
     }
 

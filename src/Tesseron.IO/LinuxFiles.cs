@@ -82,7 +82,7 @@ internal static partial class LinuxFiles
             throw error switch
             {
                 NoSuchFile => new FileNotFoundException($"{path} does not exist.", path),
-                TooManyLinks => new RefusedFileException(path, UserFile.Describe(FileKind.Link)),
+                TooManyLinks => new RefusedFileException(path, UserFile.Describe(FileKind.Link), FileKind.Link),
                 PermissionDenied => new UnauthorizedAccessException($"Access to {path} is denied."),
                 _ => new IOException($"{path} could not be opened (error {error})."),
             };
@@ -93,7 +93,7 @@ internal static partial class LinuxFiles
             if (StatxCall(descriptor, "", AtEmptyPath, StatxType | StatxSize, out var status) != 0)
                 throw new IOException($"{path} could not be looked at (error {Marshal.GetLastPInvokeError()}).");
             if (Kind(status.Mode) is var kind and not FileKind.Regular)
-                throw new RefusedFileException(path, UserFile.Describe(kind));
+                throw new RefusedFileException(path, UserFile.Describe(kind), kind);
             return new FileStream(handle, FileAccess.Read, bufferSize: 1);
         }
         catch

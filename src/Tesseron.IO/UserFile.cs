@@ -101,7 +101,7 @@ public static partial class UserFile
             case FileKind.Regular:
                 return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
             default:
-                throw new RefusedFileException(path, Describe(kind));
+                throw new RefusedFileException(path, Describe(kind), kind);
         }
     }
 
@@ -161,9 +161,12 @@ public static partial class UserFile
 }
 
 /// <summary>A file that was not read because it is not what a file of the program must be: its message says why.</summary>
-public sealed class RefusedFileException(string path, string reason)
+public sealed class RefusedFileException(string path, string reason, FileKind? kind = null)
     : IOException($"{path} was not read: {reason}.")
 {
     public string FilePath { get; } = path;
     public string Reason { get; } = reason;
+
+    /// <summary>What stands there when it is no plain file; null when a plain file was too long.</summary>
+    public FileKind? Kind { get; } = kind;
 }

@@ -44,45 +44,53 @@ public static class PhotoDecoder
     /// file (a pipe or a device, which would never finish reading), it is too large, or it is not a picture.
     /// A link is followed: the user chose the photo, wherever it lives.
     /// </summary>
-    public static EngineImage? Load(string path, out string? problem)
+    public static EngineImage? Load(string path, out PhotoProblem? problem)
     {
         byte[] data;
+        var name = Path.GetFileName(path);
         try
         {
             data = UserFile.ReadAllBytes(path, MaxFileBytes, followLinks: true);
         }
         catch (FileNotFoundException)
         {
-            problem = $"\"{Path.GetFileName(path)}\" is gone.";
+            problem = new PhotoProblem(PhotoProblemKind.Gone, name);
             return null;
         }
         catch (RefusedFileException e)
         {
-            problem = $"\"{Path.GetFileName(path)}\" was not read: {e.Reason}.";
+            problem = new PhotoProblem(e.Kind switch
+            {
+                FileKind.Directory => PhotoProblemKind.Folder,
+                FileKind.Link => PhotoProblemKind.Link,
+                null => PhotoProblemKind.FileTooLong,
+                _ => PhotoProblemKind.NotPlainFile,
+            }, name);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"\"{Path.GetFileName(path)}\" could not be read: {e.Message}";
+            problem = new PhotoProblem(PhotoProblemKind.Unreadable, name, e.Message);
             return null;
         }
-        var image = Decode(data, out problem);
-        if (problem != null)
-            problem = $"\"{Path.GetFileName(path)}\" {problem}.";
+        var image = Decode(data, out var kind, out var size);
+        problem = image == null ? new PhotoProblem(kind, name, size) : null;
         return image;
     }
 
     /// <summary>Photo bytes decoded and turned upright; null when they are not a picture.</summary>
-    public static EngineImage? Decode(byte[] data) => Decode(data, out _);
+    public static EngineImage? Decode(byte[] data) => Decode(data, out _, out _);
 
-    private static EngineImage? Decode(byte[] data, out string? problem)
+    private static EngineImage? Decode(byte[] data, out PhotoProblemKind problem, out string size)
     {
-        problem = "is not a photo that can be read";
-        if (data.Length == 0 || PictureSize.Of(data) is not { } size)
+        problem = PhotoProblemKind.NotAPhoto;
+        size = "";
+        if (data.Length == 0 || PictureSize.Of(data) is not { } measured)
             return null;
-        if (PictureSize.Pixels(size) > MaxPixels)
+        if (PictureSize.Pixels(measured) > MaxPixels)
         {
-            problem = $"is {size.Width}×{size.Height} pixels, more than the {MaxPixels / 1_000_000} megapixels a photo may have";
+            problem = PhotoProblemKind.TooLarge;
+            size = $"{measured.Width}×{measured.Height}";
             return null;
         }
         try
@@ -97,7 +105,6 @@ public static class PhotoDecoder
             }
             var pixels = new byte[image.Width * image.Height * 4];
             image.CopyPixelDataTo(pixels);
-            problem = null;
             return new EngineImage(image.Width, image.Height, pixels);
         }
         catch (Exception e) when (e is UnknownImageFormatException or InvalidImageContentException or NotSupportedException or ImageFormatException)

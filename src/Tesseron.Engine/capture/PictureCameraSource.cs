@@ -18,13 +18,13 @@ public sealed class PictureCameraSource : ICameraSource
     private ImageTexture? _texture;
     private Image? _frame;
     private float _sinceLook;
-    private string? _notice;
+    private PhotoProblem? _notice;
     private bool _changed;
     private Task<Found>? _loading;
     private int _request;
 
     /// <summary>One walk through the photos for the first that decodes: what it found, for the request it answers.</summary>
-    private sealed record Found(int Request, int Index, Image? Image, string? Problem, int Count);
+    private sealed record Found(int Request, int Index, Image? Image, PhotoProblem? Problem, int Count);
 
     /// <summary>Photos are decoded on a worker and taken in by <see cref="Update"/>; otherwise at once, in the call that asks.</summary>
     public bool DecodeInBackground { get; init; }
@@ -61,7 +61,7 @@ public sealed class PictureCameraSource : ICameraSource
     public string? CurrentPath => Current >= 0 ? _paths[Current] : null;
 
     /// <summary>Why the last photo asked for is not shown (missing, not a picture), or null.</summary>
-    public string? Problem { get; private set; }
+    public PhotoProblem? Problem { get; private set; }
 
     /// <summary>Shows a photo file, or the first of a folder's photos in name order.</summary>
     public void Open(string path)
@@ -72,7 +72,7 @@ public sealed class PictureCameraSource : ICameraSource
                 .Order(StringComparer.OrdinalIgnoreCase).ToList();
             if (photos.Count == 0)
             {
-                Problem = $"The folder \"{path}\" holds no photos.";
+                Problem = new PhotoProblem(PhotoProblemKind.EmptyFolder, path);
                 return;
             }
             SetPhotos(photos);
@@ -140,14 +140,14 @@ public sealed class PictureCameraSource : ICameraSource
     // A file that does not decode is passed over, so one stray document in a folder does not end the walk.
     private static Found Find(int request, string[] paths, int start, int step)
     {
-        string? problem = null;
+        PhotoProblem? problem = null;
         for (var tried = 0; tried < paths.Length; tried++)
         {
             var index = ((start + step * tried) % paths.Length + paths.Length) % paths.Length;
             if (PhotoDecoder.Load(paths[index], out problem) is { } image)
                 return new Found(request, index, image, null, paths.Length);
         }
-        return new Found(request, -1, null, paths.Length == 1 ? problem : "None of the photos can be read.", paths.Length);
+        return new Found(request, -1, null, paths.Length == 1 ? problem : new PhotoProblem(PhotoProblemKind.NoneReadable, ""), paths.Length);
     }
 
     private void Take(Found found)
@@ -186,7 +186,7 @@ public sealed class PictureCameraSource : ICameraSource
         _sinceLook = 0;
         if (UserFile.KindOf(shown) != FileKind.Missing)
             return;
-        _notice = $"\"{Path.GetFileName(shown)}\" is gone.";
+        _notice = new PhotoProblem(PhotoProblemKind.Gone, Path.GetFileName(shown));
         _changed = true;
         _paths.RemoveAt(Current);
         var next = Current;
@@ -202,7 +202,7 @@ public sealed class PictureCameraSource : ICameraSource
     /// Whether the shown photo changed since the last call (one asked for arrived, or the shown one is gone);
     /// <paramref name="notice"/> says what the user should be told, once, or is null.
     /// </summary>
-    public bool TakeChange(out string? notice)
+    public bool TakeChange(out PhotoProblem? notice)
     {
         notice = _notice;
         _notice = null;

@@ -107,7 +107,7 @@ public sealed partial class CameraScannerController
         else
             source.SetPhotos(paths.Where(p => !Directory.Exists(p)));
         if (!source.IsLoading && source.Problem != null)
-            screens?.ShowNotify(source.Problem, true);
+            screens?.ShowNotify(texts.Problem(source.Problem), true);
         if (!ReferenceEquals(source, activeCameraTexture))
             _pendingPhotos = source;
     }
@@ -126,7 +126,7 @@ public sealed partial class CameraScannerController
                 if (pending.Width > 0)
                     SetActiveCamera(pending, keepStep: true);
                 else if (pending.Problem != null)
-                    screens?.ShowNotify(pending.Problem, true);
+                    screens?.ShowNotify(texts.Problem(pending.Problem), true);
             }
         }
         if (activeCameraTexture is PictureCameraSource photos && photos.TakeChange(out var notice))
@@ -148,12 +148,12 @@ public sealed partial class CameraScannerController
     /// The shown photo changed: one asked for decoded (or could not be), or its file is gone. The user is
     /// told what went wrong, and the preview follows.
     /// </summary>
-    private void PhotoChanged(PictureCameraSource photos, string? notice)
+    private void PhotoChanged(PictureCameraSource photos, PhotoProblem? notice)
     {
         if ((notice ?? photos.Problem) is { } told)
         {
             DevLog.Write("camera: " + told);
-            screens?.ShowNotify(told, true);
+            screens?.ShowNotify(texts.Problem(told), true);
         }
         if (photos.CurrentPath is { } path)
             DevLog.Write($"camera: showing {Path.GetFileName(path)} ({photos.Current + 1}/{photos.Photos.Count})");
@@ -200,7 +200,7 @@ public sealed partial class CameraScannerController
         SetShown(no_picture, !picture);
         // Where no photo could be shown, the preview says why (too large, not a plain file, gone) above the hint.
         if (no_picture != null)
-            no_picture.Value = photos is { Width: 0, Problem: { } problem } ? problem + "\n\n" + texts.Get("scanner_hint_drop") : texts.Get("scanner_hint_drop");
+            no_picture.Value = photos is { Width: 0, Problem: { } problem } ? texts.Problem(problem) + "\n\n" + texts.Get("scanner_hint_drop") : texts.Get("scanner_hint_drop");
         SetShown(imageRect?.SceneObject, picture);
         SetShown(m_next_photo_button, photos is { Photos.Count: > 1 });
         SetShown(m_previous_photo_button, photos is { Photos.Count: > 1 });

@@ -62,6 +62,31 @@ public sealed class ScannerTexts
         _ => "",
     };
 
+    /// <summary>Why a photo is not shown, in the user's language; in English without tables.</summary>
+    public string Problem(Engine.Capture.PhotoProblem problem)
+    {
+        var entry = problem.Kind switch
+        {
+            Engine.Capture.PhotoProblemKind.Gone => "photo_gone",
+            Engine.Capture.PhotoProblemKind.Folder => "photo_folder",
+            Engine.Capture.PhotoProblemKind.Link => "photo_link",
+            Engine.Capture.PhotoProblemKind.NotPlainFile => "photo_not_plain_file",
+            Engine.Capture.PhotoProblemKind.FileTooLong => "photo_file_too_long",
+            Engine.Capture.PhotoProblemKind.Unreadable => "photo_unreadable",
+            Engine.Capture.PhotoProblemKind.NotAPhoto => "photo_not_a_photo",
+            Engine.Capture.PhotoProblemKind.TooLarge => "photo_too_large",
+            Engine.Capture.PhotoProblemKind.EmptyFolder => "photo_empty_folder",
+            _ => "photo_none_readable",
+        };
+        if (_localizer == null)
+            return problem.ToString();
+        var limit = problem.Kind == Engine.Capture.PhotoProblemKind.FileTooLong
+            ? Engine.Capture.PhotoProblem.MaxMegabytes
+            : Engine.Capture.PhotoProblem.MaxMegapixels;
+        return string.Format(System.Globalization.CultureInfo.CurrentCulture, _localizer.GetOr(entry, problem.ToString()),
+            problem.Name, problem.Detail, limit);
+    }
+
     /// <summary>Most doubtful stickers named one by one; the rest are counted.</summary>
     public const int MostNamedDoubts = 6;
 

@@ -96,7 +96,7 @@ public sealed class PictureSourceTests : IDisposable
         var bad = new PictureCameraSource(Path.Combine(_folder, "x.png"));
         Assert.Equal(0, bad.Width);
         Assert.Null(bad.Texture);
-        Assert.Contains("x.png", bad.Problem);
+        Assert.Equal(new PhotoProblem(PhotoProblemKind.NotAPhoto, "x.png"), bad.Problem);
         Assert.Equal(EngineColor.Clear, bad.GetPixel(0, 0));
 
         var empty = new PictureCameraSource(Directory.CreateTempSubdirectory("tesseron-empty-").FullName);
@@ -112,14 +112,15 @@ public sealed class PictureSourceTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(PhotoDecoder.Load(huge, out var problem));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 16 << 20);
-        Assert.Equal("\"huge.png\" is 30000×30000 pixels, more than the 50 megapixels a photo may have.", problem);
+        Assert.Equal("\"huge.png\" is 30000×30000 pixels, more than the 50 megapixels a photo may have.", problem?.ToString());
 
         var pipe = Path.Combine(_folder, "pipe.jpg");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
             mkfifo.WaitForExit();
         // Reading the pipe would wait for ever: the test gives up long before.
         var source = await Task.Run(() => new PictureCameraSource(pipe)).WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Contains("pipe or a device", source.Problem);
+        Assert.Equal(PhotoProblemKind.NotPlainFile, source.Problem?.Kind);
+        Assert.Contains("pipe or a device", source.Problem?.ToString());
         Assert.Equal(0, source.Width);
     }
 
@@ -140,14 +141,14 @@ public sealed class PictureSourceTests : IDisposable
         Assert.Equal("a.png", Path.GetFileName(source.CurrentPath));
         source.Update(PictureCameraSource.GoneCheckSeconds / 2);
         Assert.True(source.TakeChange(out notice));
-        Assert.Equal("\"a.png\" is gone.", notice);
+        Assert.Equal("\"a.png\" is gone.", notice?.ToString());
         Assert.Equal(["b.png"], source.Photos.Select(Path.GetFileName));
         Assert.Equal("b.png", Path.GetFileName(source.CurrentPath));
 
         File.Delete(b);
         source.Update(PictureCameraSource.GoneCheckSeconds);
         Assert.True(source.TakeChange(out notice));
-        Assert.Equal("\"b.png\" is gone.", notice);
+        Assert.Equal("\"b.png\" is gone.", notice?.ToString());
         Assert.Equal((0, null), (source.Width, source.Texture));
         Assert.Null(source.CurrentPath);
     }

@@ -5,8 +5,8 @@ namespace Tesseron.WindowTests;
 
 /// <summary>
 /// Every screen of the real program, opened with fresh settings on screens of common sizes, fits its
-/// window: the window fits the screen, everything it lists lies inside it, and no two controls a user could
-/// click overlap.
+/// window: the window fits the screen, everything it lists lies inside it, no two controls a user could
+/// click overlap, and the screens that show the cube beside their card keep the card off the cube.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class ScreenLayoutWindowTests : IDisposable
@@ -82,11 +82,18 @@ public sealed partial class ScreenLayoutWindowTests : IDisposable
 
     private static readonly string[] Screens = ["cube", "solver", "key list", "options", "saves", "manual input", "camera input"];
 
+    /// <summary>The screens whose card stands beside (or below) the cube rather than over it.</summary>
+    private static readonly string[] BesideTheCube = ["cube", "manual input", "camera input"];
+
+    /// <summary>What the cube's picture lies under: the side-menu button sits in its empty corner by design.</summary>
+    private static bool MayCoverTheCube(Element e) => e.Text == "side_menu_button";
+
     [Theory]
     [InlineData(1024, 640)]
     [InlineData(1280, 800)]
     [InlineData(800, 1000)]
     [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
     public void Every_screen_fits_the_window_and_no_two_controls_overlap(int screenWidth, int screenHeight)
     {
         using var display = XvfbDisplay.OfSize(screenWidth, screenHeight);
@@ -113,6 +120,16 @@ public sealed partial class ScreenLayoutWindowTests : IDisposable
                 for (var j = i + 1; j < controls.Count; j++)
                     if (controls[i].Overlaps(controls[j]))
                         faults.Add($"{screen}: {controls[i]} overlaps {controls[j]}");
+            var cube = elements.SingleOrDefault(e => e is { Kind: "image", Text: "cube view picture" });
+            if (BesideTheCube.Contains(screen))
+            {
+                if (cube == null)
+                    faults.Add($"{screen}: the cube is not shown");
+                else
+                    foreach (var e in elements.Where(e => controls.Contains(e) || e is { Kind: "panel", Text: "card" or "controls" })
+                                 .Where(e => e != cube && !MayCoverTheCube(e) && e.Overlaps(cube)))
+                        faults.Add($"{screen}: {e} lies over the cube at {cube.X} {cube.Y} {cube.Width}×{cube.Height}");
+            }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n\n" + app.StandardOutput);
     }

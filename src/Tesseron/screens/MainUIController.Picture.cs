@@ -32,7 +32,7 @@ public sealed partial class MainUIController
     /// <summary>
     /// Sets the cube view's rectangle for the screen shown and the window's shape, so that no card of the
     /// screen lies over the cube: the cube screen keeps the timer strip and its card's column (or band), the
-    /// colour-input screens their card's column. Runs every frame, before the picture is placed.
+    /// colour-input screens their card's column (or band). Runs every frame, before the picture is placed.
     /// </summary>
     public void FitCubeView(Vector2 canvas)
     {
@@ -46,17 +46,21 @@ public sealed partial class MainUIController
                 view.OffsetMax = new Vector2(-card.X, 0);
                 break;
             case MenuState.CameraInput:
-                view.OffsetMin = Vector2.Zero;
-                view.OffsetMax = new Vector2(-ScreenFrameBuilder.SideColumn(CameraInputCardWidth), 0);
+                KeepFree(view, ScreenFrameBuilder.SideCardReserved(canvas, CameraInputCardWidth, CameraInputBandBody));
                 break;
             case MenuState.ManualInput:
-                view.OffsetMin = Vector2.Zero;
-                view.OffsetMax = new Vector2(-ScreenFrameBuilder.SideColumn(ManualInputCardWidth), 0);
+                KeepFree(view, ScreenFrameBuilder.SideCardReserved(canvas, ManualInputCardWidth, ManualInputBandBody));
                 break;
             case MenuState.Solver:
                 view.OffsetMin = view.OffsetMax = Vector2.Zero;
                 break;
         }
+    }
+
+    private static void KeepFree(RectTransform view, Vector2 card)
+    {
+        view.OffsetMin = new Vector2(0, card.Y);
+        view.OffsetMax = new Vector2(-card.X, 0);
     }
 
     private int ToPixels(float units)

@@ -16,6 +16,12 @@ public sealed partial class MainUIController
     /// </summary>
     public const float CameraInputCardWidth = 560, ManualInputCardWidth = 320;
 
+    /// <summary>
+    /// Heights of the bodies of those cards where they lie below the cube in an upright window: the camera's
+    /// preview beside its controls, the manual palette beside its steps.
+    /// </summary>
+    public const float CameraInputBandBody = 290, ManualInputBandBody = 210;
+
     /// <summary>Requests a screen change; <paramref name="disable_side_panel"/> closes the side menu with it.</summary>
     public void SetState(MenuState newState, bool disable_side_panel)
     {

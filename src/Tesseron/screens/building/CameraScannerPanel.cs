@@ -10,33 +10,47 @@ using Color = Tesseron.Engine.Mathematics.Color;
 namespace Tesseron.Screens.Building;
 
 /// <summary>
-/// Builds the camera scanner's screen into its card on the right: the picture source, the preview with its
-/// nine points, the swatches, the hint and the buttons of the scanning and calibration views; the face
-/// indicator over the cube and the fill light around it.
+/// Builds the camera scanner's screen into its card: the picture source, the preview with its nine points,
+/// and the controls (the swatches, the hint and the buttons of the scanning and calibration views), stacked
+/// in the column beside the cube or side by side in the band below it; the face indicator over the cube and
+/// the fill light around it.
 /// </summary>
 internal static class CameraScannerPanel
 {
+    /// <summary>The source row along the top and the room under it.</summary>
+    private const float SourceRow = 36, SourceGap = 10;
+
+    /// <summary>The controls' height beside the cube, where the preview takes the rest of the column above them.</summary>
+    private const float ControlsHeight = 232;
+
+    /// <summary>The swatch row at the top of the controls, the step buttons at their bottom, the hint between.</summary>
+    private const float SwatchTop = 8, SwatchRow = 40, ButtonsRow = 80, RowGap = 4;
+
+    /// <summary>The room between the preview and the controls where they stand side by side.</summary>
+    private const float ColumnGap = 12;
+
     public static CameraScannerController Build(ScreenLook look, CanvasGroup screen, SceneObject holder)
     {
         Webcams.Log = DevLog.Write;
         var fillLight = FillLight.Build(screen.SceneObject);
         // The card was built before the light; the light goes beneath it.
         fillLight.SceneObject.SetSiblingIndex(0);
-        var indicator = FaceIndicator.Build(look, screen.SceneObject, ScreenFrameBuilder.SideColumn(MainUIController.CameraInputCardWidth));
+        var indicator = FaceIndicator.Build(look, screen.SceneObject,
+            size => ScreenFrameBuilder.SideCardReserved(size, MainUIController.CameraInputCardWidth, MainUIController.CameraInputBandBody));
         var c = screen.SceneObject.FindDescendant(ScreenFrameBuilder.BodyName)!;
 
         var sourceText = look.Body(c, "Source", "scanner_no_camera", 15, alignment: TextAnchor.MiddleLeft);
-        sourceText.Rect().TopBand(0, 36, 0, 0.4f);
+        sourceText.Rect().TopBand(0, SourceRow, 0, 0.4f);
         sourceText.Wrap = false;
         sourceText.BestFit = true;
         var cameraButton = look.Button(c, "Camera", "scanner_choose_camera");
-        cameraButton.Rect().TopBand(0, 36, 0.4f, 0.7f, 8);
+        cameraButton.Rect().TopBand(0, SourceRow, 0.4f, 0.7f, 8);
         var previousPhoto = look.Button(c, "PreviousPhoto", "scanner_previous_photo");
-        previousPhoto.Rect().TopBand(0, 36, 0.7f, 0.85f, 8);
+        previousPhoto.Rect().TopBand(0, SourceRow, 0.7f, 0.85f, 8);
         var nextPhoto = look.Button(c, "NextPhoto", "scanner_next_photo");
-        nextPhoto.Rect().TopBand(0, 36, 0.85f, 1, 8);
+        nextPhoto.Rect().TopBand(0, SourceRow, 0.85f, 1, 8);
 
-        var area = UiFactory.Element(c, "PreviewArea").Stretch(Vector2.Zero, Vector2.One, new Vector2(0, 232), new Vector2(0, -46));
+        var area = UiFactory.Element(c, "PreviewArea");
         var backing = UiFactory.Panel(area.SceneObject, "Backing", Color.FromBytes(22, 25, 32), 8);
         backing.RaycastTarget = false;
         var noPicture = look.Body(backing.SceneObject, "NoPicture", "scanner_hint_drop", 16, ScreenLook.OnDarkText, TextAnchor.MiddleCenter);
@@ -62,8 +76,11 @@ internal static class CameraScannerPanel
         status.RaycastTarget = false;
         status.Rect().Place(new Vector2(0, 1), new Vector2(16, 16), new Vector2(12, -12));
 
+        // The controls keep their own stack wherever the card lies: the swatches on top, the buttons at the bottom.
+        var controls = UiFactory.Element(c, "Controls");
+        var stack = controls.SceneObject;
         // Scanning view: the nine raw samples; calibration view: the centre sample and the six references.
-        var scannerSwatches = UiFactory.Element(c, "ColorScannerPanel").Band(184, 40);
+        var scannerSwatches = UiFactory.Element(stack, "ColorScannerPanel").TopBand(SwatchTop, SwatchRow);
         var colorPoints = new List<UiImage>();
         for (var i = 0; i < 9; i++)
         {
@@ -71,7 +88,7 @@ internal static class CameraScannerPanel
             swatch.Rect().Stretch(new Vector2(i / 9f, 0), new Vector2((i + 1) / 9f, 1), new Vector2(3, 0), new Vector2(-3, 0));
             colorPoints.Add(swatch);
         }
-        var picker = UiFactory.Element(c, "ColorPickerPanel").Band(184, 40);
+        var picker = UiFactory.Element(stack, "ColorPickerPanel").TopBand(SwatchTop, SwatchRow);
         var centre = ScannerUi.Swatch(picker.SceneObject, "CentreSample", Color.Clear);
         centre.Rect().Stretch(Vector2.Zero, new Vector2(0.16f, 1), Vector2.Zero, new Vector2(-3, 0));
         var calibrateButtons = new List<Button>();
@@ -88,10 +105,10 @@ internal static class CameraScannerPanel
             calibrateImages.Add(swatch);
         }
 
-        var hint = ScannerUi.Hint(c);
-        hint.Rect().Band(84, 92);
+        var hint = ScannerUi.Hint(stack);
+        hint.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(0, ButtonsRow + RowGap), new Vector2(0, -SwatchTop - SwatchRow - SwatchTop));
 
-        var scannerPanel = UiFactory.Element(c, "ScannerPanel").Band(0, 80);
+        var scannerPanel = UiFactory.Element(stack, "ScannerPanel").Band(0, ButtonsRow);
         var s = scannerPanel.SceneObject;
         var progress = ScannerUi.Progress(s, "ScanningProgress", -1, 6);
         progress.Rect().Band(62, 12);
@@ -110,7 +127,7 @@ internal static class CameraScannerPanel
         var flashlight = look.Button(s, "FillLight", "scanner_fill_light");
         flashlight.Rect().Band(0, 48, 0.8f, 1, 8);
 
-        var calibratePanel = UiFactory.Element(c, "CalibratePanel").Band(0, 80);
+        var calibratePanel = UiFactory.Element(stack, "CalibratePanel").Band(0, ButtonsRow);
         var k = calibratePanel.SceneObject;
         var calibrateProgress = ScannerUi.Progress(k, "CalibrateProgress", 0, 6);
         calibrateProgress.Rect().Band(62, 12);
@@ -124,6 +141,22 @@ internal static class CameraScannerPanel
         nextColour.Rect().Band(0, 48, 0.58f, 0.8f, 8);
         var calibrateLight = look.Button(k, "FillLight", "scanner_fill_light");
         calibrateLight.Rect().Band(0, 48, 0.8f, 1, 8);
+
+        ShapeLayout.On(controls, size =>
+        {
+            if (ShapeLayout.IsUpright(size))
+            {
+                // Below the cube: the preview on the left half under the source row, the controls on the right.
+                area.Stretch(Vector2.Zero, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(-ColumnGap / 2, -SourceRow - SourceGap));
+                controls.Stretch(new Vector2(0.5f, 0), Vector2.One, new Vector2(ColumnGap / 2, 0), new Vector2(0, -SourceRow - SourceGap));
+            }
+            else
+            {
+                // Beside the cube: the preview fills the column between the source row and the controls.
+                area.Stretch(Vector2.Zero, Vector2.One, new Vector2(0, ControlsHeight), new Vector2(0, -SourceRow - SourceGap));
+                controls.Band(0, ControlsHeight);
+            }
+        });
 
         var controller = holder.AddComponent(new CameraScannerController
         {

@@ -18,12 +18,13 @@ internal static class FaceIndicator
     private static readonly Color Badge = new(0.07f, 0.08f, 0.11f, 0.86f);
 
     /// <param name="screen">The input screen's panel; the badges fade with it.</param>
-    /// <param name="reservedRight">The width of the screen's card column on the right, in canvas units.</param>
-    public static GizmoController Build(ScreenLook look, SceneObject screen, float reservedRight)
+    /// <param name="reserved">What the screen's card takes off the cube's view for a canvas size, in canvas units.</param>
+    public static GizmoController Build(ScreenLook look, SceneObject screen, Func<Vector2, Vector2> reserved)
     {
         var area = UiFactory.Element(screen, "face_indicator");
         // Centred over the cube, at the top; the badge is narrow enough to stay clear of the side-menu button.
-        area.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -84), new Vector2(-reservedRight, -24));
+        ShapeLayout.On(area, size =>
+            area.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -84), new Vector2(-reserved(size).X, -24)));
         var solved = new Rubik();
         var sides = new CanvasGroup?[ScanSides.StepFaces.Length];
         for (var i = 0; i < sides.Length; i++)

@@ -7,7 +7,7 @@ namespace Tesseron.Screens.Building;
 /// <summary>
 /// The frames of the screens whose contents other parts of the program fill in: the pattern library, the
 /// saves, the options screen (full-window pages with a header), and the two colour-input screens (cards
-/// on the right, beside the cube, which stays in view there). Each has its title and a button back to the cube.
+/// beside the cube, which stays in view there). Each has its title and a button back to the cube.
 /// </summary>
 internal static class ScreenFrameBuilder
 {
@@ -35,20 +35,52 @@ internal static class ScreenFrameBuilder
     /// <summary>The width of the window's right that a side card of <paramref name="width"/> takes with its margins.</summary>
     public static float SideColumn(float width) => width + 2 * SideMargin;
 
-    /// <summary>A column card on the right of the window, beside the cube.</summary>
+    /// <summary>The card's title row above its body, and the Back row below it when the card stands beside the cube.</summary>
+    private const float TitleRow = 76, BackRow = 96, Inset = 24, BackWidth = 160;
+
+    /// <summary>The height of a side card that lies below the cube, for a body of <paramref name="bodyHeight"/>.</summary>
+    public static float BandHeight(float bodyHeight) => TitleRow + bodyHeight + Inset;
+
+    /// <summary>
+    /// What a side card takes off the cube's view: its column on the right, or in an upright window its band
+    /// along the bottom (see <see cref="SideCard"/>).
+    /// </summary>
+    public static Vector2 SideCardReserved(Vector2 canvas, float width, float bodyHeight) =>
+        ShapeLayout.IsUpright(canvas) ? new Vector2(0, BandHeight(bodyHeight) + SideMargin) : new Vector2(SideColumn(width), 0);
+
+    /// <summary>
+    /// A card beside the cube: a column on the right of the window, its Back button along the bottom; in an
+    /// upright window a band along the bottom, full width, <paramref name="bodyHeight"/> units of body tall,
+    /// its Back button in the title row, so the cube above it keeps the window's width.
+    /// </summary>
     public static CanvasGroup SideCard(ScreenLook look, SceneObject canvas, string name, string titleEntry, MainUIController ui,
-        float width = 300)
+        float width, float bodyHeight)
     {
         var panel = ScreenLook.Group(canvas, name);
         var card = ScreenLook.CardPanel(panel.SceneObject, "card");
-        card.Rect().Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-SideMargin - width, SideMargin),
-            new Vector2(-SideMargin, -SideMargin));
         var title = look.Title(card.SceneObject, titleEntry, 24);
-        ScreenLook.TopRow(title.Rect(), 20, 40, 24, 24);
         var back = look.Button(card.SceneObject, "back", "back");
-        back.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(24, 24), new Vector2(-24, 24 + ScreenLook.ButtonHeight));
         ui.m_close_buttons = [.. ui.m_close_buttons, back];
-        UiFactory.Element(card.SceneObject, BodyName).Stretch(Vector2.Zero, Vector2.One, new Vector2(24, 96), new Vector2(-24, -76));
+        var body = UiFactory.Element(card.SceneObject, BodyName);
+        ShapeLayout.On(card, size =>
+        {
+            if (ShapeLayout.IsUpright(size))
+            {
+                card.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(SideMargin, SideMargin),
+                    new Vector2(-SideMargin, SideMargin + BandHeight(bodyHeight)));
+                ScreenLook.TopRow(title.Rect(), 20, 40, Inset, Inset + BackWidth + Inset);
+                back.Rect().Place(new Vector2(1, 1), new Vector2(BackWidth, ScreenLook.ButtonHeight), new Vector2(-Inset, -20), new Vector2(1, 1));
+                body.Stretch(Vector2.Zero, Vector2.One, new Vector2(Inset, Inset), new Vector2(-Inset, -TitleRow));
+            }
+            else
+            {
+                card.Rect().Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-SideMargin - width, SideMargin),
+                    new Vector2(-SideMargin, -SideMargin));
+                ScreenLook.TopRow(title.Rect(), 20, 40, Inset, Inset);
+                back.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(Inset, Inset), new Vector2(-Inset, Inset + ScreenLook.ButtonHeight));
+                body.Stretch(Vector2.Zero, Vector2.One, new Vector2(Inset, BackRow), new Vector2(-Inset, -TitleRow));
+            }
+        });
         return panel;
     }
 

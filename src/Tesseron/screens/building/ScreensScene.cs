@@ -41,9 +41,9 @@ public static class ScreensScene
         ui.m_cube_virtual_timer_panel = CubeScreenBuilder.TimerStrip(look, root);
 
         ui.m_camera_input_panel = ScreenFrameBuilder.SideCard(look, root, "camera_input_panel", "screen_camera_input", ui,
-            MainUIController.CameraInputCardWidth);
+            MainUIController.CameraInputCardWidth, MainUIController.CameraInputBandBody);
         ui.m_manual_input_panel = ScreenFrameBuilder.SideCard(look, root, "manual_input_panel", "screen_manual_input", ui,
-            MainUIController.ManualInputCardWidth);
+            MainUIController.ManualInputCardWidth, MainUIController.ManualInputBandBody);
         CameraScannerPanel.Build(look, ui.m_camera_input_panel, scene.CreateObject(nameof(CameraScannerController)));
         ManualScannerPanel.Build(look, ui.m_manual_input_panel, scene.CreateObject(nameof(ManualScannerController)));
         ui.m_solver_panel = SolverPanelBuilder.Build(look, root, playerHolder, ui);

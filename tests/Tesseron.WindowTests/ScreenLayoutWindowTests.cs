@@ -6,7 +6,8 @@ namespace Tesseron.WindowTests;
 /// <summary>
 /// Every screen of the real program, opened with fresh settings on screens of common sizes, fits its
 /// window: the window fits the screen, everything it lists lies inside it, no two controls a user could
-/// click overlap, and the screens that show the cube beside their card keep the card off the cube.
+/// click overlap, and the screens that show the cube beside their card keep the card off the cube (below
+/// it in an upright window).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class ScreenLayoutWindowTests : IDisposable
@@ -88,6 +89,26 @@ public sealed partial class ScreenLayoutWindowTests : IDisposable
     /// <summary>What the cube's picture lies under: the side-menu button sits in its empty corner by design.</summary>
     private static bool MayCoverTheCube(Element e) => e.Text == "side_menu_button";
 
+    /// <summary>
+    /// The faults of a screen whose card stands beside the cube: a card or control over the cube's picture,
+    /// or, in an upright window, a card that is not below it.
+    /// </summary>
+    private static IEnumerable<string> CardFaults(string screen, int width, int height, List<Element> elements, List<Element> controls)
+    {
+        if (elements.SingleOrDefault(e => e is { Kind: "image", Text: "cube view picture" }) is not { } cube)
+        {
+            yield return $"{screen}: the cube is not shown";
+            yield break;
+        }
+        var cards = elements.Where(e => e is { Kind: "panel", Text: "card" or "controls" }).ToList();
+        foreach (var e in controls.Concat(cards).Where(e => !MayCoverTheCube(e) && e.Overlaps(cube)))
+            yield return $"{screen}: {e} lies over the cube, {cube}";
+        // An upright window keeps its width for the cube: the card goes below it.
+        if (height > width)
+            foreach (var card in cards.Where(c => c.Y < cube.Y + cube.Height - 1))
+                yield return $"{screen}: {card} is not below the cube, {cube}";
+    }
+
     [Theory]
     [InlineData(1024, 640)]
     [InlineData(1280, 800)]
@@ -120,16 +141,8 @@ public sealed partial class ScreenLayoutWindowTests : IDisposable
                 for (var j = i + 1; j < controls.Count; j++)
                     if (controls[i].Overlaps(controls[j]))
                         faults.Add($"{screen}: {controls[i]} overlaps {controls[j]}");
-            var cube = elements.SingleOrDefault(e => e is { Kind: "image", Text: "cube view picture" });
             if (BesideTheCube.Contains(screen))
-            {
-                if (cube == null)
-                    faults.Add($"{screen}: the cube is not shown");
-                else
-                    foreach (var e in elements.Where(e => controls.Contains(e) || e is { Kind: "panel", Text: "card" or "controls" })
-                                 .Where(e => e != cube && !MayCoverTheCube(e) && e.Overlaps(cube)))
-                        faults.Add($"{screen}: {e} lies over the cube at {cube.X} {cube.Y} {cube.Width}×{cube.Height}");
-            }
+                faults.AddRange(CardFaults(screen, width, height, elements, controls));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n\n" + app.StandardOutput);
     }

@@ -49,8 +49,9 @@ public class ShorterSolutionTests
             var cube = Scrambled(seed);
             var first = Solve(cube, null);
             // A search that has its first solution in half its budget starts from the same one: a loaded
-            // machine and an unoptimised build get the time for that, and the target ends it early.
-            var shorter = Solve(cube, new ShorterSolutions(MoveRuns.Merge(first).Count - 1, 2000));
+            // machine and an unoptimised build get the time for that (two seconds; one was seen to fall
+            // short while several test runs shared the machine), and the target ends it early.
+            var shorter = Solve(cube, new ShorterSolutions(MoveRuns.Merge(first).Count - 1, 4000));
             Assert.True(Solves(shorter, cube), $"seed {seed}: {string.Join(" ", shorter)}");
             Assert.True(MoveRuns.Merge(shorter).Count <= MoveRuns.Merge(first).Count, $"seed {seed}: {shorter.Count} > {first.Count}");
         }

@@ -49,7 +49,9 @@ internal static class SolverPanelBuilder
         var player = holder.AddComponent<CubeSolverController>();
         var stripe = UiFactory.Panel(card.SceneObject, "player_state", StopColor, 2);
         stripe.RaycastTarget = false;
-        stripe.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(ScreenLook.Radius, -5), new Vector2(-ScreenLook.Radius, -1));
+        // A rounded line inside the card's margins, clear of the top edge: against the edge its square ends
+        // were cut off where the card's rounded corners begin.
+        stripe.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(Margin, -10), new Vector2(-Margin, -6));
         player.m_player_image_panel = stripe;
         player.m_stop_player_color = StopColor;
         player.m_play_player_color = PlayColor;

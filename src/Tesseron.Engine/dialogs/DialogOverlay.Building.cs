@@ -68,6 +68,7 @@ public sealed partial class DialogOverlay
         var layout = Card(dialog);
         var button = UiFactory.Button(layout.ButtonRow!.SceneObject, "Button" + dialog.Buttons.Count, caption, style, Theme);
         button.OnClick.AddListener(onClick);
+        ButtonMade?.Invoke(button);
         dialog.Buttons.Add(button);
         return button;
     }
@@ -86,6 +87,7 @@ public sealed partial class DialogOverlay
         text.Color = Theme.SurfaceText;
         text.Bold = false;
         row.OnClick.AddListener(onClick);
+        ButtonMade?.Invoke(row);
         var divider = UiFactory.Panel(row.SceneObject, "Divider", Theme.Divider);
         divider.RaycastTarget = false;
         divider.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(12, -1), new Vector2(-12, 0));

@@ -27,6 +27,9 @@ public sealed partial class DialogOverlay : Component, IModalOverlay, IKeyboardH
 
     public UiTheme Theme { get; set; } = UiTheme.Light;
 
+    /// <summary>Called with every button and list row a dialog makes, so they click like the program's other buttons.</summary>
+    public Action<Button>? ButtonMade { get; set; }
+
     /// <summary>Where lines about undeliverable answers go.</summary>
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 

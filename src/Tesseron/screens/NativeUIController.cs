@@ -47,6 +47,8 @@ public sealed class NativeUIController : Component
     public static NativeUIController CreateIn(Scene scene)
     {
         var layer = DialogOverlay.Create(scene);
+        // Dialogs are built when they open, after the screens' buttons got their click sound.
+        layer.ButtonMade = button => button.SceneObject.AddComponent(new Options.OnButtonClick());
         var controller = scene.CreateObject(nameof(NativeUIController)).AddComponent<NativeUIController>();
         controller.dialogue_layer = layer;
         return controller;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tesseron.Core.Solver.TwoPhase;
 using Tesseron.CubeScene;
+using Tesseron.Screens;
 using Tesseron.Screens.Options;
 using Tesseron.Solver;
 using Tesseron.Storage;
@@ -188,5 +189,12 @@ public class OptionsTests
         Assert.NotNull(feedback.m_shape_tween);
         app.Host.RunFor(0.5);
         Assert.Equal(System.Numerics.Vector3.One, app.Ui.m_reset_cube_button.Transform.LocalScale);
+
+        // Dialogs are built when they open, long after the screens: their buttons and rows click the same.
+        NativeUIController.ShowDialogue("Title", "Question", "Yes", "No", null);
+        NativeUIController.ShowSelectDialogue("Title", ["a", "b"], null, 0, "Cancel");
+        var dialogs = NativeUIController.Instance!.dialogue_layer!.Stack.SelectMany(d => d.Buttons.Concat(d.Items)).ToList();
+        Assert.Equal(5, dialogs.Count);
+        Assert.All(dialogs, b => Assert.False(b.GetComponent<OnButtonClick>()!.do_shake));
     }
 }

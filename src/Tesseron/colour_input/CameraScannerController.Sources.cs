@@ -13,6 +13,9 @@ public sealed partial class CameraScannerController
     // Dropped photos being decoded while another source is shown: they take over once one decodes.
     private PictureCameraSource? _pendingPhotos;
 
+    // The photos last shown, kept while a webcam is, so the source menu can switch back to them.
+    private PictureCameraSource? _lastPhotos;
+
     /// <summary>Makes a capture the shown and sampled one, stopping the one before.</summary>
     public void SetActiveCamera(ICameraSource capture, bool keepStep = false)
     {
@@ -20,6 +23,8 @@ public sealed partial class CameraScannerController
             activeCameraTexture?.Stop();
         activeCameraTexture = capture;
         activeCameraDevice = capture.DeviceName;
+        if (capture is PictureCameraSource photos)
+            _lastPhotos = photos;
         if (image != null)
             image.Texture = capture.Texture;
         if (!keepStep)
@@ -165,17 +170,24 @@ public sealed partial class CameraScannerController
         UpdateHint();
     }
 
-    /// <summary>The webcams and the photos to choose from; the choice of webcam is kept in the settings.</summary>
+    /// <summary>
+    /// The webcams and the photos to choose from, each saying what it is; the shown one is marked. The choice
+    /// of webcam is kept in the settings.
+    /// </summary>
     private void ShowCameraMenu()
     {
         var names = Webcams.List();
-        var entries = names.Select(n => n == activeCameraDevice ? "● " + n : n).ToList();
-        entries.Add(texts.Get("scanner_photos_entry"));
+        var entries = names.Select(n => Marked(n == activeCameraDevice, texts.Format("scanner_source_webcam", n))).ToList();
+        var photos = _lastPhotos is { Photos.Count: > 0 } kept ? kept : null;
+        entries.Add(photos == null ? texts.Get("scanner_photos_entry") : Marked(ReferenceEquals(photos, activeCameraTexture), PhotosEntry(photos)));
         screens?.ShowSelection(texts.Get("scanner_camera_menu_title"), [.. entries], index =>
         {
             if (index < 0 || index >= names.Count)
             {
-                screens?.ShowNotify(texts.Get("scanner_hint_drop"), true);
+                if (photos == null)
+                    screens?.ShowNotify(texts.Get("scanner_hint_drop"), true);
+                else if (!ReferenceEquals(photos, activeCameraTexture))
+                    SetActiveCamera(photos, keepStep: true);
                 return;
             }
             REParameters.Store?.SetString(CameraSettings.DeviceKey, names[index]);
@@ -186,6 +198,23 @@ public sealed partial class CameraScannerController
             else
                 ShowCameraNotFound();
         });
+    }
+
+    private static string Marked(bool shown, string entry) => shown ? "● " + entry : entry;
+
+    /// <summary>"Photo: FILE" for one photo, "Folder of photos: NAME (n)" for photos of one folder, else "Photos (n)".</summary>
+    private string PhotosEntry(PictureCameraSource photos)
+    {
+        var paths = photos.Photos;
+        if (paths.Count == 1)
+            return texts.Format("scanner_source_photo", Path.GetFileName(paths[0]));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(paths[0]));
+        if (folder != null && paths.All(p => Path.GetDirectoryName(Path.GetFullPath(p)) == folder))
+        {
+            return string.Format(System.Globalization.CultureInfo.CurrentCulture, texts.Get("scanner_source_folder"),
+                Path.GetFileName(folder), paths.Count);
+        }
+        return texts.Format("scanner_source_photos", paths.Count);
     }
 
     private void ShowCameraNotFound() =>

@@ -335,7 +335,8 @@ public sealed class CameraScannerTests : IDisposable
         app.Press(app.Camera.m_camera_button);
         var menu = app.Dialogs.Top!;
         Assert.Equal(DialogKind.Selection, menu.Kind);
-        Assert.Equal(["Desk camera", "USB camera", app.Localizer.Get("scanner_photos_entry")],
+        // Each entry says what it is; the photos shown now are marked.
+        Assert.Equal(["Webcam: Desk camera", "Webcam: USB camera", $"● Folder of photos: {Path.GetFileName(_folder)} (6)"],
             menu.Items.Select(i => i.SceneObject.GetComponentsInChildren<Engine.UI.Text>().First().Value));
 
         // This machine has no such webcam to open: the choice is kept for next time and the photos stay.

@@ -39,6 +39,7 @@ public class LocaleTablesTests
         "options_seconds", "options_times", "scanner_previous_photo", "scanner_next_photo",
         "help_turn_faces_keys", "help_turn_middle_keys", "help_palette_keys", "help_solution_steps_keys",
         "help_full_screen_keys", "help_help_keys", "pattern_Superflip", "pattern_Tetris", "pattern_Python",
+        "scanner_source_webcam",
     ];
 
     [Fact]

@@ -130,21 +130,12 @@ public static class CubeStateText
     // whole piece keeps it, a mirror image flips it.
     private static int Handedness(Cube corner)
     {
-        var sides = corner.Faces.Where(f => f.Color != Color.Black).OrderBy(f => f.Color.Name).Select(f => Normal(f.Position)).ToArray();
+        var sides = corner.Faces.Where(f => f.Color != Color.Black).OrderBy(f => f.Color.Name).Select(f => FaceNormals.Of(f.Position)).ToArray();
         var (a, b, c) = (sides[0], sides[1], sides[2]);
         var det = a.X * (b.Y * c.Z - b.Z * c.Y) - a.Y * (b.X * c.Z - b.Z * c.X) + a.Z * (b.X * c.Y - b.Y * c.X);
         return Math.Sign(det);
     }
 
-    private static (int X, int Y, int Z) Normal(FacePosition side) => side switch
-    {
-        FacePosition.Top => (0, 1, 0),
-        FacePosition.Bottom => (0, -1, 0),
-        FacePosition.Right => (1, 0, 0),
-        FacePosition.Left => (-1, 0, 0),
-        FacePosition.Front => (0, 0, -1),
-        _ => (0, 0, 1),
-    };
 
     private static Color[] StandardColours(Rubik rubik) =>
         [rubik.TopColor, rubik.RightColor, rubik.FrontColor, rubik.BottomColor, rubik.LeftColor, rubik.BackColor];

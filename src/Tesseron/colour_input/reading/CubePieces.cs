@@ -72,7 +72,7 @@ public static class CubePieces
     {
         var upDown = stickers.Single(s => Faces[s] is FacePosition.Top or FacePosition.Bottom);
         var others = stickers.Where(s => s != upDown).ToArray();
-        var (a, b, c) = (Normal(Faces[upDown]), Normal(Faces[others[0]]), Normal(Faces[others[1]]));
+        var (a, b, c) = (FaceNormals.Of(Faces[upDown]), FaceNormals.Of(Faces[others[0]]), FaceNormals.Of(Faces[others[1]]));
         var det = a.X * (b.Y * c.Z - b.Z * c.Y) - a.Y * (b.X * c.Z - b.Z * c.X) + a.Z * (b.X * c.Y - b.Y * c.X);
         return det > 0 ? [upDown, others[0], others[1]] : [upDown, others[1], others[0]];
     }
@@ -85,15 +85,6 @@ public static class CubePieces
         return [first, stickers.Single(s => s != first)];
     }
 
-    private static (int X, int Y, int Z) Normal(FacePosition side) => side switch
-    {
-        FacePosition.Top => (0, 1, 0),
-        FacePosition.Bottom => (0, -1, 0),
-        FacePosition.Right => (1, 0, 0),
-        FacePosition.Left => (-1, 0, 0),
-        FacePosition.Front => (0, 0, -1),
-        _ => (0, 0, 1),
-    };
 }
 
 /// <summary>

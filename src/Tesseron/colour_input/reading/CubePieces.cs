@@ -84,7 +84,6 @@ public static class CubePieces
             first = stickers.First(s => Faces[s] is FacePosition.Front or FacePosition.Back);
         return [first, stickers.Single(s => s != first)];
     }
-
 }
 
 /// <summary>

@@ -136,7 +136,6 @@ public static class CubeStateText
         return Math.Sign(det);
     }
 
-
     private static Color[] StandardColours(Rubik rubik) =>
         [rubik.TopColor, rubik.RightColor, rubik.FrontColor, rubik.BottomColor, rubik.LeftColor, rubik.BackColor];
 

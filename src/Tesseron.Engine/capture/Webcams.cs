@@ -8,11 +8,18 @@ public static class Webcams
     /// <summary>Where failures of the camera layer are reported; they never stop the program.</summary>
     public static Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 
+    // A test's replacement list is its run's alone.
+    private static readonly FlowLocal<Func<IReadOnlyList<string>>?> Replacement = new(() => null);
+
     /// <summary>
     /// Replaces the device list, for tests and for machines whose camera layer misbehaves; null is the real
     /// list.
     /// </summary>
-    public static Func<IReadOnlyList<string>>? ListOverride { get; set; }
+    public static Func<IReadOnlyList<string>>? ListOverride
+    {
+        get => Replacement.Value;
+        set => Replacement.Value = value;
+    }
 
     /// <summary>The names of the webcams that deliver pictures, in the order the system lists them.</summary>
     public static IReadOnlyList<string> List()

@@ -6,8 +6,4 @@ namespace Tesseron.Cli;
 /// <param name="Seed">Seeds the scramble's random generator, so scrambles repeat; null for a fresh seed.</param>
 /// <param name="CameraImages">The full path of a photo or a folder of photos the camera input shows in place of a webcam.</param>
 /// <param name="Verbose">Shows the developer log on the terminal too, not only in the log file.</param>
-public sealed record LaunchOptions(string? ScriptPath, bool Demo, int? Seed, string? CameraImages = null, bool Verbose = false)
-{
-    /// <summary>The options the window was opened with; the defaults when it was opened without a command line.</summary>
-    public static LaunchOptions Current { get; set; } = new(null, false, null);
-}
+public sealed record LaunchOptions(string? ScriptPath, bool Demo, int? Seed, string? CameraImages = null, bool Verbose = false);

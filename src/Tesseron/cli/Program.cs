@@ -22,7 +22,6 @@ public static class Program
 
     private static int OpenWindow(LaunchOptions options, ScriptRunner? script)
     {
-        LaunchOptions.Current = options;
         ColourInput.CameraSettings.ImagesPath = options.CameraImages;
         ColourInput.CameraSettings.DecodePhotosInBackground = true;
         if (options.Seed is { } seed)

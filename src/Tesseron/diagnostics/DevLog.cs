@@ -1,3 +1,5 @@
+using Tesseron.Engine;
+
 namespace Tesseron.Diagnostics;
 
 /// <summary>
@@ -5,24 +7,19 @@ namespace Tesseron.Diagnostics;
 /// folders, what the solver did), <see cref="Warn"/> for what went wrong and a user may need to know. Lines
 /// go to standard error unless a host or a test installs another sink; the window sends them to a log file
 /// and shows only the warnings on the terminal unless asked to be verbose (<see cref="Route"/>). Safe to
-/// call from the solver's worker thread.
+/// call from the solver's worker thread, whose lines go where its run's go.
 /// </summary>
 public static class DevLog
 {
-    private static readonly object Gate = new();
-    private static Action<string> _sink = line => Console.Error.WriteLine(line);
-    private static Action<string>? _warnings;
+    // Each run of the program has its own way out (a test listens to its own lines); a way out is replaced
+    // whole, so a line written on a worker while a test sets its sink goes to one or the other, never half.
+    private static readonly FlowLocal<Routes> Run = new(() => new Routes(line => Console.Error.WriteLine(line), null));
 
     /// <summary>Replaces where all lines go, warnings too; returns the previous sink so a test can put it back.</summary>
     public static Action<string> SetSink(Action<string> sink)
     {
-        lock (Gate)
-        {
-            var previous = _sink;
-            _sink = sink;
-            _warnings = null;
-            return previous;
-        }
+        var previous = Interlocked.Exchange(ref Run.Value, new Routes(sink, null));
+        return previous.Sink;
     }
 
     /// <summary>
@@ -36,36 +33,28 @@ public static class DevLog
             file?.Write(line);
             heard?.Invoke(line);
         }
-        lock (Gate)
-        {
-            _sink = line =>
+        Volatile.Write(ref Run.Value, new Routes(
+            line =>
             {
                 Keep(line);
                 if (verbose)
                     Console.Error.WriteLine(line);
-            };
-            _warnings = line =>
+            },
+            line =>
             {
                 Keep(line);
                 Console.Error.WriteLine(line);
-            };
-        }
+            }));
     }
 
-    public static void Write(string line)
-    {
-        Action<string> sink;
-        lock (Gate)
-            sink = _sink;
-        sink(line);
-    }
+    public static void Write(string line) => Volatile.Read(ref Run.Value).Sink(line);
 
     /// <summary>A line about something that went wrong: it reaches the terminal however quiet the log is.</summary>
     public static void Warn(string line)
     {
-        Action<string> sink;
-        lock (Gate)
-            sink = _warnings ?? _sink;
-        sink(line);
+        var routes = Volatile.Read(ref Run.Value);
+        (routes.Warnings ?? routes.Sink)(line);
     }
+
+    private sealed record Routes(Action<string> Sink, Action<string>? Warnings);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesseron.Engine;
 using Tesseron.Engine.Rendering;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
@@ -11,7 +12,9 @@ namespace Tesseron.TouchInput;
 /// </summary>
 public sealed class RenderTextureRaycaster : CubeViewSurface
 {
-    public static RenderTextureRaycaster? instance;
+    private static readonly FlowLocal<RenderTextureRaycaster?> Slot = new(() => null);
+
+    public static RenderTextureRaycaster? instance => Slot.Value;
 
     /// <summary>The rectangle of the picture element; its own when not set.</summary>
     public RectTransform? m_RawRect;
@@ -19,10 +22,10 @@ public sealed class RenderTextureRaycaster : CubeViewSurface
     protected override void Awake()
     {
         m_RawRect ??= SceneObject.GetComponent<RectTransform>();
-        OneInstance.Claim(ref instance, this, OneInstance.Removal.None);
+        OneInstance.Claim(ref Slot.Value, this, OneInstance.Removal.None);
     }
 
-    protected override void OnDestroy() => OneInstance.Release(ref instance, this);
+    protected override void OnDestroy() => OneInstance.Release(ref Slot.Value, this);
 
     protected override CubeHit? HitOf(PointerEventData e)
     {

@@ -1,3 +1,4 @@
+using Tesseron.Engine;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 
@@ -8,11 +9,13 @@ namespace Tesseron.TouchInput;
 /// </summary>
 public sealed class RenderTextureRotator : CubeViewSurface
 {
-    public static RenderTextureRotator? instance;
+    private static readonly FlowLocal<RenderTextureRotator?> Slot = new(() => null);
 
-    protected override void Awake() => OneInstance.Claim(ref instance, this, OneInstance.Removal.None);
+    public static RenderTextureRotator? instance => Slot.Value;
 
-    protected override void OnDestroy() => OneInstance.Release(ref instance, this);
+    protected override void Awake() => OneInstance.Claim(ref Slot.Value, this, OneInstance.Removal.None);
+
+    protected override void OnDestroy() => OneInstance.Release(ref Slot.Value, this);
 
     protected override CubeHit? HitOf(PointerEventData e) => CubeHit.None;
 }

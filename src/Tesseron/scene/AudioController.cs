@@ -1,3 +1,4 @@
+using Tesseron.Engine;
 using Tesseron.Engine.Audio;
 using Tesseron.Engine.SceneGraph;
 
@@ -6,13 +7,17 @@ namespace Tesseron.CubeScene;
 /// <summary>
 /// The app's sound effects: a click, a sound when a layer turn starts and one when a finger turn ends. The
 /// operations are class-wide, so any component can call them; the first component created plays them for
-/// the whole run, on its <see cref="source"/>, each sound overlapping any that is still playing.
+/// the whole run of the program (each test is a run of its own), on its <see cref="source"/>, each sound
+/// overlapping any that is still playing.
 /// </summary>
 public sealed class AudioController : Component
 {
-    public static AudioController? instance;
+    private static readonly FlowLocal<AudioController?> Slot = new(() => null);
 
-    private static readonly Random Pick = new();
+    public static AudioController? instance => Slot.Value;
+
+    // The controller's own: a generator shared by runs side by side would be drawn from on two threads.
+    private readonly Random _pick = new();
 
     /// <summary>The audio player the sounds are played on, set in the scene.</summary>
     public AudioSource? source;
@@ -25,9 +30,9 @@ public sealed class AudioController : Component
     /// <summary>Sounds for the end of a finger turn; may be empty.</summary>
     public AudioClip[] turn_end = [];
 
-    protected override void Awake() => OneInstance.Claim(ref instance, this);
+    protected override void Awake() => OneInstance.Claim(ref Slot.Value, this);
 
-    protected override void OnDestroy() => OneInstance.Release(ref instance, this);
+    protected override void OnDestroy() => OneInstance.Release(ref Slot.Value, this);
 
     /// <summary>Plays the click once.</summary>
     public static void OnClick()
@@ -44,9 +49,9 @@ public sealed class AudioController : Component
 
     private static void PlayOneOf(AudioClip[]? clips)
     {
-        if (instance?.source is not { } player || clips == null || clips.Length == 0)
+        if (instance is not { source: { } player } controller || clips == null || clips.Length == 0)
             return;
-        player.PlayOneShot(clips[Pick.Next(clips.Length)]);
+        player.PlayOneShot(clips[controller._pick.Next(clips.Length)]);
     }
 
     /// <summary>The app's sound object: a player and the synthesised click and turn sounds.</summary>

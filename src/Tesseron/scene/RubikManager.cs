@@ -1,3 +1,4 @@
+using Tesseron.Engine;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Storage;
 
@@ -12,11 +13,29 @@ public sealed class RubikManager : Component
     public const string RootName = "TesseronRootObject";
     public const string TouchName = "TesseronTouch";
 
-    public static RubikManager? instance;
-    public static SceneObject? virtual_cube_root;
-    public static RubikCube? virtual_cube_instance;
-    public static SceneObject? virtual_cube_render_instance;
-    public static ICubeViewTurns? vurtual_cube_touch_instance;
+    // The manager and the scramble generator are the run's, so tests side by side each have their own cube.
+    private static readonly FlowLocal<RubikManager?> Instance = new(() => null);
+    private static readonly FlowLocal<Random?> Scrambles = new(() => null);
+
+    public static RubikManager? instance => Instance.Value;
+
+    // What the manager made belongs to it; the class-wide names point to the one manager's.
+    public static SceneObject? virtual_cube_root => instance?.Root;
+    public static RubikCube? virtual_cube_instance => instance?.Cube;
+    public static SceneObject? virtual_cube_render_instance => instance?.Rig;
+    public static ICubeViewTurns? vurtual_cube_touch_instance => instance?.Touch;
+
+    /// <summary>The root over the cube, its camera rig and its touch input; switched on by the screens.</summary>
+    public SceneObject? Root { get; private set; }
+
+    /// <summary>The drawn cube this manager made from its template.</summary>
+    public RubikCube? Cube { get; private set; }
+
+    /// <summary>The cube's camera rig.</summary>
+    public SceneObject? Rig { get; private set; }
+
+    /// <summary>The cube's touch commands, as far as others turn the view through them.</summary>
+    public ICubeViewTurns? Touch { get; private set; }
 
     /// <summary>The cube template, set in the scene.</summary>
     public RubikCube? cube_template;
@@ -27,18 +46,16 @@ public sealed class RubikManager : Component
     /// <summary>Puts the touch commands of the cube on their object; set in the scene (unset: the object stays bare).</summary>
     public Func<SceneObject, RubikCube, ICubeViewTurns>? touch_commands;
 
-    private static Random? _scrambleRandom;
-
     /// <summary>
     /// The generator the cube's scrambles draw from (unset: a fresh unseeded one per scramble); given before
     /// the cube exists, it is handed to the cube when the manager makes it.
     /// </summary>
     public static Random? ScrambleRandom
     {
-        get => _scrambleRandom;
+        get => Scrambles.Value;
         set
         {
-            _scrambleRandom = value;
+            Scrambles.Value = value;
             if (virtual_cube_instance != null)
                 virtual_cube_instance.ScrambleRandom = value;
         }
@@ -52,35 +69,35 @@ public sealed class RubikManager : Component
 
     protected override void Awake()
     {
-        if (!OneInstance.Claim(ref instance, this, OneInstance.Removal.Object))
+        if (!OneInstance.Claim(ref Instance.Value, this, OneInstance.Removal.Object))
             return;
         if (cube_template == null || render_template == null)
             throw new InvalidOperationException("The cube manager needs its cube and render templates.");
 
         var root = Scene.CreateObject(RootName);
-        virtual_cube_root = root;
+        Root = root;
 
         var cube = Scene.Instantiate(cube_template, root);
         cube.SceneObject.Name = cube_template.Name;
         cube.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         cube.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        cube.ScrambleRandom = _scrambleRandom;
-        virtual_cube_instance = cube;
+        cube.ScrambleRandom = ScrambleRandom;
+        Cube = cube;
         REParameters.CubeOnScreen = new CubeOnScreen(cube, root);
 
         var rig = Scene.Instantiate(render_template, root);
         rig.Name = render_template.Name;
         rig.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         rig.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(FrontViewEuler.X, FrontViewEuler.Y, FrontViewEuler.Z);
-        virtual_cube_render_instance = rig;
+        Rig = rig;
 
         var touchHolder = Scene.CreateObject(TouchName, root);
-        vurtual_cube_touch_instance = touch_commands?.Invoke(touchHolder, cube);
+        Touch = touch_commands?.Invoke(touchHolder, cube);
 
         SetActiveVirtualCubeComponents(false);
     }
 
-    protected override void OnDestroy() => OneInstance.Release(ref instance, this);
+    protected override void OnDestroy() => OneInstance.Release(ref Instance.Value, this);
 
     /// <summary>Switches the cube, its camera rig and its touch input on or off together.</summary>
     public static void SetActiveVirtualCubeComponents(bool value) => virtual_cube_root?.SetActive(value);

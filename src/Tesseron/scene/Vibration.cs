@@ -1,3 +1,4 @@
+using Tesseron.Engine;
 using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;
@@ -11,13 +12,20 @@ public static class Vibration
 {
     public const string SwitchKey = "vibration_on_off_button";
 
+    // A run hears only its own cube's vibrations.
+    private static readonly FlowLocal<Action<int>?> Listeners = new(() => null);
+
     /// <summary>Raised with the length in milliseconds of each vibration asked for while the switch is on.</summary>
-    public static event Action<int>? Requested;
+    public static event Action<int>? Requested
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
     public static void Vibrate(int milliseconds)
     {
         if (REParameters.Store?.GetInt(SwitchKey, 0) != 1)
             return;
-        Requested?.Invoke(milliseconds);
+        Listeners.Value?.Invoke(milliseconds);
     }
 }

@@ -1,5 +1,6 @@
 using Tesseron.ColourInput;
 using Tesseron.Core.Model;
+using Tesseron.Engine;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.Tweens;
 using Tesseron.Engine.UI;
@@ -15,7 +16,9 @@ namespace Tesseron.Screens;
 /// </summary>
 public sealed partial class MainUIController : Component
 {
-    public static MainUIController? instance;
+    private static readonly FlowLocal<MainUIController?> Slot = new(() => null);
+
+    public static MainUIController? instance => Slot.Value;
 
     public MenuState m_menuState = MenuState.None;
     public MenuState m_lastMenuState = MenuState.None;
@@ -88,11 +91,11 @@ public sealed partial class MainUIController : Component
     public MenuState GetLastGameState() => m_lastMenuState;
     public bool TimerMode => timer_mode;
 
-    protected override void Awake() => OneInstance.Claim(ref instance, this);
+    protected override void Awake() => OneInstance.Claim(ref Slot.Value, this);
 
     protected override void OnDestroy()
     {
         SideMenuRelease();
-        OneInstance.Release(ref instance, this);
+        OneInstance.Release(ref Slot.Value, this);
     }
 }

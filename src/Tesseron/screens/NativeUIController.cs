@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tesseron.Diagnostics;
+using Tesseron.Engine;
 using Tesseron.Engine.Dialogs;
 using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
@@ -8,9 +10,9 @@ namespace Tesseron.Screens;
 
 /// <summary>
 /// The one access point to the program's dialogs and notices. The operations are class-wide, so any
-/// component calls them without a reference; each stores its callback (one per kind of dialog, replacing
-/// the earlier one) and asks the dialog layer, which later hands the answer as text to this component's
-/// receiver of that kind. The receivers turn the text into the typed callback.
+/// component calls them without a reference; each stores its callback with the one controller (one per
+/// kind of dialog, replacing the earlier one) and asks the dialog layer, which later hands the answer as
+/// text to this component's receiver of that kind. The receivers turn the text into the typed callback.
 /// </summary>
 public sealed class NativeUIController : Component
 {
@@ -23,22 +25,54 @@ public sealed class NativeUIController : Component
     /// <summary>The visible lines of the multi-line input.</summary>
     public const int MultiLineLines = 5;
 
-    public static NativeUIController? Instance;
+    // The run's controller: tests side by side each answer their own dialogs.
+    private static readonly FlowLocal<NativeUIController?> Slot = new(() => null);
 
-    public static Action? ok_callback;
-    public static Action<bool>? dialogue_callback;
-    public static Action<int>? select_dialogue_callback;
-    public static Action<string>? alpha_numeric_dialogue_callback;
-    public static Action<string>? multiline_dialogue_callback;
+    public static NativeUIController? Instance => Slot.Value;
+
+    // The pending callbacks are the controller's; the class-wide names reach the one controller's. Without a
+    // controller there is nothing to answer, so a callback given then is dropped with its request.
+    private Action? _ok;
+    private Action<bool>? _question;
+    private Action<int>? _selection;
+    private Action<string>? _name;
+    private Action<string>? _multiline;
+
+    public static Action? ok_callback
+    {
+        get => Instance?._ok;
+        set => Keep(c => c._ok = value);
+    }
+
+    public static Action<bool>? dialogue_callback
+    {
+        get => Instance?._question;
+        set => Keep(c => c._question = value);
+    }
+
+    public static Action<int>? select_dialogue_callback
+    {
+        get => Instance?._selection;
+        set => Keep(c => c._selection = value);
+    }
+
+    public static Action<string>? alpha_numeric_dialogue_callback
+    {
+        get => Instance?._name;
+        set => Keep(c => c._name = value);
+    }
+
+    public static Action<string>? multiline_dialogue_callback
+    {
+        get => Instance?._multiline;
+        set => Keep(c => c._multiline = value);
+    }
 
     /// <summary>The dialog layer the requests go to; set when the scene is built.</summary>
     public DialogOverlay? dialogue_layer;
 
     /// <summary>The tables the controller's own messages come from; without them they read in English.</summary>
     public Localizer? localizer;
-
-    /// <summary>Where diagnostics go.</summary>
-    public static Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 
     /// <summary>
     /// Builds the dialog canvas and the controller's object (named "NativeUIController", whose receivers get
@@ -54,9 +88,9 @@ public sealed class NativeUIController : Component
         return controller;
     }
 
-    protected override void Awake() => OneInstance.Claim(ref Instance, this);
+    protected override void Awake() => OneInstance.Claim(ref Slot.Value, this);
 
-    protected override void OnDestroy() => OneInstance.Release(ref Instance, this);
+    protected override void OnDestroy() => OneInstance.Release(ref Slot.Value, this);
 
     public static void ShowOk(string title, string message, string ok, Action? callback)
     {
@@ -117,49 +151,55 @@ public sealed class NativeUIController : Component
     /// <summary>Shows the progress dialog with the message, or hides it (the message is then ignored).</summary>
     public static void ShowProgressDialogue(bool value, string message) => Layer()?.ShowProgress(value, message);
 
-    public void ShowOkCallback(string result) => ok_callback?.Invoke();
+    public void ShowOkCallback(string result) => _ok?.Invoke();
 
     public void ShowDialogueCallback(string result)
     {
         if (result == "yes")
-            dialogue_callback?.Invoke(true);
+            _question?.Invoke(true);
         else if (result == "no")
-            dialogue_callback?.Invoke(false);
+            _question?.Invoke(false);
     }
 
     public void ShowSelectDialogueCallback(string result)
     {
         if (int.TryParse(result, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
-            select_dialogue_callback?.Invoke(index);
+            _selection?.Invoke(index);
     }
 
     public void ShowAlphaNumericTextDialogCallback(string result)
     {
         if (!string.IsNullOrEmpty(result))
         {
-            alpha_numeric_dialogue_callback?.Invoke(result);
+            _name?.Invoke(result);
             return;
         }
         ShowOk(Text("save_name_empty", "Save name is empty!"), Text("save_name_empty_description", "Please enter save name"),
             Text("save_name_empty_ok", "Ok"), () => { });
     }
 
-    public void ShowMultiLineTextDialogCallback(string result) => multiline_dialogue_callback?.Invoke(result);
+    public void ShowMultiLineTextDialogCallback(string result) => _multiline?.Invoke(result);
 
     private string Text(string entry, string english) => localizer?.GetOr(entry, english) ?? english;
 
     private static DialogReply Reply(Func<NativeUIController, Action<string>> receiver) => new(Instance!, receiver(Instance!));
 
+    private static void Keep(Action<NativeUIController> store)
+    {
+        if (Instance is { } controller)
+            store(controller);
+    }
+
     private static DialogOverlay? Layer()
     {
         if (Instance is not { IsDestroyed: false } instance)
         {
-            Log("dialogs: no NativeUIController in the scene; request dropped");
+            DevLog.Warn("dialogs: no NativeUIController in the scene; request dropped");
             return null;
         }
         if (instance.dialogue_layer is not { IsDestroyed: false } layer)
         {
-            Log("dialogs: the NativeUIController has no dialog layer; request dropped");
+            DevLog.Warn("dialogs: the NativeUIController has no dialog layer; request dropped");
             return null;
         }
         return layer;

@@ -25,10 +25,9 @@ public sealed class ColourInputHost : IDisposable
 {
     public ColourInputHost(string? cameraImages = null)
     {
+        OwnRun.Begin();
         REParameters.ResetToDefaults();
         REParameters.animation_speed = 0.9f;
-        NativeUIController.ok_callback = null;
-        NativeUIController.dialogue_callback = null;
         Webcams.ListOverride = () => [];
         CameraSettings.ImagesPath = cameraImages;
         Host = new HeadlessHost(1280, 800);

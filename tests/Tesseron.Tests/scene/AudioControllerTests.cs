@@ -9,6 +9,8 @@ namespace Tesseron.Tests.Scene;
 [Collection(CubeSceneCollection.Name)]
 public class AudioControllerTests
 {
+    public AudioControllerTests() => OwnRun.Begin();
+
     [Fact]
     public void The_first_sound_component_plays_every_turn_start_overlapping_and_a_second_one_is_discarded()
     {

@@ -23,6 +23,7 @@ public sealed class CubeSceneHost
 {
     public CubeSceneHost(float animationSpeed = 0.5f)
     {
+        OwnRun.Begin();
         REParameters.ResetToDefaults();
         REParameters.animation_speed = animationSpeed;
         RubikManager.ScrambleRandom = null;

@@ -15,7 +15,11 @@ public sealed class SolveHandOverTests : IDisposable
     private readonly List<string> _log = [];
     private readonly Action<string> _previousSink;
 
-    public SolveHandOverTests() => _previousSink = DevLog.SetSink(line => { lock (_log) _log.Add(line); });
+    public SolveHandOverTests()
+    {
+        OwnRun.Begin();
+        _previousSink = DevLog.SetSink(line => { lock (_log) _log.Add(line); });
+    }
 
     public void Dispose()
     {

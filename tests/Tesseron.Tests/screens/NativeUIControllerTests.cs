@@ -24,12 +24,8 @@ public class NativeUIControllerTests
 
     public NativeUIControllerTests()
     {
+        OwnRun.Begin();
         _layer = NativeUIController.CreateIn(_host.Scene).dialogue_layer!;
-        NativeUIController.ok_callback = null;
-        NativeUIController.dialogue_callback = null;
-        NativeUIController.select_dialogue_callback = null;
-        NativeUIController.alpha_numeric_dialogue_callback = null;
-        NativeUIController.multiline_dialogue_callback = null;
         _host.RunFrame();
     }
 

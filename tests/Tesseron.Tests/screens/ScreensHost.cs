@@ -18,11 +18,9 @@ public sealed class ScreensHost
 {
     public ScreensHost(float animationSpeed = 0.5f, int width = 1280, int height = 800)
     {
+        OwnRun.Begin();
         REParameters.ResetToDefaults();
         REParameters.animation_speed = animationSpeed;
-        NativeUIController.ok_callback = null;
-        NativeUIController.dialogue_callback = null;
-        NativeUIController.multiline_dialogue_callback = null;
         // No webcam, whatever the machine has: the camera screen then opens with its not-found message.
         Tesseron.Engine.Capture.Webcams.ListOverride = () => [];
         Tesseron.ColourInput.CameraSettings.ImagesPath = null;

@@ -10,6 +10,7 @@ public sealed class SavesFixture : IDisposable
 {
     public SavesFixture()
     {
+        OwnRun.Begin();
         Folder = Directory.CreateTempSubdirectory("tesseron-saves-").FullName;
         AppFolders.Override(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"));
         Scene = new CubeSceneHost();

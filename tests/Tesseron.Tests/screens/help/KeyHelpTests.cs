@@ -71,6 +71,8 @@ public class KeyHelpTests
 [Collection(CubeSceneCollection.Name)]
 public class KeyHelpLanguageTests
 {
+    public KeyHelpLanguageTests() => OwnRun.Begin();
+
     /// <summary>Every text the open key list shows, top to bottom, in the language given.</summary>
     private static List<string> Shown(string locale)
     {

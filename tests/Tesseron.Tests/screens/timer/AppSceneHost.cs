@@ -15,6 +15,7 @@ public sealed class AppSceneHost : IDisposable
 
     public AppSceneHost()
     {
+        OwnRun.Begin();
         REParameters.ResetToDefaults();
         REParameters.Store = new SettingsStore(Path.Combine(_folder, "settings.json"));
         Host = new HeadlessHost();

@@ -6,17 +6,7 @@ using Tesseron.Screens;
 
 namespace Tesseron.Tests.Screens;
 
-/// <summary>
-/// The controller's callbacks are class-wide: every test class that shows dialogs through it joins this
-/// collection, which runs alone, so no two tests share them at once.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class NativeDialogsCollection
-{
-    public const string Name = "native dialogs";
-}
-
-[Collection(NativeDialogsCollection.Name)]
+// The controller's pending callbacks are class-wide within a run, so each test begins its own.
 public class NativeUIControllerTests
 {
     private readonly HeadlessHost _host = new(1280, 800);

@@ -81,7 +81,7 @@ public static class TesseronApp
         if (tutorialPictures)
             TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);
         BuildCubeViewSurfaces(screens.Controller);
-        return new Parts(manager, RubikManager.virtual_cube_instance!, RubikManager.virtual_cube_render_instance!, screens);
+        return new Parts(manager, manager.Cube!, manager.Rig!, screens);
     }
 
     private static SceneObject PageBody(Engine.UI.CanvasGroup page) =>

@@ -32,6 +32,16 @@ public static class UiFactory
     public static RectTransform Rect(this Component component) =>
         component.SceneObject.GetComponent<RectTransform>() ?? component.SceneObject.AddComponent<RectTransform>();
 
+    /// <summary>
+    /// Builds an element's children with <paramref name="build"/>, which gets the element's object as their parent,
+    /// and hands the element back: a builder's code then nests as the elements it makes do.
+    /// </summary>
+    public static T Children<T>(this T component, Action<SceneObject> build) where T : Component
+    {
+        build(component.SceneObject);
+        return component;
+    }
+
     /// <summary>A fading group on an element (adds one when missing).</summary>
     public static CanvasGroup Group(this Component component) =>
         component.SceneObject.GetComponent<CanvasGroup>() ?? component.SceneObject.AddComponent<CanvasGroup>();

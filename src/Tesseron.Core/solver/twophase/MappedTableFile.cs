@@ -13,11 +13,12 @@ internal sealed unsafe class MappedTableFile
     private readonly MemoryMappedFile _file;
     private readonly MemoryMappedViewAccessor _view;
 
-    private MappedTableFile(MemoryMappedFile file, MemoryMappedViewAccessor view, byte* pointer)
+    private MappedTableFile(MemoryMappedFile file, MemoryMappedViewAccessor view, byte* pointer, FileStamp stamp)
     {
         _file = file;
         _view = view;
         Pointer = pointer;
+        Stamp = stamp;
     }
 
     ~MappedTableFile()
@@ -29,6 +30,9 @@ internal sealed unsafe class MappedTableFile
 
     public byte* Pointer { get; }
 
+    /// <summary>The stamp of the very file that was mapped, taken from it once it was open.</summary>
+    public FileStamp Stamp { get; }
+
     /// <summary>The file mapped, or null when it is missing, cannot be opened or is not exactly <paramref name="length"/> bytes.</summary>
     public static MappedTableFile? Open(string path, long length)
     {
@@ -36,10 +40,12 @@ internal sealed unsafe class MappedTableFile
         MemoryMappedViewAccessor? view = null;
         try
         {
+            FileStamp stamp;
             // A plain file only: opening a pipe standing for a table would wait for ever.
             using (var stream = UserFile.OpenPlain(path, followLinks: true))
             {
-                if (stream.Length != length)
+                stamp = FileStamp.Of(stream.SafeFileHandle);
+                if (stamp.Length != length)
                     return null;
                 file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None,
                     leaveOpen: false);
@@ -47,7 +53,7 @@ internal sealed unsafe class MappedTableFile
             view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
             byte* pointer = null;
             view.SafeMemoryMappedViewHandle.AcquirePointer(ref pointer);
-            return new MappedTableFile(file, view, pointer + view.PointerOffset);
+            return new MappedTableFile(file, view, pointer + view.PointerOffset, stamp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

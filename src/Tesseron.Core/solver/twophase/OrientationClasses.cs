@@ -121,17 +121,42 @@ public sealed unsafe class OrientationClasses
     }
 
     /// <summary>
-    /// The classes of a file mapped into memory; null for a file of another size or mark, or one whose
-    /// sampled entries disagree with the symmetries.
+    /// The classes of a file mapped into memory; null for a file of another size or mark, or one with an entry
+    /// outside the table it points into or whose sampled entries disagree with the symmetries.
     /// </summary>
-    public static OrientationClasses? Map(string path)
+    public static OrientationClasses? Map(string path) => Map(path, _ => false);
+
+    /// <summary>
+    /// <see cref="Map(string)"/>, but a file whose stamp <paramref name="isVouchedFor"/> knows as one that passed
+    /// these checks is taken without reading it through.
+    /// </summary>
+    internal static OrientationClasses? Map(string path, Func<FileStamp, bool> isVouchedFor)
     {
         if (!BitConverter.IsLittleEndian || MappedTableFile.Open(path, FileBytes) is not { } mapped)
             return null;
         if (!new ReadOnlySpan<byte>(mapped.Pointer, Magic.Length).SequenceEqual(Magic))
             return null;
         var classes = new OrientationClasses(mapped);
-        return classes.SampleAgrees() ? classes : null;
+        return isVouchedFor(mapped.Stamp) || (classes.PointsInsideItsTables() && classes.SampleAgrees()) ? classes : null;
+    }
+
+    /// <summary>The stamp of the file the classes are mapped from; null for classes worked out here.</summary>
+    internal FileStamp? Stamp => (_owner as MappedTableFile)?.Stamp;
+
+    // The distances are read through raw pointers at the places these entries give: one outside its table
+    // would read outside the mapped file, so every entry is looked at before a file is taken.
+    private bool PointsInsideItsTables()
+    {
+        foreach (var entry in ClassAndSymmetry)
+            if ((uint)entry >> 4 >= ClassCount)
+                return false;
+        foreach (var pair in Representative)
+            if ((uint)pair >= Pairs)
+                return false;
+        foreach (var twist in TwistSeen)
+            if ((ushort)twist >= TwoPhaseAlgorithm.N_TWIST)
+                return false;
+        return true;
     }
 
     // A pair's entry names a class and a symmetry that turns the pair into the class's representative; a

@@ -72,9 +72,9 @@ public sealed unsafe class OrientationDistances
 
     /// <summary>
     /// The table of a file mapped into memory, so a solve reads only the pages its search visits, with classes
-    /// that may be mapped too; null for a
-    /// file of the wrong size or whose solved entry is not 0. Only those are checked here, since reading the
-    /// whole file is what mapping it avoids: the caller checks a sample with <see cref="SampleHasNearerNeighbours"/>.
+    /// that may be mapped too; null for a file of the wrong size or whose solved entry is not 0. Only those are
+    /// checked here, since reading the whole file is what mapping it avoids: a caller that has no record of
+    /// the file passing its checks makes them with <see cref="LooksComplete"/> and <see cref="SampleHasNearerNeighbours"/>.
     /// </summary>
     public static OrientationDistances? Map(string path, OrientationClasses classes)
     {
@@ -86,6 +86,9 @@ public sealed unsafe class OrientationDistances
         var table = new OrientationDistances((uint*)mapped.Pointer, mapped, classes);
         return table.Read(0) == 0 ? table : null;
     }
+
+    /// <summary>The stamp of the file the table is mapped from; null for a table in memory.</summary>
+    internal FileStamp? Stamp => (_owner as MappedTableFile)?.Stamp;
 
 
     /// <summary>The residue (distance mod 3) of the cube with this flip and slice pair and twist.</summary>
@@ -146,16 +149,16 @@ public sealed unsafe class OrientationDistances
         return -1;
     }
 
-    /// <summary>Builds the table breadth first from the subgroup, on every core; the move tables are the solver's.</summary>
-    public static OrientationDistances Build(short[,] flipMove, short[,] twistMove, short[,] sliceMove)
+    /// <summary>Builds the table breadth first from the subgroup, on every core, from the solver's flip and twist move tables and phase 1's slice moves.</summary>
+    public static OrientationDistances Build(ReadOnlySpan<short> flipMove, ReadOnlySpan<short> twistMove, short[] sliceMoves)
     {
         var classes = OrientationClasses.Instance;
         var words = NewWords();
         Array.Fill(words, uint.MaxValue);
         Write(words, 0, 0);
-        var flipMv = Flatten(flipMove);
-        var twistMv = Flatten(twistMove);
-        var sliceMv = SliceMoves(sliceMove);
+        var flipMv = flipMove.ToArray();
+        var twistMv = twistMove.ToArray();
+        var sliceMv = sliceMoves;
         long reached = 1;
         for (var depth = 0; reached < Entries; depth++)
         {
@@ -216,9 +219,11 @@ public sealed unsafe class OrientationDistances
         return count;
     }
 
-    // What can be checked without the move tables, in a few milliseconds: every entry reached (a file of
-    // 0xFF fails) and the subgroup at 0. The solver then checks a sample (SampleHasNearerNeighbours).
-    private bool LooksComplete()
+    /// <summary>
+    /// What can be checked without the move tables, in a few milliseconds: every entry reached (a file of
+    /// 0xFF fails) and the subgroup at 0. The solver then checks a sample (<see cref="SampleHasNearerNeighbours"/>).
+    /// </summary>
+    internal bool LooksComplete()
     {
         foreach (var word in WordSpan[..(Entries / 16)])
             if (((word & 0x55555555) & (word >> 1)) != 0)
@@ -266,20 +271,18 @@ public sealed unsafe class OrientationDistances
         }
     }
 
-    private static short[] Flatten(short[,] table)
-    {
-        var flat = new short[table.Length];
-        Buffer.BlockCopy(table, 0, flat, 0, table.Length * sizeof(short));
-        return flat;
-    }
-
     /// <summary>Phase 1's slice move table, 495 rows of 18: the FRtoBR table's rows 24·slice, divided by 24.</summary>
-    public static short[] SliceMoves(short[,] frToBrMove)
+    public static short[] SliceMoves(short[,] frToBrMove) =>
+        SliceMoves(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(frToBrMove)),
+            frToBrMove.Length));
+
+    /// <summary><see cref="SliceMoves(short[,])"/> from the FRtoBR table's cells, row after row.</summary>
+    public static short[] SliceMoves(ReadOnlySpan<short> frToBrMove)
     {
         var table = new short[Slices * Moves];
         for (var slice = 0; slice < Slices; slice++)
             for (var move = 0; move < Moves; move++)
-                table[slice * Moves + move] = (short)(frToBrMove[slice * 24, move] / 24);
+                table[slice * Moves + move] = (short)(frToBrMove[slice * 24 * Moves + move] / 24);
         return table;
     }
 }

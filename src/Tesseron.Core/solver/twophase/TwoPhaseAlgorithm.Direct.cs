@@ -35,15 +35,15 @@ public partial class TwoPhaseAlgorithm
     // the last two.
     private readonly ref struct DirectWalk(TwoPhaseAlgorithm solver)
     {
-        private readonly ReadOnlySpan<short> _twist = Flat(solver.twistMove);
-        private readonly ReadOnlySpan<short> _flip = Flat(solver.flipMove);
-        private readonly ReadOnlySpan<short> _frbr = Flat(solver.FRtoBR_Move);
-        private readonly ReadOnlySpan<short> _urfdlf = Flat(solver.URFtoDLF_Move);
-        private readonly ReadOnlySpan<short> _urul = Flat(solver.URtoUL_Move);
-        private readonly ReadOnlySpan<short> _ubdf = Flat(solver.UBtoDF_Move);
+        private readonly ReadOnlySpan<short> _twist = solver._twistMove.Span;
+        private readonly ReadOnlySpan<short> _flip = solver._flipMove.Span;
+        private readonly ReadOnlySpan<short> _frbr = solver._frToBrMove.Span;
+        private readonly ReadOnlySpan<short> _urfdlf = solver._urfToDlfMove.Span;
+        private readonly ReadOnlySpan<short> _urul = solver._urToUlMove.Span;
+        private readonly ReadOnlySpan<short> _ubdf = solver._ubToDfMove.Span;
         private readonly ReadOnlySpan<short> _parity = Flat(solver.parityMove);
-        private readonly ReadOnlySpan<byte> _flipPrun = solver.sliceFlipPrun;
-        private readonly ReadOnlySpan<byte> _twistPrun = solver.sliceTwistPrun;
+        private readonly ReadOnlySpan<byte> _flipPrun = solver._sliceFlipPrun.Span;
+        private readonly ReadOnlySpan<byte> _twistPrun = solver._sliceTwistPrun.Span;
         private readonly int[] _ax = solver.ax;
         private readonly int[] _po = solver.po;
 

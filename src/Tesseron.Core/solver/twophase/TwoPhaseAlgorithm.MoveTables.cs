@@ -10,46 +10,50 @@ public partial class TwoPhaseAlgorithm
     };
 
     private static readonly MoveTableKind TwistKind = new(TwistMoveFile, N_MOVE, N_TWIST,
-        (s, t) => s.twistMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetTwist((short)i), c => c.GetTwist()), IsPermutationTable);
+        (s, t) => s._twistMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetTwist((short)i), c => c.GetTwist()), IsPermutationTable);
 
     private static readonly MoveTableKind FlipKind = new(FlipMoveFile, N_MOVE, N_FLIP,
-        (s, t) => s.flipMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFlip((short)i), c => c.GetFlip()), IsPermutationTable);
+        (s, t) => s._flipMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFlip((short)i), c => c.GetFlip()), IsPermutationTable);
 
     private static readonly MoveTableKind FRtoBRKind = new(FRtoBRMoveFile, N_MOVE, N_FRtoBR,
-        (s, t) => s.FRtoBR_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFRtoBR((short)i), c => c.GetFRtoBR()), IsPermutationTable);
+        (s, t) => s._frToBrMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetFRtoBR((short)i), c => c.GetFRtoBR()), IsPermutationTable);
 
     private static readonly MoveTableKind URFtoDLFKind = new(URFtoDLFMoveFile, N_MOVE, N_URFtoDLF,
-        (s, t) => s.URFtoDLF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURFtoDLF((short)i), c => c.GetURFtoDLF()), IsPermutationTable);
+        (s, t) => s._urfToDlfMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURFtoDLF((short)i), c => c.GetURFtoDLF()), IsPermutationTable);
 
     private static readonly MoveTableKind URtoULKind = new(URtoULMoveFile, N_MOVE, N_URtoUL,
-        (s, t) => s.URtoUL_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoUL((short)i), c => c.GetURtoUL()), IsPermutationTable);
+        (s, t) => s._urToUlMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoUL((short)i), c => c.GetURtoUL()), IsPermutationTable);
 
     private static readonly MoveTableKind UBtoDFKind = new(UBtoDFMoveFile, N_MOVE, N_UBtoDF,
-        (s, t) => s.UBtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetUBtoDF((short)i), c => c.GetUBtoDF()), IsPermutationTable);
+        (s, t) => s._ubToDfMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetUBtoDF((short)i), c => c.GetUBtoDF()), IsPermutationTable);
 
     // Moves that carry one of the six edges into the middle layer give values of 20160 or more; they are kept
     // as their low 16 bits and never read, because the search uses this table with phase-2 moves only.
     private static readonly MoveTableKind URtoDFKind = new(URtoDFMoveFile, N_MOVE, N_URtoDF,
-        (s, t) => s.URtoDF_Move = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoDF(i), c => unchecked((short)c.GetURtoDF())), IsPhase2Table);
+        (s, t) => s._urToDfMove = t, (s, t) => s.FillMoveTable(t, (c, i) => c.SetURtoDF(i), c => unchecked((short)c.GetURtoDF())), IsPhase2Table);
 
     private static readonly MoveTableKind MergeKind = new(MergeMoveFile, N_MERGE, N_MERGE,
-        (s, t) => s.mergeURtoULandUBtoDF = t, (_, t) => FillMergeTable(t), IsMergeTable);
+        (s, t) => s._mergeMove = t, (_, t) => FillMergeTable(t), IsMergeTable);
 
     private static readonly MoveTableKind[] MoveTableKinds =
         [TwistKind, FlipKind, FRtoBRKind, URFtoDLFKind, URtoULKind, UBtoDFKind, URtoDFKind, MergeKind];
 
     /// <summary>
-    /// The first table step: the move cubes, then every move table loaded from its file or built and written.
-    /// All files are read and parsed together; the tables that have to be built depend only on the move
-    /// cubes, so those are built side by side.
+    /// The first table step: the move cubes, then every move table, read in place from the image of their text
+    /// files when it is up to date, or else loaded from its file or built and written. All files are read and
+    /// parsed together; the tables that have to be built depend only on the move cubes, so those are built
+    /// side by side.
     /// </summary>
     public void InitMoveTables()
     {
         InitMoves();
         InitParityMove();
-        RemoveStaleTemporaries();
-        if (!_distrustTableFiles && TryLoadMoveTableImage())
+        _checkedFiles = ReadCheckedFiles();
+        if (!_distrustTableFiles && TryMapMoveTableImage())
+        {
+            CheckedFiles.SaveIfChanged();
             return;
+        }
         var loaded = _distrustTableFiles
             ? new short[,]?[MoveTableKinds.Length]
             : TableFile.TryReadMoveTables(
@@ -59,26 +63,32 @@ public partial class TwoPhaseAlgorithm
         {
             var kind = MoveTableKinds[i];
             if (Accepted(kind, loaded[i]) is { } table)
-                kind.Store(this, table);
+                kind.Store(this, new TableCells<short>(table));
             else
                 builds.Add(() => Build(kind, new short[kind.Rows, kind.Columns]));
         }
         BuildSideBySide(builds);
         KeepMoveTableImage();
+        CheckedFiles.SaveIfChanged();
     }
 
-    // The image is only a faster way to the text files' values: every check a loaded table passes, its
-    // tables pass too, and any trouble with it leaves the text files to be read as before.
-    private bool TryLoadMoveTableImage()
+    // The image is only a faster way to the text files' values: it is checked as they would be, once, and
+    // then vouched for until it is written again; any trouble with it leaves the text files to be read as before.
+    private bool TryMapMoveTableImage()
     {
-        var tables = MoveTableKinds.Select(k => (TableFilePath(k.FileName), new short[k.Rows, k.Columns])).ToArray();
-        if (!TableFile.TryReadMoveTableImage(TableFilePath(TableFile.MoveTableImageName), tables))
+        var path = TableFilePath(TableFile.MoveTableImageName);
+        if (TableFile.MapMoveTableImage(path, MoveTableKinds.Select(k => (TableFilePath(k.FileName), k.Rows * k.Columns)).ToArray())
+            is not var (image, tables))
             return false;
+        if (!CheckedFiles.Vouches(TableFile.MoveTableImageName, image.Stamp))
+        {
+            for (var i = 0; i < MoveTableKinds.Length; i++)
+                if (!MoveTableKinds[i].IsSound(tables[i].Span))
+                    return false;
+            CheckedFiles.Add(TableFile.MoveTableImageName, image.Stamp);
+        }
         for (var i = 0; i < MoveTableKinds.Length; i++)
-            if (!MoveTableKinds[i].IsSound(tables[i].Item2))
-                return false;
-        for (var i = 0; i < MoveTableKinds.Length; i++)
-            MoveTableKinds[i].Store(this, tables[i].Item2);
+            MoveTableKinds[i].Store(this, tables[i]);
         return true;
     }
 
@@ -86,10 +96,12 @@ public partial class TwoPhaseAlgorithm
     {
         if (UnkeptTables.Count > 0)
             return;
-        var tables = MoveTableKinds.Select(k => (TableFilePath(k.FileName), MoveTableOf(k))).ToArray();
+        RemoveStaleTemporaries();
+        var path = TableFilePath(TableFile.MoveTableImageName);
         try
         {
-            TableFile.WriteMoveTableImage(TableFilePath(TableFile.MoveTableImageName), tables);
+            TableFile.WriteMoveTableImage(path, MoveTableKinds.Select(k => (TableFilePath(k.FileName), CellsOf(k))).ToArray());
+            CheckedFiles.Add(TableFile.MoveTableImageName, FileStamp.Of(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,17 +109,17 @@ public partial class TwoPhaseAlgorithm
         }
     }
 
-    private short[,] MoveTableOf(MoveTableKind kind) =>
+    private TableCells<short> CellsOf(MoveTableKind kind) =>
         kind.FileName switch
         {
-            TwistMoveFile => twistMove,
-            FlipMoveFile => flipMove,
-            FRtoBRMoveFile => FRtoBR_Move,
-            URFtoDLFMoveFile => URFtoDLF_Move,
-            URtoULMoveFile => URtoUL_Move,
-            UBtoDFMoveFile => UBtoDF_Move,
-            URtoDFMoveFile => URtoDF_Move,
-            _ => mergeURtoULandUBtoDF,
+            TwistMoveFile => _twistMove,
+            FlipMoveFile => _flipMove,
+            FRtoBRMoveFile => _frToBrMove,
+            URFtoDLFMoveFile => _urfToDlfMove,
+            URtoULMoveFile => _urToUlMove,
+            UBtoDFMoveFile => _ubToDfMove,
+            URtoDFMoveFile => _urToDfMove,
+            _ => _mergeMove,
         };
 
     public void InitMoves() => moves = CoordCube.BuildMoveCubes();
@@ -133,7 +145,7 @@ public partial class TwoPhaseAlgorithm
     private void LoadOrBuild(MoveTableKind kind)
     {
         if (TryLoad(kind, out var table))
-            kind.Store(this, table);
+            kind.Store(this, new TableCells<short>(table));
         else
             Build(kind, table);
     }
@@ -155,7 +167,7 @@ public partial class TwoPhaseAlgorithm
     // The loaded table when it passes its checks; null otherwise, noting a file that is there but unsound.
     private short[,]? Accepted(MoveTableKind kind, short[,]? loaded)
     {
-        if (loaded is not null && kind.IsSound(loaded))
+        if (loaded is not null && kind.IsSound(Flat(loaded)))
             return loaded;
         NoteIfDamaged(kind.FileName);
         return null;
@@ -165,7 +177,7 @@ public partial class TwoPhaseAlgorithm
     {
         kind.Fill(this, table);
         Keep(kind.FileName, () => SaveMoveTable(TableFilePath(kind.FileName), table));
-        kind.Store(this, table);
+        kind.Store(this, new TableCells<short>(table));
     }
 
     // One scratch cube serves the whole table: whatever the coordinate does not set carries over from the
@@ -184,9 +196,9 @@ public partial class TwoPhaseAlgorithm
         }
     }
 
-    private static bool IsPermutationTable(short[,] table) => MovesEachValueOnce(table, phase2Only: false);
+    private static bool IsPermutationTable(ReadOnlySpan<short> cells) => MovesEachValueOnce(cells, phase2Only: false);
 
-    private static bool IsPhase2Table(short[,] table) => MovesEachValueOnce(table, phase2Only: true);
+    private static bool IsPhase2Table(ReadOnlySpan<short> cells) => MovesEachValueOnce(cells, phase2Only: true);
 
     private static void FillMergeTable(short[,] table)
     {
@@ -195,7 +207,9 @@ public partial class TwoPhaseAlgorithm
                 table[uRtoUL, uBtoDF] = (short)CoordCube.GetURtoDF(uRtoUL, uBtoDF);
     }
 
+    private delegate bool CellsCheck(ReadOnlySpan<short> cells);
+
     private sealed record MoveTableKind(
-        string FileName, int Columns, int Rows, Action<TwoPhaseAlgorithm, short[,]> Store,
-        Action<TwoPhaseAlgorithm, short[,]> Fill, Func<short[,], bool> IsSound);
+        string FileName, int Columns, int Rows, Action<TwoPhaseAlgorithm, TableCells<short>> Store,
+        Action<TwoPhaseAlgorithm, short[,]> Fill, CellsCheck IsSound);
 }

@@ -23,14 +23,14 @@ public partial class TwoPhaseAlgorithm
         // The exact distances, when a solver has them, leave nothing for this table to cut off.
         if (flipTwistPrun.Length > 0 || phase1Distances is not null)
             return;
-        var (flips, twists) = (flipMove, twistMove);
+        var (flips, twists) = (_flipMove, _twistMove);
         Interlocked.CompareExchange(ref _processTable,
-            new Lazy<Task<byte[]>>(() => Task.Run(() => OrientationPruning(flips, twists))), null);
+            new Lazy<Task<byte[]>>(() => Task.Run(() => OrientationPruning(flips.Span, twists.Span))), null);
         if (_processTable.Value is { IsCompletedSuccessfully: true } built)
             flipTwistPrun = built.Result;
     }
 
-    private static byte[] OrientationPruning(short[,] flipMove, short[,] twistMove)
+    private static byte[] OrientationPruning(ReadOnlySpan<short> flipMove, ReadOnlySpan<short> twistMove)
     {
         var table = new byte[(FlipTwistEntries + 1) / 2];
         Array.Fill(table, (byte)0xFF);
@@ -46,7 +46,7 @@ public partial class TwoPhaseAlgorithm
                 var twist = index % N_TWIST;
                 for (var move = 0; move < N_MOVE; move++)
                 {
-                    var next = flipMove[flip, move] * N_TWIST + twistMove[twist, move];
+                    var next = flipMove[flip * N_MOVE + move] * N_TWIST + twistMove[twist * N_MOVE + move];
                     if (GetPruning(table, next) != Unreached)
                         continue;
                     SetPruning(table, next, (byte)(depth + 1));

@@ -23,24 +23,30 @@ public partial class TwoPhaseAlgorithm
     public void UsePhase1Distances()
     {
         var path = TableFilePath(Phase1DistanceFile);
+        // Taken before the file is read, so that a file written meanwhile is never the one vouched for.
+        var stamp = FileStamp.Of(path);
         if (!_distrustTableFiles && TryReadDistances(path) is { } loaded
-            && loaded.SampleHasNearerNeighbours(SampledEntries, Flat(flipMove), SliceMoveTable(), Flat(twistMove)))
+            && loaded.SampleHasNearerNeighbours(SampledEntries, _flipMove.Span, SliceMoveTable(), _twistMove.Span))
         {
             phase1Distances = loaded;
+            CheckedFiles.Add(Phase1DistanceFile, stamp);
             KeepClassesFile();
+            CheckedFiles.SaveIfChanged();
             return;
         }
         NoteIfDamaged(Phase1DistanceFile);
-        var built = OrientationDistances.Build(flipMove, twistMove, FRtoBR_Move);
+        var built = OrientationDistances.Build(_flipMove.Span, _twistMove.Span, SliceMoveTable());
         Keep(Phase1DistanceFile, () => AtomicFile.WriteAllBytes(path, built.AsBytes()));
         KeepClassesFile();
+        CheckedFiles.SaveIfChanged();
         phase1Distances = built;
     }
 
     /// <summary>
     /// Maps the exact phase-1 distances when their file is there (a batch or the window built it), so a single
     /// solve gains them without reading 35 MB: its search reads only the pages it visits, and the same
-    /// solutions come out. A file that fails the quick checks is left alone.
+    /// solutions come out. A file that is new to the record of checked files is checked through once (some
+    /// milliseconds) and taken only when it passes.
     /// </summary>
     private void MapPhase1DistancesIfThere()
     {
@@ -48,25 +54,34 @@ public partial class TwoPhaseAlgorithm
             return;
         // Working out the classes takes longer than a whole solve: without their file, the solve goes without.
         if (!File.Exists(TableFilePath(Phase1DistanceFile))
-            || OrientationClasses.Map(TableFilePath(OrientationClasses.FileName)) is not { } classes)
+            || MapClasses() is not { } classes
+            || OrientationDistances.Map(TableFilePath(Phase1DistanceFile), classes) is not { Stamp: { } stamp } mapped)
             return;
-        if (OrientationDistances.Map(TableFilePath(Phase1DistanceFile), classes) is { } mapped
-            && mapped.SampleHasNearerNeighbours(MappedSampledEntries, Flat(flipMove), SliceMoveTable(), Flat(twistMove)))
-            phase1Distances = mapped;
+        if (!CheckedFiles.Vouches(Phase1DistanceFile, stamp))
+        {
+            if (!mapped.LooksComplete()
+                || !mapped.SampleHasNearerNeighbours(SampledEntries, _flipMove.Span, SliceMoveTable(), _twistMove.Span))
+                return;
+            CheckedFiles.Add(Phase1DistanceFile, stamp);
+        }
+        phase1Distances = mapped;
+    }
+
+    private OrientationClasses? MapClasses()
+    {
+        var classes = OrientationClasses.Map(TableFilePath(OrientationClasses.FileName), s => CheckedFiles.Vouches(OrientationClasses.FileName, s));
+        CheckedFiles.Add(OrientationClasses.FileName, classes?.Stamp);
+        return classes;
     }
 
     // The classes' file, for the single solves that map the distances: written by the solvers that work them out.
     private void KeepClassesFile()
     {
         var path = TableFilePath(OrientationClasses.FileName);
-        if (!_distrustTableFiles && OrientationClasses.Map(path) is not null)
+        if (!_distrustTableFiles && MapClasses() is not null)
             return;
         Keep(OrientationClasses.FileName, () => AtomicFile.WriteAllBytes(path, OrientationClasses.Instance.ToFileBytes()));
     }
-
-    // Far fewer than a load checks: each touches pages of the file that the solve may never need, and a file
-    // spoiled all over still fails some of them.
-    private const int MappedSampledEntries = 64;
 
     private static OrientationDistances? TryReadDistances(string path)
     {

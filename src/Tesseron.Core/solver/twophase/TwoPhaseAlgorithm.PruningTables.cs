@@ -11,66 +11,86 @@ public partial class TwoPhaseAlgorithm
     private static readonly int[] Phase2Moves = [0, 1, 2, 4, 7, 9, 10, 11, 13, 16];
 
     private static readonly PruningTableKind SliceFlipKind = new(SliceFlipPrunFile, SliceFlipEntries, AllMoves,
-        (s, t) => s.sliceFlipPrun = t,
-        s => (i, m) =>
+        (s, t) => s._sliceFlipPrun = t,
+        s =>
         {
-            int flip = i / N_SLICE1, slice = i % N_SLICE1;
-            var newSlice = s.FRtoBR_Move[slice * 24, m] / 24;
-            var newFlip = s.flipMove[flip, m];
-            return N_SLICE1 * newFlip + newSlice;
+            var (frToBr, flips) = (s.FRtoBR_Move, s.flipMove);
+            return (i, m) =>
+            {
+                int flip = i / N_SLICE1, slice = i % N_SLICE1;
+                var newSlice = frToBr[slice * 24, m] / 24;
+                var newFlip = flips[flip, m];
+                return N_SLICE1 * newFlip + newSlice;
+            };
         });
 
     private static readonly PruningTableKind SliceTwistKind = new(SliceTwistPrunFile, SliceTwistEntries, AllMoves,
-        (s, t) => s.sliceTwistPrun = t,
-        s => (i, m) =>
+        (s, t) => s._sliceTwistPrun = t,
+        s =>
         {
-            int twist = i / N_SLICE1, slice = i % N_SLICE1;
-            var newSlice = s.FRtoBR_Move[slice * 24, m] / 24;
-            var newTwist = s.twistMove[twist, m];
-            return N_SLICE1 * newTwist + newSlice;
+            var (frToBr, twists) = (s.FRtoBR_Move, s.twistMove);
+            return (i, m) =>
+            {
+                int twist = i / N_SLICE1, slice = i % N_SLICE1;
+                var newSlice = frToBr[slice * 24, m] / 24;
+                var newTwist = twists[twist, m];
+                return N_SLICE1 * newTwist + newSlice;
+            };
         });
 
     private static readonly PruningTableKind SliceURFtoDLFKind = new(SliceURFtoDLFPrunFile, SliceURFtoDLFEntries, Phase2Moves,
-        (s, t) => s.sliceURFtoDLF_Prun = t,
-        s => (i, m) =>
+        (s, t) => s._sliceURFtoDLFPrun = t,
+        s =>
         {
-            int parity = i % 2, slice = i / 2 % N_SLICE2, uRFtoDLF = i / 2 / N_SLICE2;
-            var newSlice = s.FRtoBR_Move[slice, m] % 24;
-            var newURFtoDLF = s.URFtoDLF_Move[uRFtoDLF, m];
-            var newParity = s.parityMove[parity, m];
-            return (N_SLICE2 * newURFtoDLF + newSlice) * 2 + newParity;
+            var (frToBr, corners, parities) = (s.FRtoBR_Move, s.URFtoDLF_Move, s.parityMove);
+            return (i, m) =>
+            {
+                int parity = i % 2, slice = i / 2 % N_SLICE2, uRFtoDLF = i / 2 / N_SLICE2;
+                var newSlice = frToBr[slice, m] % 24;
+                var newURFtoDLF = corners[uRFtoDLF, m];
+                var newParity = parities[parity, m];
+                return (N_SLICE2 * newURFtoDLF + newSlice) * 2 + newParity;
+            };
         });
 
     private static readonly PruningTableKind SliceURtoDFKind = new(SliceURtoDFPrunFile, SliceURtoDFEntries, Phase2Moves,
-        (s, t) => s.sliceURtoDF_Prun = t,
-        s => (i, m) =>
+        (s, t) => s._sliceURtoDFPrun = t,
+        s =>
         {
-            int parity = i % 2, slice = i / 2 % N_SLICE2, uRtoDF = i / 2 / N_SLICE2;
-            var newSlice = s.FRtoBR_Move[slice, m] % 24;
-            var newURtoDF = s.URtoDF_Move[uRtoDF, m];
-            var newParity = s.parityMove[parity, m];
-            return (N_SLICE2 * newURtoDF + newSlice) * 2 + newParity;
+            var (frToBr, edges, parities) = (s.FRtoBR_Move, s.URtoDF_Move, s.parityMove);
+            return (i, m) =>
+            {
+                int parity = i % 2, slice = i / 2 % N_SLICE2, uRtoDF = i / 2 / N_SLICE2;
+                var newSlice = frToBr[slice, m] % 24;
+                var newURtoDF = edges[uRtoDF, m];
+                var newParity = parities[parity, m];
+                return (N_SLICE2 * newURtoDF + newSlice) * 2 + newParity;
+            };
         });
 
     private static readonly PruningTableKind[] PruningTableKinds =
         [SliceFlipKind, SliceTwistKind, SliceURFtoDLFKind, SliceURtoDFKind];
 
     /// <summary>
-    /// The second table step: the four pruning tables, which need the move tables; missing ones are built side
-    /// by side. The exact phase-1 distances are mapped too when their file is there.
+    /// The second table step: the four pruning tables, which need the move tables; each is read in place from
+    /// its mapped file, and missing or damaged ones are built side by side. The exact phase-1 distances are
+    /// mapped too when their file is there.
     /// </summary>
     public void InitPruningTables()
     {
         var builds = new List<Action>();
         foreach (var kind in PruningTableKinds)
         {
-            if (TryLoad(kind, out var table))
-                kind.Store(this, table);
+            if (TryMap(kind) is { } mapped)
+                kind.Store(this, mapped);
+            else if (TryLoad(kind, out var table))
+                kind.Store(this, new TableCells<byte>(table));
             else
                 builds.Add(() => Build(kind, table));
         }
         BuildSideBySide(builds);
         MapPhase1DistancesIfThere();
+        CheckedFiles.SaveIfChanged();
     }
 
     public void InitSliceFlipPruningTable() => LoadOrBuild(SliceFlipKind);
@@ -97,9 +117,24 @@ public partial class TwoPhaseAlgorithm
     private void LoadOrBuild(PruningTableKind kind)
     {
         if (TryLoad(kind, out var table))
-            kind.Store(this, table);
+            kind.Store(this, new TableCells<byte>(table));
         else
             Build(kind, table);
+    }
+
+    // The file in place when it passes its checks, or passed them as it is now; null when it cannot be mapped
+    // (it is then read as before, which tells a missing file from a damaged one) or fails them.
+    private TableCells<byte>? TryMap(PruningTableKind kind)
+    {
+        if (_distrustTableFiles || MappedTableFile.Open(TableFilePath(kind.FileName), (kind.Entries + 1) / 2) is not { } file)
+            return null;
+        var cells = new TableCells<byte>(file, 0, (kind.Entries + 1) / 2);
+        if (CheckedFiles.Vouches(kind.FileName, file.Stamp))
+            return cells;
+        if (!IsCompletePruningTable(cells.Span, kind.Entries))
+            return null;
+        CheckedFiles.Add(kind.FileName, file.Stamp);
+        return cells;
     }
 
     private bool TryLoad(PruningTableKind kind, out byte[] table)
@@ -139,10 +174,10 @@ public partial class TwoPhaseAlgorithm
             depth++;
         }
         Keep(kind.FileName, () => SavePruningTable(TableFilePath(kind.FileName), table));
-        kind.Store(this, table);
+        kind.Store(this, new TableCells<byte>(table));
     }
 
     private sealed record PruningTableKind(
-        string FileName, int Entries, int[] MoveSet, Action<TwoPhaseAlgorithm, byte[]> Store,
+        string FileName, int Entries, int[] MoveSet, Action<TwoPhaseAlgorithm, TableCells<byte>> Store,
         Func<TwoPhaseAlgorithm, Func<int, int, int>> Next);
 }

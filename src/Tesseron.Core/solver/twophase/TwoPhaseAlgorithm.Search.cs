@@ -29,8 +29,8 @@ public partial class TwoPhaseAlgorithm
         // Phase 1 only ever reads the FRtoBR table at rows 24·slice and divides by 24: a 495-row table of slices
         // keeps those reads in a few kilobytes instead of scattered over the whole table.
         var sliceMv = SliceMoveTable();
-        ReadOnlySpan<short> flipMv = Flat(flipMove), twistMv = Flat(twistMove);
-        ReadOnlySpan<byte> flipPrun = sliceFlipPrun, twistPrun = sliceTwistPrun, orientationPrun = flipTwistPrun;
+        ReadOnlySpan<short> flipMv = _flipMove.Span, twistMv = _twistMove.Span;
+        ReadOnlySpan<byte> flipPrun = _sliceFlipPrun.Span, twistPrun = _sliceTwistPrun.Span, orientationPrun = flipTwistPrun;
         Span<int> ax = this.ax, po = this.po, flip = this.flip, twist = this.twist, slice = this.slice,
             minDistPhase1 = this.minDistPhase1, distPhase1 = this.distPhase1;
         po[0] = 0;
@@ -202,15 +202,20 @@ public partial class TwoPhaseAlgorithm
     // cubes with the same tables would otherwise allocate and fill it again for each of them.
     private short[] SliceMoveTable()
     {
-        if (_sliceMoves is { } kept && ReferenceEquals(_sliceMovesSource, FRtoBR_Move))
+        if (_sliceMoves is { } kept && ReferenceEquals(_sliceMovesSource, _frToBrMove))
             return kept;
-        var table = OrientationDistances.SliceMoves(FRtoBR_Move);
-        (_sliceMoves, _sliceMovesSource) = (table, FRtoBR_Move);
+        var table = OrientationDistances.SliceMoves(_frToBrMove.Span);
+        (_sliceMoves, _sliceMovesSource) = (table, _frToBrMove);
         return table;
     }
 
     private short[]? _sliceMoves;
-    private short[,]? _sliceMovesSource;
+    private TableCells<short>? _sliceMovesSource;
+
+    // Both edge triples of a phase-1 ending are in the up and down layers, so each coordinate is below 336; a
+    // table that says otherwise ends the try as any read past a table does.
+    private static int MergedURtoDF(ReadOnlySpan<short> merge, int urul, int ubdf) =>
+        (uint)urul < N_MERGE && (uint)ubdf < N_MERGE ? merge[urul * N_MERGE + ubdf] : throw new IndexOutOfRangeException();
 
     private static ReadOnlySpan<short> Flat(short[,] table) =>
         MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, short>(ref MemoryMarshal.GetArrayDataReference(table)), table.Length);
@@ -227,34 +232,32 @@ public partial class TwoPhaseAlgorithm
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int TotalDepth(int depthPhase1, int maxDepth, int phase2Limit)
     {
-        ReadOnlySpan<short> urfdlfMv = Flat(URFtoDLF_Move), frbrMv = Flat(FRtoBR_Move), parityMv = Flat(parityMove),
-            urdfMv = Flat(URtoDF_Move);
-        ReadOnlySpan<byte> urdfPrun = sliceURtoDF_Prun, urfdlfPrun = sliceURFtoDLF_Prun;
+        ReadOnlySpan<short> urfdlfMv = _urfToDlfMove.Span, frbrMv = _frToBrMove.Span, parityMv = Flat(parityMove),
+            urdfMv = _urToDfMove.Span, urulMv = _urToUlMove.Span, ubdfMv = _ubToDfMove.Span, merge = _mergeMove.Span;
+        ReadOnlySpan<byte> urdfPrun = _sliceURtoDFPrun.Span, urfdlfPrun = _sliceURFtoDLFPrun.Span;
         Span<int> ax = this.ax, po = this.po, urfdlf = this.urfdlf, frbr = this.frbr, parity = this.parity,
             urdf = this.urdf, minDistPhase2 = this.minDistPhase2;
         var limit = Math.Min(phase2Limit, maxDepth - depthPhase1);
         for (var i = 0; i < depthPhase1; i++)
         {
             var move = 3 * ax[i] + po[i] - 1;
-            urfdlf[i + 1] = URFtoDLF_Move[urfdlf[i], move];
-            frbr[i + 1] = FRtoBR_Move[frbr[i], move];
-            parity[i + 1] = parityMove[parity[i], move];
+            urfdlf[i + 1] = urfdlfMv[urfdlf[i] * N_MOVE + move];
+            frbr[i + 1] = frbrMv[frbr[i] * N_MOVE + move];
+            parity[i + 1] = parityMv[parity[i] * N_MOVE + move];
         }
-        var d1 = GetPruning(sliceURFtoDLF_Prun,
-            (N_SLICE2 * urfdlf[depthPhase1] + frbr[depthPhase1]) * 2 + parity[depthPhase1]);
+        var d1 = Pruning(urfdlfPrun, (N_SLICE2 * urfdlf[depthPhase1] + frbr[depthPhase1]) * 2 + parity[depthPhase1]);
         if (d1 > limit)
             return -1;
 
         for (var i = 0; i < depthPhase1; i++)
         {
             var move = 3 * ax[i] + po[i] - 1;
-            urul[i + 1] = URtoUL_Move[urul[i], move];
-            ubdf[i + 1] = UBtoDF_Move[ubdf[i], move];
+            urul[i + 1] = urulMv[urul[i] * N_MOVE + move];
+            ubdf[i + 1] = ubdfMv[ubdf[i] * N_MOVE + move];
         }
-        urdf[depthPhase1] = mergeURtoULandUBtoDF[urul[depthPhase1], ubdf[depthPhase1]];
+        urdf[depthPhase1] = MergedURtoDF(merge, urul[depthPhase1], ubdf[depthPhase1]);
 
-        var d2 = GetPruning(sliceURtoDF_Prun,
-            (N_SLICE2 * urdf[depthPhase1] + frbr[depthPhase1]) * 2 + parity[depthPhase1]);
+        var d2 = Pruning(urdfPrun, (N_SLICE2 * urdf[depthPhase1] + frbr[depthPhase1]) * 2 + parity[depthPhase1]);
         if (d2 > limit)
             return -1;
 

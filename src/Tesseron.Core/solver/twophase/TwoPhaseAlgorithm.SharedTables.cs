@@ -11,19 +11,19 @@ public partial class TwoPhaseAlgorithm
     public void ShareTablesOf(TwoPhaseAlgorithm loaded)
     {
         moves = loaded.moves;
-        twistMove = loaded.twistMove;
-        flipMove = loaded.flipMove;
+        _twistMove = loaded._twistMove;
+        _flipMove = loaded._flipMove;
         parityMove = loaded.parityMove;
-        FRtoBR_Move = loaded.FRtoBR_Move;
-        URFtoDLF_Move = loaded.URFtoDLF_Move;
-        URtoUL_Move = loaded.URtoUL_Move;
-        UBtoDF_Move = loaded.UBtoDF_Move;
-        URtoDF_Move = loaded.URtoDF_Move;
-        mergeURtoULandUBtoDF = loaded.mergeURtoULandUBtoDF;
-        sliceFlipPrun = loaded.sliceFlipPrun;
-        sliceTwistPrun = loaded.sliceTwistPrun;
-        sliceURFtoDLF_Prun = loaded.sliceURFtoDLF_Prun;
-        sliceURtoDF_Prun = loaded.sliceURtoDF_Prun;
+        _frToBrMove = loaded._frToBrMove;
+        _urfToDlfMove = loaded._urfToDlfMove;
+        _urToUlMove = loaded._urToUlMove;
+        _ubToDfMove = loaded._ubToDfMove;
+        _urToDfMove = loaded._urToDfMove;
+        _mergeMove = loaded._mergeMove;
+        _sliceFlipPrun = loaded._sliceFlipPrun;
+        _sliceTwistPrun = loaded._sliceTwistPrun;
+        _sliceURFtoDLFPrun = loaded._sliceURFtoDLFPrun;
+        _sliceURtoDFPrun = loaded._sliceURtoDFPrun;
         flipTwistPrun = loaded.flipTwistPrun;
         phase1Distances = loaded.phase1Distances;
     }

@@ -6,7 +6,8 @@ namespace Tesseron.Core.Solver.TwoPhase;
 // A table file can be well-formed and still wrong: a value past its coordinate's range makes every solve
 // fail, a pruning file of zeros or of 0xFF makes the search find nothing or run for hours, and a swapped
 // digit sends moves to the wrong coordinate. What can be checked in about a millisecond for all twelve
-// tables is checked on load; the solver checks its solution for the rest.
+// tables is checked when a file is new or written since its last check; the solver checks its solution for
+// the rest.
 public partial class TwoPhaseAlgorithm
 {
     /// <summary>
@@ -16,12 +17,15 @@ public partial class TwoPhaseAlgorithm
     /// value (a swapped digit, say) always changes. With <paramref name="phase2Only"/> only the moves the
     /// search applies are looked at; the table's other values are stored truncated and never read.
     /// </summary>
-    internal static bool MovesEachValueOnce(short[,] table, bool phase2Only)
+    internal static bool MovesEachValueOnce(short[,] table, bool phase2Only) =>
+        table.GetLength(1) == N_MOVE && MovesEachValueOnce(Flat(table), phase2Only);
+
+    /// <summary><see cref="MovesEachValueOnce(short[,], bool)"/> for a table's cells, row after row.</summary>
+    internal static bool MovesEachValueOnce(ReadOnlySpan<short> cells, bool phase2Only)
     {
-        var rows = table.GetLength(0);
-        if (table.GetLength(1) != N_MOVE || rows == 0)
+        var rows = cells.Length / N_MOVE;
+        if (rows == 0 || cells.Length % N_MOVE != 0)
             return false;
-        ReadOnlySpan<short> cells = Flat(table);
         var columns = phase2Only ? Phase2Moves : AllMoves;
         var (sum, squares) = phase2Only ? ColumnSums(cells, columns, rows) : AllSums(cells, rows);
         if (sum < 0)
@@ -80,11 +84,13 @@ public partial class TwoPhaseAlgorithm
     }
 
     /// <summary>True when every entry of the merge table is −1 (the edge triples collide) or a phase-2 URtoDF value.</summary>
-    internal static bool IsMergeTable(short[,] table)
+    internal static bool IsMergeTable(short[,] table) => IsMergeTable(Flat(table));
+
+    internal static bool IsMergeTable(ReadOnlySpan<short> table)
     {
         // One added to each value, read as unsigned: −1 becomes 0, anything below it wraps past the limit.
         var limit = new Vector<ushort>(N_URtoDF + 1);
-        var cells = MemoryMarshal.Cast<short, ushort>(Flat(table));
+        var cells = MemoryMarshal.Cast<short, ushort>(table);
         var vectors = MemoryMarshal.Cast<ushort, Vector<ushort>>(cells);
         foreach (var v in vectors)
             if (Vector.GreaterThanOrEqualAny(v + Vector<ushort>.One, limit))
@@ -99,7 +105,9 @@ public partial class TwoPhaseAlgorithm
     /// True when the solved entry 0 is 0, no other entry is 0 (only the solved state is no move away) and none
     /// is left at 15, the spare nibble of an odd entry count aside.
     /// </summary>
-    internal static bool IsCompletePruningTable(byte[] table, int entries)
+    internal static bool IsCompletePruningTable(byte[] table, int entries) => IsCompletePruningTable(table.AsSpan(), entries);
+
+    internal static bool IsCompletePruningTable(ReadOnlySpan<byte> table, int entries)
     {
         if (table.Length != (entries + 1) / 2 || table.Length < 2)
             return false;
@@ -107,12 +115,12 @@ public partial class TwoPhaseAlgorithm
         if ((first & 0x0F) != 0 || first >> 4 is 0 or Unreached)
             return false;
         var whole = entries / 2;
-        if (HasZeroOrUnreachedNibble(table.AsSpan(1, whole - 1)))
+        if (HasZeroOrUnreachedNibble(table.Slice(1, whole - 1)))
             return false;
         return entries % 2 == 0 || (table[^1] & 0x0F) is not (0 or Unreached);
     }
 
-    // A whole vector of bytes at a time: this runs over 2 MB on every solve.
+    // A whole vector of bytes at a time: this runs over 2 MB whenever the files are new to the solver.
     private static bool HasZeroOrUnreachedNibble(ReadOnlySpan<byte> bytes)
     {
         var nibble = new Vector<byte>(0x0F);

@@ -41,20 +41,54 @@ public partial class TwoPhaseAlgorithm
         SliceURtoDFPrunFile,
     ];
 
-    public short[,] twistMove = new short[0, 0];
-    public short[,] flipMove = new short[0, 0];
-    public short[,] parityMove = new short[0, 0];
-    public short[,] FRtoBR_Move = new short[0, 0];
-    public short[,] URFtoDLF_Move = new short[0, 0];
-    public short[,] URtoUL_Move = new short[0, 0];
-    public short[,] UBtoDF_Move = new short[0, 0];
-    public short[,] URtoDF_Move = new short[0, 0];
-    public short[,] mergeURtoULandUBtoDF = new short[0, 0];
+    // The tables as the search reads them: arrays, or cells in place in mapped files. The named tables are views
+    // of them as arrays, copied out of a mapping the first time they are asked for.
+    private TableCells<short> _twistMove = new(new short[0, 0]);
+    private TableCells<short> _flipMove = new(new short[0, 0]);
+    private TableCells<short> _frToBrMove = new(new short[0, 0]);
+    private TableCells<short> _urfToDlfMove = new(new short[0, 0]);
+    private TableCells<short> _urToUlMove = new(new short[0, 0]);
+    private TableCells<short> _ubToDfMove = new(new short[0, 0]);
+    private TableCells<short> _urToDfMove = new(new short[0, 0]);
+    private TableCells<short> _mergeMove = new(new short[0, 0]);
+    private TableCells<byte> _sliceFlipPrun = new(Array.Empty<byte>());
+    private TableCells<byte> _sliceTwistPrun = new(Array.Empty<byte>());
+    private TableCells<byte> _sliceURFtoDLFPrun = new(Array.Empty<byte>());
+    private TableCells<byte> _sliceURtoDFPrun = new(Array.Empty<byte>());
 
-    public byte[] sliceFlipPrun = [];
-    public byte[] sliceTwistPrun = [];
-    public byte[] sliceURFtoDLF_Prun = [];
-    public byte[] sliceURtoDF_Prun = [];
+    public short[,] twistMove { get => MoveTable(_twistMove, N_TWIST); set => _twistMove = new(value); }
+
+    public short[,] flipMove { get => MoveTable(_flipMove, N_FLIP); set => _flipMove = new(value); }
+
+    public short[,] parityMove = new short[0, 0];
+
+    public short[,] FRtoBR_Move { get => MoveTable(_frToBrMove, N_FRtoBR); set => _frToBrMove = new(value); }
+
+    public short[,] URFtoDLF_Move { get => MoveTable(_urfToDlfMove, N_URFtoDLF); set => _urfToDlfMove = new(value); }
+
+    public short[,] URtoUL_Move { get => MoveTable(_urToUlMove, N_URtoUL); set => _urToUlMove = new(value); }
+
+    public short[,] UBtoDF_Move { get => MoveTable(_ubToDfMove, N_UBtoDF); set => _ubToDfMove = new(value); }
+
+    public short[,] URtoDF_Move { get => MoveTable(_urToDfMove, N_URtoDF); set => _urToDfMove = new(value); }
+
+    public short[,] mergeURtoULandUBtoDF
+    {
+        get => _mergeMove.AsArray(() => new short[N_MERGE, N_MERGE]);
+        set => _mergeMove = new(value);
+    }
+
+    public byte[] sliceFlipPrun { get => PruningTable(_sliceFlipPrun); set => _sliceFlipPrun = new(value); }
+
+    public byte[] sliceTwistPrun { get => PruningTable(_sliceTwistPrun); set => _sliceTwistPrun = new(value); }
+
+    public byte[] sliceURFtoDLF_Prun { get => PruningTable(_sliceURFtoDLFPrun); set => _sliceURFtoDLFPrun = new(value); }
+
+    public byte[] sliceURtoDF_Prun { get => PruningTable(_sliceURtoDFPrun); set => _sliceURtoDFPrun = new(value); }
+
+    private static short[,] MoveTable(TableCells<short> cells, int rows) => cells.AsArray(() => new short[rows, N_MOVE]);
+
+    private static byte[] PruningTable(TableCells<byte> cells) => cells.AsArray(() => new byte[cells.Length]);
 
     private const int SliceFlipEntries = N_SLICE1 * N_FLIP;
     private const int SliceTwistEntries = N_SLICE1 * N_TWIST;
@@ -99,13 +133,15 @@ public partial class TwoPhaseAlgorithm
     private string TableFilePath(string fileName) => Path.Combine(TablePath, fileName);
 
     // A table the solve cannot keep on disk is still good in memory: the solve goes on with it, and the next
-    // solve builds it again.
+    // solve builds it again. A file written from built values needs no check, so the record vouches for it.
     private void Keep(string fileName, Action save)
     {
+        RemoveStaleTemporaries();
         try
         {
             save();
             _rebuiltTables.Enqueue(fileName);
+            CheckedFiles.Add(fileName, FileStamp.Of(TableFilePath(fileName)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,6 +155,29 @@ public partial class TwoPhaseAlgorithm
             _damagedTables.Enqueue(fileName);
     }
 
-    private void RemoveStaleTemporaries() =>
-        AtomicFile.RemoveStaleTemporaries(TablePath, [.. TableFileNames, Phase1DistanceFile, OrientationClasses.FileName, TableFile.MoveTableImageName]);
+    // The table files that passed their checks, read at the start of the table steps; a distrusted solve
+    // starts from an empty record, so whatever it does not write anew is checked in full next time.
+    private CheckedTableFiles? _checkedFiles;
+
+    private CheckedTableFiles CheckedFiles => _checkedFiles ??= ReadCheckedFiles();
+
+    private CheckedTableFiles ReadCheckedFiles()
+    {
+        var record = CheckedTableFiles.Read(TablePath);
+        if (_distrustTableFiles)
+            record.ForgetAll();
+        return record;
+    }
+
+    // Leftovers of killed writers only matter to a solve that writes: one that only reads never looks for them.
+    private bool _temporariesRemoved;
+
+    private void RemoveStaleTemporaries()
+    {
+        if (_temporariesRemoved)
+            return;
+        _temporariesRemoved = true;
+        AtomicFile.RemoveStaleTemporaries(TablePath,
+            [.. TableFileNames, Phase1DistanceFile, OrientationClasses.FileName, TableFile.MoveTableImageName, CheckedTableFiles.FileName]);
+    }
 }

@@ -151,6 +151,8 @@ public partial class TwoPhaseAlgorithm : CubeSolver
             return direct;
         var (axes, powers) = (ax[..Math.Max(0, direct)], po[..Math.Max(0, direct)]);
         var length = Shorter is null ? Search() : SearchThreeWays();
+        // The searches read tables in place in mapped files, which this solver keeps mapped: it must outlive them.
+        GC.KeepAlive(this);
         if (direct < 0 || (length >= 0 && TidiedLength(ax, po, length) <= direct))
             return length;
         axes.CopyTo(ax, 0);

@@ -1,4 +1,5 @@
 using Tesseron.Core.Model;
+using Tesseron.Core.Solver;
 using Tesseron.Core.Solver.TwoPhase;
 
 namespace Tesseron.Core.Tests.Solver.TwoPhase;
@@ -57,6 +58,70 @@ public class MappedTablesTests
         var solver = MoveTablesOf(folder);
         Assert.Equal(expected, Tables(solver));
         Assert.Equal(damage == "text file changed" ? [TwoPhaseAlgorithm.TwistMoveFile] : [], solver.DamagedTables);
+    }
+
+    // A folder whose tables a solve has checked, and so recorded.
+    private static string CheckedFolder()
+    {
+        var folder = BuiltTables.CopiedFolder();
+        MoveTablesOf(folder).InitPruningTables();
+        return folder;
+    }
+
+    [Theory]
+    [InlineData("written since its check")]
+    [InlineData("stamp put back, record garbled")]
+    [InlineData("stamp put back, record gone")]
+    public void A_file_the_record_does_not_vouch_for_as_it_is_now_is_checked_again(string change)
+    {
+        var folder = CheckedFolder();
+        var path = Path.Combine(folder, TwoPhaseAlgorithm.SliceFlipPrunFile);
+        var record = Path.Combine(folder, CheckedTableFiles.FileName);
+        var (original, written) = (File.ReadAllBytes(path), File.GetLastWriteTimeUtc(path));
+        File.WriteAllBytes(path, new byte[original.Length]);
+        if (change != "written since its check")
+            File.SetLastWriteTimeUtc(path, written);
+        if (change.EndsWith("garbled"))
+            File.WriteAllBytes(record, [.. File.ReadAllBytes(record).Reverse()]);
+        else if (change.EndsWith("gone"))
+            File.Delete(record);
+
+        var solver = MoveTablesOf(folder);
+        solver.InitPruningTables();
+
+        Assert.Equal([TwoPhaseAlgorithm.SliceFlipPrunFile], solver.DamagedTables);
+        Assert.Equal(original, File.ReadAllBytes(path));
+    }
+
+    // The record trusts a stamp: a file changed behind its back is only caught by what it does to the solve.
+    [Fact]
+    public void A_vouched_for_file_that_leads_the_search_astray_costs_a_rebuild_not_a_wrong_solution()
+    {
+        var folder = CheckedFolder();
+        var expected = Tables(MoveTablesOf(folder));
+        var image = Path.Combine(folder, TableFile.MoveTableImageName);
+        var written = File.GetLastWriteTimeUtc(image);
+        var bytes = File.ReadAllBytes(image);
+        // The twist table comes first after the header: each of its values now points far past every table.
+        var header = "TSRNMOV1".Length + 8 * 2 * sizeof(long);
+        bytes.AsSpan(header, TwoPhaseAlgorithm.N_TWIST * TwoPhaseAlgorithm.N_MOVE * sizeof(short)).Fill(0x7F);
+        File.WriteAllBytes(image, bytes);
+        File.SetLastWriteTimeUtc(image, written);
+
+        var cube = new Rubik();
+        foreach (var move in RandomMoves.Sequence(new Random(25), 30))
+            cube.RotateLayer(move);
+        var solver = new TwoPhaseAlgorithm(folder);
+        Algorithm? solution = null;
+        solver.OnSolutionStepCompleted += (_, e) => { if (e.Finished) solution = e.Algorithm; };
+        solver.SolveAsync(cube);
+
+        Assert.NotNull(solution);
+        foreach (var move in solution.Moves)
+            cube.RotateLayer(move);
+        Assert.True(CubeSolver.IsSolved(cube));
+        Assert.Equal(TwoPhaseAlgorithm.TableFileNames.Order(), solver.RebuiltTables.Order());
+        Assert.Equal(expected, Tables(MoveTablesOf(folder)));
     }
 
     private static readonly Lazy<string> WithDistanceFiles = new(() =>

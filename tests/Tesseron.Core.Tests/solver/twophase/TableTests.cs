@@ -56,7 +56,7 @@ public class TableTests
     [MemberData(nameof(PruningTables))]
     public void PruningTablesAreCompleteDistances(string field, bool phase1)
     {
-        var table = (byte[])typeof(TwoPhaseAlgorithm).GetField(field)!.GetValue(Loaded)!;
+        var table = (byte[])typeof(TwoPhaseAlgorithm).GetProperty(field)!.GetValue(Loaded)!;
         var entries = field == nameof(TwoPhaseAlgorithm.sliceTwistPrun) ? 495 * 2187 : table.Length * 2;
         Assert.Equal(0, TwoPhaseAlgorithm.GetPruning(table, 0));
         for (var i = 1; i < entries; i++)
@@ -272,8 +272,9 @@ public class TableTests
         Assert.Equal(results[0], results[1]);
         foreach (var name in TwoPhaseAlgorithm.TableFileNames)
             Assert.Equal(File.ReadAllBytes(Path.Combine(BuiltTables.Folder, name)), File.ReadAllBytes(Path.Combine(folder, name)));
-        // Beside the twelve, the image of the move tables that the next solve reads instead of their text.
-        Assert.Equal(TwoPhaseAlgorithm.TableFileNames.Append(TableFile.MoveTableImageName).Order(),
+        // Beside the twelve, the image of the move tables that the next solve reads instead of their text, and
+        // the record of the files that passed their checks.
+        Assert.Equal(TwoPhaseAlgorithm.TableFileNames.Append(TableFile.MoveTableImageName).Append(CheckedTableFiles.FileName).Order(),
             Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     }
 

@@ -71,18 +71,23 @@ public static partial class CubeFlagService
     }
 
     // Every place value under every quarter turn of one layer, computed once by the rule itself: the model
-    // and the solvability tests turn places far too often to walk the enumeration each time.
+    // and the solvability tests turn places far too often to walk the enumeration each time. A place is the
+    // union of its layers and each layer moves on its own, so the rule is asked only for the nine single
+    // layers, and every other place is the place without its lowest layer joined by that layer's image.
     private static readonly Lazy<CubeFlag[][]> PlaceTurns = new(() =>
     {
         var table = new CubeFlag[18][];
+        Span<CubeFlag> images = stackalloc CubeFlag[9];
         for (var bit = 0; bit < 9; bit++)
         {
             var layer = (CubeFlag)(1 << bit);
             foreach (var direction in new[] { true, false })
             {
+                for (var single = 0; single < images.Length; single++)
+                    images[single] = ComputeNextFlags((CubeFlag)(1 << single), layer, direction);
                 var places = new CubeFlag[(int)AllLayers + 1];
-                for (var place = 0; place < places.Length; place++)
-                    places[place] = ComputeNextFlags((CubeFlag)place, layer, direction);
+                for (var place = 1; place < places.Length; place++)
+                    places[place] = places[place & (place - 1)] | images[BitOperations.TrailingZeroCount(place)];
                 table[TurnIndex(layer, direction)] = places;
             }
         }

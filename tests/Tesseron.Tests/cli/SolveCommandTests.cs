@@ -104,9 +104,11 @@ public class SolveCommandTests
         var solution = output.TrimEnd('\n').Split(' ');
         Assert.True(CliFixture.Solves(string.Join(" ", solution), CliFixture.CubeOf("F R U'")), output);
         Assert.Contains("Rebuilt table files", error);
-        // The twelve, and the image of the move tables the next solve reads instead of their text.
-        Assert.Equal(13, Directory.GetFiles(folder).Length);
+        // The twelve, the image of the move tables the next solve reads instead of their text, and the record of
+        // the files that passed their checks.
+        Assert.Equal(14, Directory.GetFiles(folder).Length);
         Assert.True(File.Exists(Path.Combine(folder, "move_tables.image")));
+        Assert.True(File.Exists(Path.Combine(folder, "checked_tables.file")));
 
         var malformed = CliFixture.RunProgram("solve", "--moves", "F R,", "--tables", folder);
         Assert.Equal(2, malformed.Status);
@@ -124,7 +126,7 @@ public class SolveCommandTests
             .ToArray();
 
         Assert.All(runs, run => Assert.Equal(0, run.Status));
-        var names = Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name != "move_tables.image").Order().ToArray();
+        var names = Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name is not ("move_tables.image" or "checked_tables.file")).Order().ToArray();
         Assert.Equal(Tesseron.Core.Solver.TwoPhase.TwoPhaseAlgorithm.TableFileNames.Order(), names);
         foreach (var name in names)
             Assert.Equal(File.ReadAllBytes(Path.Combine(CliFixture.TableFolder, name!)), File.ReadAllBytes(Path.Combine(folder, name!)));

@@ -25,38 +25,41 @@ internal static class KeyHelpBuilder
     public const float KeysWidth = 220;
     public const float FirstRowTop = 88;
 
+    private const float CardWidth = 660, TitleTop = 24;
+
+    /// <summary>The rows' inset from the card's sides, and the room between a key and what it does.</summary>
+    private const float RowInset = 36, KeysGap = 12, TextSize = 17;
+
+    /// <summary>The room between the last row and the Close button.</summary>
+    private const float RowsBottom = 24;
+
+    /// <summary>The card holds the title, every row and the Close button under them.</summary>
+    private static readonly Vector2 CardSize =
+        new(CardWidth, FirstRowTop + Rows.Length * RowHeight + RowsBottom + ScreenLook.ButtonHeight + PopUpBuilder.CloseBottom);
+
     public static KeyHelp Build(ScreenLook look, Scene scene, SceneObject canvas)
     {
-        var panel = ScreenLook.Group(canvas, "key_help_panel");
-        ScreenLook.DimLayer(panel.SceneObject);
-        var card = ScreenLook.CardPanel(panel.SceneObject, KeyHelp.ContentName);
-        var height = FirstRowTop + Rows.Length * RowHeight + 24 + ScreenLook.ButtonHeight + 28;
-        card.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(660, height));
-        card.Transform.LocalScale = new Vector3(MainUIController.OverlaySmallScale);
-        var title = look.Title(card.SceneObject, "help_title", 26);
-        title.Alignment = TextAnchor.MiddleCenter;
-        ScreenLook.TopRow(title.Rect(), 24, 40);
-
-        var top = FirstRowTop;
-        foreach (var entry in Rows)
-        {
-            var row = UiFactory.Element(card.SceneObject, entry);
-            ScreenLook.TopRow(row, top, RowHeight, 36, 36);
-            top += RowHeight;
-            var chip = look.Body(row.SceneObject, "keys", entry + KeysSuffix, 17, ScreenLook.Accent, TextAnchor.MiddleLeft);
-            chip.Bold = true;
-            chip.Wrap = false;
-            chip.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(KeysWidth, 0));
-            var what = look.Body(row.SceneObject, "what", entry, 17, ScreenLook.CardText, TextAnchor.MiddleLeft);
-            what.Wrap = false;
-            what.BestFit = true;
-            what.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(KeysWidth + 12, 0), Vector2.Zero);
-        }
-
-        var close = look.Button(card.SceneObject, "close", "close", ButtonStyle.Primary);
-        close.Rect().Place(new Vector2(0.5f, 0), new Vector2(180, ScreenLook.ButtonHeight), new Vector2(0, 28), new Vector2(0.5f, 0));
-        panel.Alpha = 0;
-        panel.SceneObject.SetActive(false);
+        var (panel, _, close) = PopUpBuilder.Card(look, canvas, "key_help_panel", KeyHelp.ContentName, "help_title", "close", CardSize,
+            card =>
+            {
+                for (var i = 0; i < Rows.Length; i++)
+                    Row(look, card, Rows[i], FirstRowTop + i * RowHeight);
+            }, TitleTop);
         return scene.CreateObject(nameof(KeyHelp)).AddComponent(new KeyHelp { panel = panel, close_button = close });
+    }
+
+    /// <summary>A row: the keys in the accent colour on the left, what they do beside them.</summary>
+    private static void Row(ScreenLook look, SceneObject card, string entry, float top)
+    {
+        var row = UiFactory.Element(card, entry);
+        ScreenLook.TopRow(row, top, RowHeight, RowInset, RowInset);
+        var keys = look.Body(row.SceneObject, "keys", entry + KeysSuffix, TextSize, ScreenLook.Accent, TextAnchor.MiddleLeft);
+        keys.Bold = true;
+        keys.Wrap = false;
+        keys.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(KeysWidth, 0));
+        var what = look.Body(row.SceneObject, "what", entry, TextSize, ScreenLook.CardText, TextAnchor.MiddleLeft);
+        what.Wrap = false;
+        what.BestFit = true;
+        what.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(KeysWidth + KeysGap, 0), Vector2.Zero);
     }
 }

@@ -33,6 +33,26 @@ public static class ScreensScene
         var ui = scene.CreateObject(nameof(MainUIController)).AddComponent(new MainUIController { localizer = texts });
         var playerHolder = scene.CreateObject(nameof(CubeSolverController));
 
+        Screens(look, root, ui, playerHolder);
+        SideMenuBuilder.EdgeTrigger(root);
+        SideMenuBuilder.MenuButton(root, ui);
+        SideMenuBuilder.Blackout(root, ui);
+        SideMenuBuilder.Menu(look, root, ui);
+        ui.m_options_alert_panel = PopUpBuilder.Options(look, root, ui);
+        ui.m_win_panel = PopUpBuilder.Win(look, root, ui);
+        var pictures = new List<RawImage>();
+        ui.m_main_tutorial_panel = TutorialBuilder.Build(look, root, ui, pictures);
+        var dialogs = Components(look, scene, root, ui);
+        return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
+    }
+
+    /// <summary>
+    /// The screens, hidden until the controller shows one: the cube view with the cube screen's card and timer
+    /// strip, the two colour-input cards, the solver's card and the three full-window pages.
+    /// </summary>
+    private static void Screens(ScreenLook look, SceneObject root, MainUIController ui, SceneObject playerHolder)
+    {
+        var scene = root.Scene;
         var cubeView = CubeScreenBuilder.CubeView(root);
         ui.m_cube_virtual_panel = cubeView;
         ui.m_cube_virtual_rect = cubeView.Rect();
@@ -56,27 +76,21 @@ public static class ScreensScene
             screen.Alpha = 0;
             screen.SceneObject.SetActive(false);
         }
+    }
 
-        SideMenuBuilder.EdgeTrigger(root);
-        SideMenuBuilder.MenuButton(root, ui);
-        SideMenuBuilder.Blackout(root, ui);
-        SideMenuBuilder.Menu(look, root, ui);
-
-        ui.m_options_alert_panel = PopUpBuilder.Options(look, root, ui);
-        ui.m_win_panel = PopUpBuilder.Win(look, root, ui);
-        var pictures = new List<RawImage>();
-        ui.m_main_tutorial_panel = TutorialBuilder.Build(look, root, ui, pictures);
-
+    /// <summary>The components the screens work with: the timer, the options, undo, the clipboard, the key list, the window and the dialogs.</summary>
+    private static NativeUIController Components(ScreenLook look, Scene scene, SceneObject root, MainUIController ui)
+    {
         Timer.TimerBuilder.Build(look, scene, ui, history: null, screenshot: null);
         Options.OptionsBuilder.Build(look, scene, ui);
         var history = scene.CreateObject(nameof(Undo.TurnHistory)).AddComponent(new Undo.TurnHistory { ui_controller = ui });
         scene.CreateObject(nameof(Clipboard.CubeStateClipboard))
-            .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = texts });
+            .AddComponent(new Clipboard.CubeStateClipboard { ui_controller = ui, turn_history = history, localizer = look.Texts });
         ui.m_key_help = Help.KeyHelpBuilder.Build(look, scene, root);
         scene.CreateObject(nameof(Window.WindowKeeper)).AddComponent<Window.WindowKeeper>();
         var dialogs = NativeUIController.CreateIn(scene);
-        dialogs.localizer = texts;
-        return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
+        dialogs.localizer = look.Texts;
+        return dialogs;
     }
 
     /// <summary>

@@ -22,6 +22,27 @@ internal static class SideMenuBuilder
     public const float FirstRowTop = 96;
     public const float EdgeWidth = 18;
 
+    /// <summary>The menu button in the top-left corner, and its three bars.</summary>
+    private const float ButtonSide = 52, ButtonInset = 24, BarPitch = 8;
+
+    private static readonly Vector2 BarSize = new(24, 3);
+
+    /// <summary>The menu's title, and the ✕ that closes it at the top right.</summary>
+    private const float TitleTop = 26, TitleHeight = 40, TitleLeft = 28, TitleRight = 80, TitleSize = 28;
+
+    private static readonly Vector2 CloseSize = new(44, 44), CloseOffset = new(-18, -24);
+
+    /// <summary>A row's inset from the menu's sides, its caption's further inset, and the room between rows.</summary>
+    private const float RowInset = 16, CaptionLeft = 24, CaptionRight = 12, RowGap = 4;
+
+    /// <summary>The room that sets options and help apart from the screens, with the divider in it.</summary>
+    private const float GroupGap = 16, DividerAbove = 10, DividerInset = 28;
+
+    /// <summary>The selection marker left of the current screen's row.</summary>
+    private static readonly Vector2 MarkerSize = new(5, 30);
+
+    private const float MarkerLeft = 20;
+
     public static void EdgeTrigger(SceneObject canvas)
     {
         var edge = UiFactory.Panel(canvas, "side_menu_trigger", Color.Clear);
@@ -32,14 +53,13 @@ internal static class SideMenuBuilder
     public static void MenuButton(SceneObject canvas, MainUIController ui)
     {
         var button = UiFactory.Button(canvas, "side_menu_button", "", ButtonStyle.Secondary, ScreenLook.Theme);
-        button.Rect().Place(new Vector2(0, 1), new Vector2(52, 52), new Vector2(24, -24), new Vector2(0, 1));
-        var image = button.SceneObject.GetComponent<UiImage>()!;
-        image.ShadowSize = 10;
+        button.Rect().Place(new Vector2(0, 1), new Vector2(ButtonSide, ButtonSide), new Vector2(ButtonInset, -ButtonInset), new Vector2(0, 1));
+        button.SceneObject.GetComponent<UiImage>()!.ShadowSize = 10;
         for (var i = 0; i < 3; i++)
         {
-            var bar = UiFactory.Panel(button.SceneObject, "bar" + i, ScreenLook.CardText, 1.5f);
+            var bar = UiFactory.Panel(button.SceneObject, "bar" + i, ScreenLook.CardText, BarSize.Y / 2);
             bar.RaycastTarget = false;
-            bar.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(24, 3), new Vector2(0, 8 - 8 * i));
+            bar.Rect().Place(new Vector2(0.5f, 0.5f), BarSize, new Vector2(0, BarPitch - BarPitch * i));
             button.Decorations.Add(bar);
         }
         ui.m_side_menu_button = button;
@@ -59,61 +79,86 @@ internal static class SideMenuBuilder
         ui.m_side_menu_back_button = close;
     }
 
+    /// <summary>The menu, closed: its title and ✕, a row per screen, then Options and How to play, and the selection marker.</summary>
     public static void Menu(ScreenLook look, SceneObject canvas, MainUIController ui)
     {
         var panel = ScreenLook.CardPanel(canvas, "side_menu_panel");
         panel.CornerRadius = 0;
         panel.ShadowSize = 24;
-        var rect = panel.Rect();
+        PlaceClosed(panel.Rect());
+        ui.m_side_menu_panel = panel.SceneObject.AddComponent<CanvasGroup>();
+        panel.SceneObject.AddComponent<SideMenuTriggerOut>();
+        panel.Children(menu =>
+        {
+            Heading(menu, ui);
+            var top = FirstRowTop;
+            Button Row(string name, string entry)
+            {
+                var row = MenuRow(look, menu, name, entry, top);
+                top += RowHeight + RowGap;
+                return row;
+            }
+            ui.m_virtual_cube_button = Row("virtual_cube", "menu_virtual_cube");
+            ui.m_camera_input_button = Row("camera_input", "menu_camera_input");
+            ui.m_manual_input_button = Row("manual_input", "menu_manual_input");
+            ui.m_cube_solver_button = Row("solver", "menu_solver");
+            ui.m_pattern_button = Row("patterns", "menu_patterns");
+            ui.m_save_button = Row("saves", "menu_saves");
+            top += GroupGap;
+            Divider(menu, top - DividerAbove);
+            ui.m_options_button = Row("options", "menu_options");
+            Row("tutorial", "menu_tutorial").OnClick.AddListener(() =>
+            {
+                ui.ShowSideMenuPanel(false);
+                ui.ShowMainTutorial(true);
+            });
+            ui.m_selection = Marker(menu);
+        });
+    }
+
+    /// <summary>From the left edge to <see cref="AnchorFraction"/> of the window and the open position, its right edge where the closed menu rests.</summary>
+    private static void PlaceClosed(RectTransform rect)
+    {
         rect.AnchorMin = new Vector2(0, 0);
         rect.AnchorMax = new Vector2(AnchorFraction, 1);
         rect.Pivot = new Vector2(1, 0.5f);
         rect.SizeDelta = new Vector2(MainUIController.SideMenuOpenX, 0);
         rect.AnchoredPosition = new Vector2(MainUIController.SideMenuClosedX, 0);
-        var group = panel.SceneObject.AddComponent<CanvasGroup>();
-        panel.SceneObject.AddComponent<SideMenuTriggerOut>();
+    }
 
-        var title = UiFactory.Label(panel.SceneObject, "Title", "Tesseron", 28, ScreenLook.CardText, bold: true);
-        ScreenLook.TopRow(title.Rect(), 26, 40, 28, 80);
-        var close = UiFactory.Button(panel.SceneObject, "close", "✕", ButtonStyle.Flat, ScreenLook.Theme);
-        close.Rect().Place(new Vector2(1, 1), new Vector2(44, 44), new Vector2(-18, -24), new Vector2(1, 1));
+    private static void Heading(SceneObject menu, MainUIController ui)
+    {
+        var title = UiFactory.Label(menu, "Title", "Tesseron", TitleSize, ScreenLook.CardText, bold: true);
+        ScreenLook.TopRow(title.Rect(), TitleTop, TitleHeight, TitleLeft, TitleRight);
+        var close = UiFactory.Button(menu, "close", "✕", ButtonStyle.Flat, ScreenLook.Theme);
+        close.Rect().Place(new Vector2(1, 1), CloseSize, CloseOffset, new Vector2(1, 1));
         close.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
-
-        var top = FirstRowTop;
-        Button Row(string name, string entry)
-        {
-            var row = look.Button(panel.SceneObject, name, entry, ButtonStyle.Flat);
-            ScreenLook.TopRow(row.Rect(), top, RowHeight, 16, 16);
-            row.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Rect()
-                .Stretch(Vector2.Zero, Vector2.One, new Vector2(24, 2), new Vector2(-12, -2));
-            top += RowHeight + 4;
-            return row;
-        }
-        ui.m_virtual_cube_button = Row("virtual_cube", "menu_virtual_cube");
-        ui.m_camera_input_button = Row("camera_input", "menu_camera_input");
-        ui.m_manual_input_button = Row("manual_input", "menu_manual_input");
-        ui.m_cube_solver_button = Row("solver", "menu_solver");
-        ui.m_pattern_button = Row("patterns", "menu_patterns");
-        ui.m_save_button = Row("saves", "menu_saves");
-        top += 16;
-        var divider = UiFactory.Panel(panel.SceneObject, "divider", ScreenLook.Theme.Divider);
-        divider.RaycastTarget = false;
-        ScreenLook.TopRow(divider.Rect(), top - 10, 1, 28, 28);
-        ui.m_options_button = Row("options", "menu_options");
-        var tutorial = Row("tutorial", "menu_tutorial");
-        tutorial.OnClick.AddListener(() =>
-        {
-            ui.ShowSideMenuPanel(false);
-            ui.ShowMainTutorial(true);
-        });
-
-        var marker = UiFactory.Panel(panel.SceneObject, "selection", ScreenLook.Accent, 2.5f);
-        marker.RaycastTarget = false;
-        marker.Rect().Place(new Vector2(0, 1), new Vector2(5, 30), new Vector2(20, -FirstRowTop - RowHeight / 2), new Vector2(0, 0.5f));
-        marker.SceneObject.SetActive(false);
-
-        ui.m_side_menu_panel = group;
-        ui.m_selection = marker.Rect();
         ui.m_close_buttons = [.. ui.m_close_buttons, close];
+    }
+
+    private static Button MenuRow(ScreenLook look, SceneObject menu, string name, string entry, float top)
+    {
+        var row = look.Button(menu, name, entry, ButtonStyle.Flat);
+        ScreenLook.TopRow(row.Rect(), top, RowHeight, RowInset, RowInset);
+        row.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Rect()
+            .Stretch(Vector2.Zero, Vector2.One, new Vector2(CaptionLeft, 2), new Vector2(-CaptionRight, -2));
+        return row;
+    }
+
+    private static void Divider(SceneObject menu, float top)
+    {
+        var divider = UiFactory.Panel(menu, "divider", ScreenLook.Theme.Divider);
+        divider.RaycastTarget = false;
+        ScreenLook.TopRow(divider.Rect(), top, 1, DividerInset, DividerInset);
+    }
+
+    /// <summary>The marker beside the first row; the controller moves it to the current screen's row and shows it.</summary>
+    private static RectTransform Marker(SceneObject menu)
+    {
+        var marker = UiFactory.Panel(menu, "selection", ScreenLook.Accent, MarkerSize.X / 2);
+        marker.RaycastTarget = false;
+        marker.Rect().Place(new Vector2(0, 1), MarkerSize, new Vector2(MarkerLeft, -FirstRowTop - RowHeight / 2), new Vector2(0, 0.5f));
+        marker.SceneObject.SetActive(false);
+        return marker.Rect();
     }
 }

@@ -16,6 +16,18 @@ public sealed partial class SaveLoadController
     private const float PictureSide = 128;
     private static readonly UiTheme Theme = UiTheme.Light;
 
+    /// <summary>A card: its picture this far below the top, its name's row and the number's row along the bottom.</summary>
+    private const float PictureTop = 14, NameBottom = 30, NameHeight = 30, NumberBottom = 10, NumberHeight = 20, CaptionInset = 10;
+
+    /// <summary>The small captions: a slot's number, a pattern's move count.</summary>
+    private const float NumberSize = 14, MovesSize = 15;
+
+    /// <summary>A list's heading, and the room between cards and around the grid.</summary>
+    private const float HeadingHeight = 48, CardGap = 16, GridTop = 4, GridBottom = 12;
+
+    /// <summary>An empty slot's card is a faint outline; its whole area is the button that saves there.</summary>
+    private const float EmptyAlpha = 0.55f, EmptyOutline = 2, PlusSize = 56;
+
     private Text? _patternsHeading;
     private Text? _savesHeading;
 
@@ -80,7 +92,7 @@ public sealed partial class SaveLoadController
     private static Text Heading(SceneObject content, string name)
     {
         var heading = UiFactory.Label(content, name, "", Theme.TitleSize, Theme.SurfaceText, TextAnchor.MiddleLeft, bold: true);
-        heading.Rect().SizeDelta = new Vector2(0, 48);
+        heading.Rect().SizeDelta = new Vector2(0, HeadingHeight);
         return heading;
     }
 
@@ -91,10 +103,10 @@ public sealed partial class SaveLoadController
         grid.SceneObject.AddComponent(new GridLayout
         {
             CellSize = CardSize,
-            Spacing = new Vector2(16, 16),
+            Spacing = new Vector2(CardGap, CardGap),
             CenterRows = false,
             FitContent = true,
-            Padding = new Padding(0, 0, 4, 12),
+            Padding = new Padding(0, 0, GridTop, GridBottom),
         });
         return grid.SceneObject;
     }
@@ -112,7 +124,7 @@ public sealed partial class SaveLoadController
     {
         var picture = UiFactory.Panel(card, name, Theme.Subtle, 8);
         picture.PreserveAspect = true;
-        picture.Rect().Place(new Vector2(0.5f, 1), new Vector2(PictureSide, PictureSide), new Vector2(0, -14));
+        picture.Rect().Place(new Vector2(0.5f, 1), new Vector2(PictureSide, PictureSide), new Vector2(0, -PictureTop));
         var button = picture.SceneObject.AddComponent<Button>();
         button.TargetGraphic = picture;
     }
@@ -120,30 +132,56 @@ public sealed partial class SaveLoadController
     private static Text Caption(SceneObject card, string name, float size, Color color, float bottom, float height, bool bold)
     {
         var text = UiFactory.Label(card, name, "", size, color, TextAnchor.MiddleCenter, bold);
-        text.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(10, bottom), new Vector2(-10, bottom + height));
+        text.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(CaptionInset, bottom), new Vector2(-CaptionInset, bottom + height));
         text.BestFit = true;
         text.Wrap = false;
         return text;
     }
 
-    private static SceneObject SaveTemplate(SceneObject slots)
+    private static Text NameLine(SceneObject card, string name, Color color, bool bold) =>
+        Caption(card, name, Theme.BodySize, color, NameBottom, NameHeight, bold);
+
+    private static Text NumberLine(SceneObject card, string name, float size = NumberSize) =>
+        Caption(card, name, size, Theme.SecondaryText, NumberBottom, NumberHeight, bold: false);
+
+    /// <summary>Templates wait hidden in their grid until a card is copied from them.</summary>
+    private static SceneObject Template(UiImage card)
     {
-        var card = Card(slots, "save_template");
-        Picture(card.SceneObject, "load_button");
-        Caption(card.SceneObject, "title", Theme.BodySize, Theme.SurfaceText, 30, 30, bold: true);
-        Caption(card.SceneObject, "number", 14, Theme.SecondaryText, 10, 20, bold: false);
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }
 
+    /// <summary>A saved cube's card: its thumbnail, which opens the slot's menu, its name and its number.</summary>
+    private static SceneObject SaveTemplate(SceneObject slots) =>
+        Template(Card(slots, "save_template").Children(card =>
+        {
+            Picture(card, "load_button");
+            NameLine(card, "title", Theme.SurfaceText, bold: true);
+            NumberLine(card, "number");
+        }));
+
+    /// <summary>An empty slot's card: a faint outline whose whole area saves the cube there, with a plus, "Empty slot" and the number.</summary>
     private static SceneObject EmptyTemplate(SceneObject slots)
     {
         var card = Card(slots, "empty_template");
-        card.Color = new Color(1, 1, 1, 0.55f);
+        card.Color = new Color(1, 1, 1, EmptyAlpha);
         card.ShadowSize = 0;
         card.OutlineColor = Theme.Track;
-        card.OutlineWidth = 2;
-        var area = UiFactory.Panel(card.SceneObject, "save_button", Color.White, Theme.CornerRadius);
+        card.OutlineWidth = EmptyOutline;
+        SaveArea(card.SceneObject).Children(area =>
+        {
+            var plus = UiFactory.Label(area, "plus", "+", PlusSize, Theme.Accent, TextAnchor.MiddleCenter, bold: false);
+            plus.Rect().Place(new Vector2(0.5f, 1), new Vector2(PictureSide, PictureSide), new Vector2(0, -PictureTop));
+            NameLine(area, "caption", Theme.SecondaryText, bold: false);
+            NumberLine(area, "number");
+        });
+        return Template(card);
+    }
+
+    /// <summary>The button over an empty card: clear, with a light wash under the pointer.</summary>
+    private static UiImage SaveArea(SceneObject card)
+    {
+        var area = UiFactory.Panel(card, "save_button", Color.White, Theme.CornerRadius);
         var button = area.SceneObject.AddComponent<Button>();
         button.TargetGraphic = area;
         area.Color = new Color(0.2f, 0.3f, 0.5f, 1f);
@@ -154,23 +192,17 @@ public sealed partial class SaveLoadController
             Pressed = new Color(1, 1, 1, 0.18f),
             Disabled = new Color(1, 1, 1, 0),
         };
-        var plus = UiFactory.Label(area.SceneObject, "plus", "+", 56, Theme.Accent, TextAnchor.MiddleCenter, bold: false);
-        plus.Rect().Place(new Vector2(0.5f, 1), new Vector2(PictureSide, PictureSide), new Vector2(0, -14));
-        Caption(area.SceneObject, "caption", Theme.BodySize, Theme.SecondaryText, 30, 30, bold: false);
-        Caption(area.SceneObject, "number", 14, Theme.SecondaryText, 10, 20, bold: false);
-        card.SceneObject.SetActive(false);
-        return card.SceneObject;
+        return area;
     }
 
-    private static SceneObject PatternTemplate(SceneObject patterns)
-    {
-        var card = Card(patterns, "pattern_template");
-        Picture(card.SceneObject, "load_button");
-        Caption(card.SceneObject, "title", 15, Theme.SecondaryText, 10, 20, bold: false);
-        Caption(card.SceneObject, "name", Theme.BodySize, Theme.SurfaceText, 30, 30, bold: true);
-        card.SceneObject.SetActive(false);
-        return card.SceneObject;
-    }
+    /// <summary>A pattern's card: its picture, which opens the pattern's menu, its move count and its name.</summary>
+    private static SceneObject PatternTemplate(SceneObject patterns) =>
+        Template(Card(patterns, "pattern_template").Children(card =>
+        {
+            Picture(card, "load_button");
+            NumberLine(card, "title", MovesSize);
+            NameLine(card, "name", Theme.SurfaceText, bold: true);
+        }));
 
     private SceneObject Copy(SceneObject template, int childPosition)
     {

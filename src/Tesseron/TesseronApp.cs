@@ -1,5 +1,6 @@
 using Tesseron.CubeScene;
 using Tesseron.Diagnostics;
+using Tesseron.Engine;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Localization;
 using Tesseron.Engine.SceneGraph;
@@ -39,7 +40,10 @@ public static class TesseronApp
     /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the cube's picture drawn into the window.</summary>
     public static Parts BuildForWindow(WindowHost host)
     {
-        REParameters.Store = SettingsStore.OpenDefault(DevLog.Warn);
+        // The window is the process's run: the class-wide settings surface points to what it makes here.
+        REParameters.Settings = new AppSettings(SettingsStore.OpenDefault(DevLog.Warn));
+        REParameters.Saves = new SaveSlots(SaveSlots.FolderIn(AppFolders.DataFolder), () => REParameters.CubeOnScreen);
+        REParameters.Patterns = new PatternLibrary();
         REParameters.Initiolize();
         var parts = Build(host.Scene, Resources.ShippedTexts(REParameters.Store, DevLog.Warn), tutorialPictures: true);
         REParameters.Tables = REParameters.Shipped();
@@ -77,6 +81,9 @@ public static class TesseronApp
         var saves = SaveLoadController.Build(scene, PageBody(screens.Controller.m_save_load_menu_panel!),
             PageBody(screens.Controller.m_pattern_menu_panel!), texts);
         saves.ui_controller = new ScreenControllerFlow(screens.Controller);
+        saves.saves = REParameters.Saves;
+        saves.patterns = REParameters.Patterns;
+        saves.settings = REParameters.Settings;
         ScreensScene.AddButtonFeedback(screens);
         if (tutorialPictures)
             TutorialPictures.Build(scene, cubeTemplate, screens.TutorialPictures, screens.Controller.m_main_tutorial_panel!);

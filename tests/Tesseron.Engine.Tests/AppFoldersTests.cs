@@ -1,6 +1,7 @@
 namespace Tesseron.Engine.Tests;
 
-// The folders are process-wide, so all their cases live in this one class, which xunit runs one at a time.
+// The environment variables are process-wide, so all the cases live in this one class, which xunit runs one
+// at a time; each case is a run of its own, so its overrides are its own.
 public class AppFoldersTests : IDisposable
 {
     private const string DataVariable = "TESSERON_TEST_DATA_DIR";
@@ -8,11 +9,14 @@ public class AppFoldersTests : IDisposable
 
     private readonly string _root = Directory.CreateTempSubdirectory("tesseron-folders-").FullName;
 
-    public AppFoldersTests() => AppFolders.Configure("tesseron-test", DataVariable, ConfigVariable);
+    public AppFoldersTests()
+    {
+        Flow.Begin();
+        AppFolders.Configure("tesseron-test", DataVariable, ConfigVariable);
+    }
 
     public void Dispose()
     {
-        AppFolders.Override(null, null);
         Environment.SetEnvironmentVariable(DataVariable, null);
         Environment.SetEnvironmentVariable(ConfigVariable, null);
         Directory.Delete(_root, recursive: true);
@@ -42,5 +46,22 @@ public class AppFoldersTests : IDisposable
         Assert.EndsWith(Path.DirectorySeparatorChar + "tesseron-test", AppFolders.DataFolder);
         Assert.EndsWith(Path.DirectorySeparatorChar + "tesseron-test", AppFolders.ConfigFolder);
         Assert.NotEqual(AppFolders.DataFolder, AppFolders.ConfigFolder);
+    }
+
+    [Fact]
+    public void An_override_belongs_to_the_run_that_set_it()
+    {
+        AppFolders.Override(Path.Combine(_root, "mine"), null);
+        string? seenByOtherRun = null;
+        var other = new Thread(() =>
+        {
+            Flow.Begin();
+            AppFolders.Override(Path.Combine(_root, "theirs"), null);
+            seenByOtherRun = AppFolders.DataFolder;
+        });
+        other.Start();
+        other.Join();
+        Assert.Equal(Path.Combine(_root, "theirs"), seenByOtherRun);
+        Assert.Equal(Path.Combine(_root, "mine"), AppFolders.DataFolder);
     }
 }

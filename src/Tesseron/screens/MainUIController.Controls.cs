@@ -56,8 +56,7 @@ public sealed partial class MainUIController
     {
         timer_mode = !timer_mode;
         StopAndResetRunningTimer();
-        REParameters.timer_mode = timer_mode;
-        REParameters.Store?.SetBool("timer_mode", timer_mode);
+        REParameters.Settings.SetTimerMode(timer_mode);
         ShowTimerModeColour();
         SetActiveTimer();
     }

@@ -32,7 +32,7 @@ public sealed partial class REParameters
         new(228, 230, 226),
     ];
 
-    private static readonly Color32[] DefaultCalibrateColors = MeasuredCalibrateColors;
+    internal static readonly Color32[] DefaultCalibrateColors = MeasuredCalibrateColors;
 
     // The pure colours that were the defaults before; a store holding them holds no calibration of the user's.
     private static readonly Color32[] PureCalibrateColors =
@@ -45,8 +45,8 @@ public sealed partial class REParameters
         new(255, 255, 255, 255),
     ];
 
-    /// <summary>The scanner's six reference colours: blue, red, green, orange, yellow, white.</summary>
-    public static readonly Color32[] calibrate_colors = DefaultCalibrateColors.ToArray();
+    /// <summary>The scanner's six reference colours of the current run: blue, red, green, orange, yellow, white.</summary>
+    public static Color32[] calibrate_colors => Settings.calibrate_colors;
 
     /// <summary>
     /// The reference colours as a calibration of the user's, or null when none of them was calibrated (each is
@@ -68,31 +68,10 @@ public sealed partial class REParameters
 
     /// <summary>The user's calibration kept in a settings store, or null when it holds none.</summary>
     public static Color32[]? UserCalibration(Engine.Settings.SettingsStore store) =>
-        UserCalibration(CalibrateKeys.Select(k => store.HasKey(k) ? Color32.FromColor(StoredColorFormat.Read(store.GetString(k))) : default).ToArray());
+        UserCalibration(AppSettings.CalibrateKeys.Select(k => store.HasKey(k) ? Color32.FromColor(StoredColorFormat.Read(store.GetString(k))) : default).ToArray());
 
-    private static readonly string[] CalibrateNames =
-        ["Color [Blue]", "Color [Red]", "Color [Green]", "Color [Orange]", "Color [Yellow]", "Color [White]"];
-
-    private static readonly string[] CalibrateKeys =
-        ["blue_calibrate", "red_calibrate", "green_calibrate", "orange_calibrate", "yellow_calibrate", "white_calibrate"];
-
-    /// <summary>Stores a new reference colour for a colour name (other names store nothing), then rereads all six.</summary>
-    public static void SaveCalibrateColor(string value, Color32 color)
-    {
-        var index = Array.IndexOf(CalibrateNames, value);
-        var store = Store;
-        if (index >= 0)
-        {
-            if (store != null)
-                store.SetString(CalibrateKeys[index], StoredColorFormat.Write(color));
-            else
-                calibrate_colors[index] = color;
-        }
-        if (store == null)
-            return;
-        for (var i = 0; i < CalibrateKeys.Length; i++)
-            calibrate_colors[i] = Color32.FromColor(StoredColorFormat.Read(store.GetString(CalibrateKeys[i])));
-    }
+    /// <inheritdoc cref="AppSettings.SaveCalibrateColor"/>
+    public static void SaveCalibrateColor(string value, Color32 color) => Settings.SaveCalibrateColor(value, color);
 
     /// <summary>The display colour of a colour text: the six face colours, grey for "Color [Grey]", black for anything else.</summary>
     public static Color GetValidColor(string? value) => value switch

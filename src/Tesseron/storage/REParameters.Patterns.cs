@@ -1,43 +1,38 @@
-using System.Text.Json;
+using Tesseron.Engine;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Storage;
 
-/// <summary>The pattern library: the shipped list of named move sequences and one icon per pattern.</summary>
+/// <summary>The pattern library as the settings surface names it: each member passes to the current run's <see cref="PatternLibrary"/>.</summary>
 public sealed partial class REParameters
 {
-    public const string PatternsResource = "Patterns/patterns";
-    public const string PatternIconsResource = "Patterns/Icons/";
+    public const string PatternsResource = PatternLibrary.PatternsResource;
+    public const string PatternIconsResource = PatternLibrary.PatternIconsResource;
 
-    /// <summary>The loaded library.</summary>
-    public static RubickMoveListPatterns rubick_move_list = new();
+    private static readonly FlowLocal<PatternLibrary> PatternsOfRun = new(() => new PatternLibrary());
 
-    /// <summary>The icons that were found, in pattern order; a pattern without an icon adds nothing.</summary>
-    public static List<Sprite> pattern_icons = [];
-
-    static partial void InitiolizePatterns() => LoadPatterns();
-
-    /// <summary>
-    /// Loads the library resource and the icons of its patterns. The library is part of the program, so a
-    /// missing or malformed one is thrown; a missing icon is skipped.
-    /// </summary>
-    public static void LoadPatterns()
+    /// <summary>The current run's pattern library.</summary>
+    public static PatternLibrary Patterns
     {
-        rubick_move_list = JsonSerializer.Deserialize(Resources.LoadText(PatternsResource), StorageJson.Default.RubickMoveListPatterns)
-            ?? throw new InvalidDataException($"The resource \"{PatternsResource}\" holds no pattern library.");
-        pattern_icons = [];
-        foreach (var pattern in rubick_move_list.rubick_move_list)
-        {
-            if (Resources.LoadSprite(PatternIconResource(pattern.name)) is { } icon)
-                pattern_icons.Add(icon);
-        }
+        get => PatternsOfRun.Value;
+        set => PatternsOfRun.Value = value;
     }
 
-    /// <summary>The icon resource of a pattern: its name with every blank and line break removed.</summary>
-    public static string PatternIconResource(string name) =>
-        PatternIconsResource + new string(name.Where(c => c is not (' ' or '\n' or '\r')).ToArray());
+    /// <inheritdoc cref="PatternLibrary.rubick_move_list"/>
+    public static RubickMoveListPatterns rubick_move_list => Patterns.rubick_move_list;
 
-    /// <summary>The icon the saves screen shows for pattern i: its own while there is one, else the last icon.</summary>
-    public static Sprite? PatternIconFor(int index) =>
-        pattern_icons.Count == 0 ? null : pattern_icons[Math.Min(index, pattern_icons.Count - 1)];
+    /// <inheritdoc cref="PatternLibrary.pattern_icons"/>
+    public static List<Sprite> pattern_icons => Patterns.pattern_icons;
+
+    /// <inheritdoc cref="PatternLibrary.LoadPatterns"/>
+    public static void InitiolizePatterns() => Patterns.LoadPatterns();
+
+    /// <inheritdoc cref="PatternLibrary.LoadPatterns"/>
+    public static void LoadPatterns() => Patterns.LoadPatterns();
+
+    /// <inheritdoc cref="PatternLibrary.PatternIconResource"/>
+    public static string PatternIconResource(string name) => PatternLibrary.PatternIconResource(name);
+
+    /// <inheritdoc cref="PatternLibrary.PatternIconFor"/>
+    public static Sprite? PatternIconFor(int index) => Patterns.PatternIconFor(index);
 }

@@ -1,294 +1,66 @@
-using System.Text.Json;
 using Tesseron.Core.Model;
-using Tesseron.Diagnostics;
 using Tesseron.Engine;
-using Tesseron.IO;
 using Tesseron.Engine.UI;
 
 namespace Tesseron.Storage;
 
-/// <summary>
-/// The 30 save slots: a record (the 54 colours as JSON) and a PNG thumbnail per saved cube in the Saves
-/// folder of the data folder. Every file goes through the atomic writer, the picture before the record, and
-/// a slot's old files are removed only after its new record is in place, so a save cut short at any moment
-/// leaves the slot as it was or as it was meant to become.
-/// </summary>
+/// <summary>The save slots as the settings surface names them: each member passes to the current run's <see cref="SaveSlots"/>.</summary>
 public sealed partial class REParameters
 {
-    public const string SavesFolderName = "Saves";
+    public const string SavesFolderName = SaveSlots.SavesFolderName;
 
-    /// <summary>Leftovers younger than this may belong to a save still running in another copy of the program.</summary>
-    private static TimeSpan LeftoverAge => AtomicFile.StaleAge;
+    private static readonly FlowLocal<SaveSlots> SavesOfRun =
+        new(() => new SaveSlots(SaveSlots.FolderIn(AppFolders.DataFolder), () => CubeOnScreen));
 
-    private const long MaxRecordBytes = 1024 * 1024;
-
-    /// <summary>The Saves folder.</summary>
-    public static string path => Path.Combine(AppFolders.DataFolder, SavesFolderName);
-
-    /// <summary>Entry s is the record file of slot s, or null for an empty slot.</summary>
-    public static List<FileInfo?> file_info = [];
-
-    /// <summary>Entry s is the thumbnail of slot s (null when it has none); thumbnails made later are appended.</summary>
-    public static List<Sprite?> icons = [];
-
-    /// <summary>The record last written or read.</summary>
-    public static RubickPattern rubick_pattern = new();
-
-    /// <summary>The record file name of the last save; "" before the first.</summary>
-    public static string last_save_file_name = "";
-
-    /// <summary>The record file of the last save.</summary>
-    public static FileInfo? last_save;
-
-    static partial void InitiolizeRubikSaves() => LoadSaveSlots();
-
-    /// <summary>
-    /// Builds the slot table from the Saves folder (and its sub-folders): each "NN_name.json" with NN from 00
-    /// to 29 fills slot NN, the newest record winning where a slot has two; the thumbnail is the picture of
-    /// the same name. Links are never followed: a linked file or folder is the user's, not a slot. Pictures
-    /// without a record and temporary files, both left by a save that was cut short, are removed once they
-    /// are a minute old — only in the Saves folder itself, where saves are written, and only under the
-    /// exact names a save gives them. A folder that cannot be read gives empty slots.
-    /// </summary>
-    public static void LoadSaveSlots()
+    /// <summary>The current run's save slots; until the composition root gives its own, those of the run's data folder.</summary>
+    public static SaveSlots Saves
     {
-        file_info = [.. Enumerable.Repeat<FileInfo?>(null, SaveFileNames.SlotCount)];
-        icons = [.. Enumerable.Repeat<Sprite?>(null, SaveFileNames.SlotCount)];
-        try
-        {
-            var folder = Directory.CreateDirectory(path);
-            RemoveLeftovers(folder);
-            foreach (var record in Records(folder))
-            {
-                var slot = SaveFileNames.SlotOf(record.Name);
-                if (file_info[slot] is { } other && IsNewer(other, record))
-                    continue;
-                file_info[slot] = record;
-            }
-            for (var slot = 0; slot < SaveFileNames.SlotCount; slot++)
-            {
-                if (file_info[slot] is { } record)
-                    icons[slot] = LoadThumbnail(PictureOf(record));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Warn($">>> Error: the saved cubes in {path} could not be read ({e.Message})");
-        }
+        get => SavesOfRun.Value;
+        set => SavesOfRun.Value = value;
     }
 
-    /// <summary>
-    /// Saves the drawn cube into a slot under a name: its colours as the record, its picture as the
-    /// thumbnail. <paramref name="rubik"/> is not read; the colours come from the cube on screen. Any other
-    /// record of the slot is removed once the new one is in place. File errors are thrown.
-    /// </summary>
-    public static void SaveRubik(Rubik? rubik, int slot, string name)
-    {
-        var recordName = SaveFileNames.Record(slot, name);
-        var cube = CubeOnScreen ?? throw new InvalidOperationException("There is no cube on screen to save.");
-        var colors = cube.GetAllColors();
-        var folder = Directory.CreateDirectory(path);
-        var recordPath = Path.Combine(folder.FullName, recordName);
-        var picturePath = Path.Combine(folder.FullName, SaveFileNames.Picture(recordName));
+    /// <inheritdoc cref="SaveSlots.path"/>
+    public static string path => Saves.path;
 
-        MakeScreenshot(picturePath);
-        var picture = icons[^1];
-        var record = new RubickPattern { colors = colors };
-        try
-        {
-            AtomicFile.WriteAllText(recordPath, JsonSerializer.Serialize(record, StorageJson.Default.RubickPattern));
-        }
-        catch
-        {
-            TryDelete(picturePath);
-            throw;
-        }
-        rubick_pattern = record;
-        last_save_file_name = recordName;
+    /// <inheritdoc cref="SaveSlots.file_info"/>
+    public static List<FileInfo?> file_info => Saves.file_info;
 
-        // The file just written, not a look-up by name, which could find a namesake in a sub-folder.
-        var saved = new FileInfo(recordPath);
-        last_save = saved;
-        EnsureSlotTable();
-        file_info[slot] = saved;
-        // The new picture is also the slot's own, so a list built from the table later shows it too.
-        icons[slot] = picture;
-        // The save is complete; an old record that cannot go now loses to the newer one at every start.
-        foreach (var old in RecordsOfSlot(slot).Where(f => !SamePath(f.FullName, saved.FullName)))
-        {
-            try
-            {
-                DeleteRecord(old);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DevLog.Warn($"the replaced save {old.FullName} could not be removed: {e.Message}");
-            }
-        }
-    }
+    /// <inheritdoc cref="SaveSlots.icons"/>
+    public static List<Sprite?> icons => Saves.icons;
 
-    /// <summary>Replaces the cube saved in a slot by the cube on screen, under a new name.</summary>
-    public static void Overwrite(Rubik? rubik, int index, string name) => SaveRubik(rubik, index, name);
+    /// <inheritdoc cref="SaveSlots.rubick_pattern"/>
+    public static RubickPattern rubick_pattern => Saves.rubick_pattern;
 
-    /// <summary>
-    /// Deletes the slot's records, each before its thumbnail (a picture without a record is ignored and later
-    /// cleaned up), and empties the slot in the table.
-    /// </summary>
-    public static void DeleteRubikSave(int index)
-    {
-        if (index is < 0 or >= SaveFileNames.SlotCount)
-            throw new ArgumentOutOfRangeException(nameof(index), index, "Save slots are numbered 0 to 29.");
-        var records = RecordsOfSlot(index).ToList();
-        if (index < file_info.Count && file_info[index] is { } listed && !records.Any(r => SamePath(r.FullName, listed.FullName)))
-            records.Add(listed);
-        foreach (var record in records)
-            DeleteRecord(record);
-        if (index < file_info.Count)
-            file_info[index] = null;
-        if (index < icons.Count)
-            icons[index] = null;
-    }
+    /// <inheritdoc cref="SaveSlots.last_save_file_name"/>
+    public static string last_save_file_name => Saves.last_save_file_name;
 
-    /// <summary>
-    /// The 54 colours saved in a slot; <see cref="rubick_pattern"/> takes them. A slot without a record, a
-    /// record that is gone, and a record that is not 54 sticker colours of a cube that can be solved throw
-    /// <see cref="SavedCubeException"/>; read errors of the file system are thrown as they are.
-    /// </summary>
-    public static string[] LoadRubik(int index) => UseLoaded(ReadRecord(RecordOf(index)));
+    /// <inheritdoc cref="SaveSlots.last_save"/>
+    public static FileInfo? last_save => Saves.last_save;
 
-    /// <summary>
-    /// <see cref="LoadRubik"/> in two halves, so the file is read away from the frame loop: the record of
-    /// the slot is read and checked on a worker; <see cref="UseLoaded"/> then takes it on the main thread.
-    /// A slot without a record throws at once; every other failure comes out of the task.
-    /// </summary>
-    public static Task<RubickPattern> ReadRubikAsync(int index)
-    {
-        var entry = RecordOf(index);
-        return Task.Run(() => ReadRecord(entry));
-    }
+    /// <inheritdoc cref="SaveSlots.LoadSaveSlots"/>
+    public static void InitiolizeRubikSaves() => Saves.LoadSaveSlots();
 
-    /// <summary>Makes a record read by <see cref="ReadRubikAsync"/> the last one read, and gives its 54 colours.</summary>
-    public static string[] UseLoaded(RubickPattern record)
-    {
-        rubick_pattern = record;
-        return record.colors;
-    }
+    /// <inheritdoc cref="SaveSlots.LoadSaveSlots"/>
+    public static void LoadSaveSlots() => Saves.LoadSaveSlots();
 
-    private static FileInfo RecordOf(int index) =>
-        index >= 0 && index < file_info.Count && file_info[index] is { } entry
-            ? entry
-            : throw new SavedCubeException($"Slot {index} holds no saved cube.");
+    /// <inheritdoc cref="SaveSlots.SaveRubik"/>
+    public static void SaveRubik(Rubik? rubik, int slot, string name) => Saves.SaveRubik(rubik, slot, name);
 
-    private static RubickPattern ReadRecord(FileInfo entry)
-    {
-        var text = ReadRecordText(entry);
-        RubickPattern? record;
-        try
-        {
-            record = JsonSerializer.Deserialize(text, StorageJson.Default.RubickPattern);
-        }
-        catch (JsonException e)
-        {
-            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: it is not a saved cube record.", e);
-        }
-        if (CubeColors.Problem(record?.colors) is { } problem)
-            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: {problem}.");
-        return record!;
-    }
+    /// <inheritdoc cref="SaveSlots.Overwrite"/>
+    public static void Overwrite(Rubik? rubik, int index, string name) => Saves.Overwrite(rubik, index, name);
 
-    /// <summary>
-    /// The text of a record: a plain file of at most a megabyte (a record is about two kilobytes). A link,
-    /// a pipe or a device standing under the record's name is refused unread, never waited on.
-    /// </summary>
-    private static string ReadRecordText(FileInfo entry)
-    {
-        try
-        {
-            return UserFile.ReadAllText(entry.FullName, MaxRecordBytes);
-        }
-        catch (FileNotFoundException)
-        {
-            throw new SavedCubeException($"The saved cube {entry.Name} is no longer there.");
-        }
-        catch (RefusedFileException e)
-        {
-            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: {e.Reason}.", e);
-        }
-    }
+    /// <inheritdoc cref="SaveSlots.DeleteRubikSave"/>
+    public static void DeleteRubikSave(int index) => Saves.DeleteRubikSave(index);
 
-    /// <summary>The name a saved slot shows, or null for an empty one.</summary>
-    public static string? SlotName(int index) =>
-        index >= 0 && index < file_info.Count && file_info[index] is { } entry ? SaveFileNames.ShownName(entry.Name) : null;
+    /// <inheritdoc cref="SaveSlots.LoadRubik"/>
+    public static string[] LoadRubik(int index) => Saves.LoadRubik(index);
 
-    private static void EnsureSlotTable()
-    {
-        while (file_info.Count < SaveFileNames.SlotCount)
-            file_info.Add(null);
-        while (icons.Count < SaveFileNames.SlotCount)
-            icons.Add(null);
-    }
+    /// <inheritdoc cref="SaveSlots.ReadRubikAsync"/>
+    public static Task<RubickPattern> ReadRubikAsync(int index) => Saves.ReadRubikAsync(index);
 
-    private static IEnumerable<FileInfo> RecordsOfSlot(int slot)
-    {
-        var folder = new DirectoryInfo(path);
-        if (!folder.Exists)
-            return [];
-        return Records(folder).Where(f => SaveFileNames.SlotOf(f.Name) == slot).ToList();
-    }
+    /// <inheritdoc cref="SaveSlots.UseLoaded"/>
+    public static string[] UseLoaded(RubickPattern record) => Saves.UseLoaded(record);
 
-    // Sub-folders are looked in as they always were, but only real ones: a folder linked in is not ours.
-    private static IEnumerable<FileInfo> Records(DirectoryInfo folder) =>
-        UserFolder.PlainFiles(folder.FullName, "*" + SaveFileNames.RecordExtension, recurse: true)
-            .Where(f => SaveFileNames.IsOwnName(f.Name, SaveFileNames.RecordExtension));
-
-    // The record goes first: a picture left without one is never shown and is cleaned up at the next start.
-    // Only plain files of the names a save writes are removed.
-    private static void DeleteRecord(FileInfo record)
-    {
-        if (!SaveFileNames.IsOwnName(record.Name, SaveFileNames.RecordExtension) || UserFile.KindOf(record.FullName) != FileKind.Regular)
-            return;
-        File.Delete(record.FullName);
-        var picture = PictureOf(record);
-        if (UserFile.KindOf(picture) == FileKind.Regular)
-            File.Delete(picture);
-    }
-
-    private static string PictureOf(FileInfo record) =>
-        Path.Combine(record.DirectoryName ?? path, SaveFileNames.Picture(record.Name));
-
-    private static void RemoveLeftovers(DirectoryInfo folder)
-    {
-        var now = DateTime.UtcNow;
-        foreach (var file in UserFolder.PlainFiles(folder.FullName, "*", recurse: false))
-        {
-            if (now - file.LastWriteTimeUtc < LeftoverAge)
-                continue;
-            var temporary = AtomicFile.TargetOfTemporary(file.Name) is { } target
-                            && (SaveFileNames.IsOwnName(target, SaveFileNames.RecordExtension) || SaveFileNames.IsOwnName(target, SaveFileNames.PictureExtension));
-            var orphan = SaveFileNames.IsOwnName(file.Name, SaveFileNames.PictureExtension)
-                         && UserFile.KindOf(Path.ChangeExtension(file.FullName, SaveFileNames.RecordExtension)) == FileKind.Missing;
-            if (temporary || orphan)
-                TryDelete(file.FullName);
-        }
-    }
-
-    // Of two records of one slot the newer is the one a cut-short overwrite was writing.
-    private static bool IsNewer(FileInfo kept, FileInfo candidate) =>
-        kept.LastWriteTimeUtc > candidate.LastWriteTimeUtc
-        || (kept.LastWriteTimeUtc == candidate.LastWriteTimeUtc && string.CompareOrdinal(kept.Name, candidate.Name) > 0);
-
-    private static bool SamePath(string a, string b) =>
-        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Warn($"could not remove {file}: {e.Message}");
-        }
-    }
+    /// <inheritdoc cref="SaveSlots.SlotName"/>
+    public static string? SlotName(int index) => Saves.SlotName(index);
 }

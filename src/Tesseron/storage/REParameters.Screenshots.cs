@@ -17,12 +17,8 @@ public sealed partial class REParameters
     public const int SolveIconSize = 256;
     public const string SolveIconFileName = "solve_icon.png";
 
-    /// <summary>Renders the cube into a 128 × 128 PNG at <paramref name="path"/> and appends the picture to <see cref="icons"/>.</summary>
-    public static void MakeScreenshot(string path)
-    {
-        RenderCube(ThumbnailSize).SavePng(path);
-        icons.Add(LoadNewSprite(path, true, 100));
-    }
+    /// <inheritdoc cref="SaveSlots.MakeScreenshot"/>
+    public static void MakeScreenshot(string path) => Saves.MakeScreenshot(path);
 
     /// <summary>Renders the cube into the 256 × 256 "solve_icon.png" of the data folder and returns that picture.</summary>
     public static Sprite? MakeScreenshot()
@@ -32,8 +28,14 @@ public sealed partial class REParameters
         return LoadNewSprite(file, false, 100);
     }
 
-    /// <summary>The drawn cube, given by the cube scene once its cube exists; null before (and without) one.</summary>
-    public static ICubeOnScreen? CubeOnScreen { get; set; }
+    private static readonly FlowLocal<ICubeOnScreen?> CubeOfRun = new(() => null);
+
+    /// <summary>The current run's drawn cube, given by the cube scene once its cube exists; null before (and without) one.</summary>
+    public static ICubeOnScreen? CubeOnScreen
+    {
+        get => CubeOfRun.Value;
+        set => CubeOfRun.Value = value;
+    }
 
     /// <summary>The drawn cube as a square RGBA picture, seen from the front view, on transparent black.</summary>
     public static Image RenderCube(int size) =>

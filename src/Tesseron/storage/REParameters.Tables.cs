@@ -1,4 +1,5 @@
 using System.Collections;
+using Tesseron.Engine;
 using Tesseron.Solver;
 
 namespace Tesseron.Storage;
@@ -12,7 +13,13 @@ public sealed partial class REParameters
     public static readonly string[] solving_fils = ShippedTables.FileNames;
 
     /// <summary>The app's shipped tables; the composition root gives its own, whose unpacking the solves wait for.</summary>
-    public static ShippedTables Tables { get; set; } = Shipped();
+    public static ShippedTables Tables
+    {
+        get => TablesOfRun.Value;
+        set => TablesOfRun.Value = value;
+    }
+
+    private static readonly FlowLocal<ShippedTables> TablesOfRun = new(Shipped);
 
     /// <summary>Shipped tables over the archive among the program's assets and the app's data folder.</summary>
     public static ShippedTables Shipped() => new(Path.Combine(Resources.DefaultFolder, TableArchiveName));

@@ -6,104 +6,84 @@ using Tesseron.Engine;
 namespace Tesseron.Storage;
 
 /// <summary>
-/// The app's options, display colours and reference colours. Everything is class-wide: the component itself
-/// does nothing. Each setter keeps the field and the settings store in step; <see cref="Initiolize"/> loads
-/// the store once at start-up and writes the defaults of absent keys.
+/// The settings surface the rest of the app knows by name: the options, display colours and reference
+/// colours, the save slots and the pattern library. What lies behind it is owned by objects of the current
+/// run — <see cref="Settings"/>, <see cref="Saves"/>, <see cref="Patterns"/> — which the composition root
+/// makes and hands down; the class-wide members here only point to them. The component itself does nothing.
 /// </summary>
 public sealed partial class REParameters : Component
 {
-    public static float animation_speed = DefaultAnimationSpeed;
-    public static float animation_delay = DefaultAnimationDelay;
-    public static float animation_scramble_speed = DefaultScrambleSpeedInMemory;
-    public static int scramble_steps = DefaultScrambleSteps;
-    public static float sensor = DefaultSensor;
-    public static bool timer_mode;
+    private static readonly FlowLocal<AppSettings> SettingsOfRun = new(() => new AppSettings());
+
+    /// <summary>The current run's options and reference colours.</summary>
+    public static AppSettings Settings
+    {
+        get => SettingsOfRun.Value;
+        set => SettingsOfRun.Value = value;
+    }
+
+    public static float animation_speed
+    {
+        get => Settings.animation_speed;
+        set => Settings.animation_speed = value;
+    }
+
+    public static float animation_delay
+    {
+        get => Settings.animation_delay;
+        set => Settings.animation_delay = value;
+    }
+
+    public static float animation_scramble_speed
+    {
+        get => Settings.animation_scramble_speed;
+        set => Settings.animation_scramble_speed = value;
+    }
+
+    public static int scramble_steps
+    {
+        get => Settings.scramble_steps;
+        set => Settings.scramble_steps = value;
+    }
+
+    public static float sensor
+    {
+        get => Settings.sensor;
+        set => Settings.sensor = value;
+    }
+
+    public static bool timer_mode
+    {
+        get => Settings.timer_mode;
+        set => Settings.timer_mode = value;
+    }
 
     /// <summary>
-    /// The key–value store behind the options. Until the app opens it (headless scenes, tests that do not
-    /// care) the setters only change the fields.
+    /// The key–value store behind the current run's options. Until the app opens it (headless scenes, tests
+    /// that do not care) the setters only change the values.
     /// </summary>
-    public static SettingsStore? Store { get; set; }
+    public static SettingsStore? Store
+    {
+        get => Settings.Store;
+        set => Settings.Store = value;
+    }
 
     /// <summary>Start-up loading: reference colours, options and the timer mode, then saves and patterns.</summary>
     public static void Initiolize()
     {
-        DevLog.Write(Path.Combine(AppFolders.DataFolder, "Saves"));
-        var store = Store;
-        if (store != null)
-        {
-            for (var i = 0; i < CalibrateKeys.Length; i++)
-            {
-                if (store.HasKey(CalibrateKeys[i]))
-                    calibrate_colors[i] = Color32.FromColor(StoredColorFormat.Read(store.GetString(CalibrateKeys[i])));
-                else
-                    store.SetString(CalibrateKeys[i], StoredColorFormat.Write(calibrate_colors[i]));
-            }
-
-            LoadFloat(store, AnimationSpeedRange, ref animation_speed, DefaultAnimationSpeed);
-            LoadFloat(store, AnimationDelayRange, ref animation_delay, DefaultAnimationDelay);
-            LoadFloat(store, AnimationScrambleSpeedRange, ref animation_scramble_speed, DefaultScrambleSpeedStored);
-            LoadInt(store, ScrambleStepsRange, ref scramble_steps, DefaultScrambleSteps);
-            LoadFloat(store, SensorRange, ref sensor, DefaultSensor);
-
-            if (store.HasKey("timer_mode"))
-                timer_mode = store.GetInt("timer_mode") == 1;
-            else
-                store.SetInt("timer_mode", 0);
-        }
+        DevLog.Write(path);
+        Settings.Load();
         InitiolizeRubikSaves();
         InitiolizePatterns();
     }
 
-    public static void SetAnimationSpeed(float speed)
-    {
-        animation_speed = speed;
-        Store?.SetFloat(AnimationSpeedRange.Key, speed);
-    }
+    public static void SetAnimationSpeed(float speed) => Settings.SetAnimationSpeed(speed);
 
-    public static void SetAnimationDelay(float delay)
-    {
-        animation_delay = delay;
-        Store?.SetFloat(AnimationDelayRange.Key, delay);
-    }
+    public static void SetAnimationDelay(float delay) => Settings.SetAnimationDelay(delay);
 
-    public static void SetAnimationScrambleSpeed(float speed)
-    {
-        animation_scramble_speed = speed;
-        Store?.SetFloat(AnimationScrambleSpeedRange.Key, speed);
-    }
+    public static void SetAnimationScrambleSpeed(float speed) => Settings.SetAnimationScrambleSpeed(speed);
 
-    public static void SetScrambleSteps(int step)
-    {
-        scramble_steps = step;
-        Store?.SetInt(ScrambleStepsRange.Key, step);
-    }
+    public static void SetScrambleSteps(int step) => Settings.SetScrambleSteps(step);
 
-    public static void SetSensor(float s)
-    {
-        sensor = s;
-        Store?.SetFloat(SensorRange.Key, s);
-    }
-
-    /// <summary>
-    /// The saved-cube slots and the pattern library are loaded here by the storage work that owns them;
-    /// until those parts exist these partial methods have no body and nothing is loaded.
-    /// </summary>
-    static partial void InitiolizeRubikSaves();
-
-    static partial void InitiolizePatterns();
-
-    /// <summary>Puts every option and reference colour back to its field default and forgets the store; for tests.</summary>
-    internal static void ResetToDefaults()
-    {
-        animation_speed = DefaultAnimationSpeed;
-        animation_delay = DefaultAnimationDelay;
-        animation_scramble_speed = DefaultScrambleSpeedInMemory;
-        scramble_steps = DefaultScrambleSteps;
-        sensor = DefaultSensor;
-        timer_mode = false;
-        DefaultCalibrateColors.CopyTo(calibrate_colors, 0);
-        Store = null;
-    }
-
+    public static void SetSensor(float s) => Settings.SetSensor(s);
 }

@@ -26,7 +26,6 @@ public sealed class ColourInputHost : IDisposable
     public ColourInputHost(string? cameraImages = null)
     {
         OwnRun.Begin();
-        REParameters.ResetToDefaults();
         REParameters.animation_speed = 0.9f;
         Webcams.ListOverride = () => [];
         CameraSettings.ImagesPath = cameraImages;

@@ -22,7 +22,6 @@ public sealed class TouchSceneHost
     public TouchSceneHost(float animationSpeed = 0.5f, bool withController = true)
     {
         OwnRun.Begin();
-        REParameters.ResetToDefaults();
         REParameters.animation_speed = animationSpeed;
         RubikManager.ScrambleRandom = null;
         Host = new HeadlessHost(1280, 800);

@@ -24,7 +24,6 @@ public sealed class CubeSceneHost
     public CubeSceneHost(float animationSpeed = 0.5f)
     {
         OwnRun.Begin();
-        REParameters.ResetToDefaults();
         REParameters.animation_speed = animationSpeed;
         RubikManager.ScrambleRandom = null;
         Host = new HeadlessHost();

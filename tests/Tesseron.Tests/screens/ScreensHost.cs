@@ -19,7 +19,6 @@ public sealed class ScreensHost
     public ScreensHost(float animationSpeed = 0.5f, int width = 1280, int height = 800)
     {
         OwnRun.Begin();
-        REParameters.ResetToDefaults();
         REParameters.animation_speed = animationSpeed;
         // No webcam, whatever the machine has: the camera screen then opens with its not-found message.
         Tesseron.Engine.Capture.Webcams.ListOverride = () => [];

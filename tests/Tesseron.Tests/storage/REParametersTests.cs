@@ -14,14 +14,13 @@ public sealed class REParametersTests : IDisposable
 
     public void Dispose()
     {
-        REParameters.ResetToDefaults();
-        AppFolders.Override(null, null);
         Directory.Delete(_folder, recursive: true);
     }
 
     private void Start()
     {
-        REParameters.ResetToDefaults();
+        // Each start is a run of its own, as each start of the program is.
+        Flow.Begin();
         // Start-up also reads the saved cubes; they are kept in the test's folder, not the user's.
         AppFolders.Override(_folder, _folder);
         REParameters.Store = new SettingsStore(SettingsFile);

@@ -45,8 +45,6 @@ public sealed class SavesFixture : IDisposable
 
     public void Dispose()
     {
-        REParameters.ResetToDefaults();
-        AppFolders.Override(null, null);
         Directory.Delete(Folder, recursive: true);
     }
 }

@@ -11,10 +11,10 @@ public sealed class SavesKillTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-saves-kill-").FullName;
 
+    public SavesKillTests() => OwnRun.Begin();
+
     public void Dispose()
     {
-        REParameters.ResetToDefaults();
-        AppFolders.Override(null, null);
         Directory.Delete(_folder, recursive: true);
     }
 

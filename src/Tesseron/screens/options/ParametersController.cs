@@ -37,6 +37,9 @@ public sealed class ParametersController : Component
     /// <summary>The switch that has the solver take a little longer for a shorter solution.</summary>
     public Button? shorter_solutions_button;
 
+    /// <summary>The options the controls show and write; the current run's unless the builder gives others.</summary>
+    public AppSettings settings = REParameters.Settings;
+
     /// <summary>The texts of the values' units, set when the scene is built; none shows the bare numbers.</summary>
     public Engine.Localization.Localizer? localizer;
 
@@ -52,34 +55,34 @@ public sealed class ParametersController : Component
         WireSwitch(shorter_solutions_button, Solver.TwoPhaseAlgorithmApp.ShorterSolutionsKey, null,
             Solver.TwoPhaseAlgorithmApp.ShorterSolutionsByDefault);
 
-        Wire(sensor_slider, sensor_text, REParameters.SensorRange, REParameters.sensor, () => Times(REParameters.sensor),
-            REParameters.SetSensor);
-        Wire(animarion_speed_slider, animarion_speed_text, REParameters.AnimationSpeedRange, REParameters.animation_speed,
-            () => PerTurn(REParameters.animation_speed), value =>
+        Wire(sensor_slider, sensor_text, REParameters.SensorRange, settings.sensor, () => Times(settings.sensor),
+            settings.SetSensor);
+        Wire(animarion_speed_slider, animarion_speed_text, REParameters.AnimationSpeedRange, settings.animation_speed,
+            () => PerTurn(settings.animation_speed), value =>
             {
-                REParameters.SetAnimationSpeed(value);
-                REParameters.SetAnimationDelay(MathF.Abs(animarion_speed_slider!.NormalizedValue - 1f) * 5f);
+                settings.SetAnimationSpeed(value);
+                settings.SetAnimationDelay(MathF.Abs(animarion_speed_slider!.NormalizedValue - 1f) * 5f);
                 // The pause slider shows the pause just written (its slider stops at its lowest, the text does not).
-                animation_delay_slider?.SetValueWithoutNotify(REParameters.animation_delay);
+                animation_delay_slider?.SetValueWithoutNotify(settings.animation_delay);
                 if (animation_delay_text != null)
-                    animation_delay_text.Value = Seconds(REParameters.animation_delay);
+                    animation_delay_text.Value = Seconds(settings.animation_delay);
             });
-        Wire(animation_delay_slider, animation_delay_text, REParameters.AnimationDelayRange, REParameters.animation_delay,
-            () => Seconds(REParameters.animation_delay), value => REParameters.SetAnimationDelay(MathF.Truncate(value)));
+        Wire(animation_delay_slider, animation_delay_text, REParameters.AnimationDelayRange, settings.animation_delay,
+            () => Seconds(settings.animation_delay), value => settings.SetAnimationDelay(MathF.Truncate(value)));
         Wire(scramble_animarion_speed_slider, scramble_animarion_speed_text, REParameters.AnimationScrambleSpeedRange,
-            REParameters.animation_scramble_speed, () => PerTurn(REParameters.animation_scramble_speed), REParameters.SetAnimationScrambleSpeed);
-        Wire(scramble_steps_slider, scramble_steps_text, REParameters.ScrambleStepsRange, REParameters.scramble_steps,
-            () => REParameters.scramble_steps.ToString(CultureInfo.CurrentCulture), value => REParameters.SetScrambleSteps((int)MathF.Truncate(value)));
+            settings.animation_scramble_speed, () => PerTurn(settings.animation_scramble_speed), settings.SetAnimationScrambleSpeed);
+        Wire(scramble_steps_slider, scramble_steps_text, REParameters.ScrambleStepsRange, settings.scramble_steps,
+            () => settings.scramble_steps.ToString(CultureInfo.CurrentCulture), value => settings.SetScrambleSteps((int)MathF.Truncate(value)));
         if (localizer != null)
             localizer.LocaleChanged += ShowValues;
     }
 
     private void ShowValues()
     {
-        if (sensor_text != null) sensor_text.Value = Times(REParameters.sensor);
-        if (animarion_speed_text != null) animarion_speed_text.Value = PerTurn(REParameters.animation_speed);
-        if (animation_delay_text != null) animation_delay_text.Value = Seconds(REParameters.animation_delay);
-        if (scramble_animarion_speed_text != null) scramble_animarion_speed_text.Value = PerTurn(REParameters.animation_scramble_speed);
+        if (sensor_text != null) sensor_text.Value = Times(settings.sensor);
+        if (animarion_speed_text != null) animarion_speed_text.Value = PerTurn(settings.animation_speed);
+        if (animation_delay_text != null) animation_delay_text.Value = Seconds(settings.animation_delay);
+        if (scramble_animarion_speed_text != null) scramble_animarion_speed_text.Value = PerTurn(settings.animation_scramble_speed);
     }
 
     /// <summary>A turn's speed setting as the seconds the turn takes (a setting of 0.5 turns in half a second).</summary>
@@ -118,7 +121,7 @@ public sealed class ParametersController : Component
     /// An on/off switch stored under <paramref name="key"/> as 1 or 0; a missing key reads as
     /// <paramref name="byDefault"/>, so only a user's own choice is ever stored.
     /// </summary>
-    private static void WireSwitch(Button? button, string key, Action<bool>? changed, bool byDefault = false)
+    private void WireSwitch(Button? button, string key, Action<bool>? changed, bool byDefault = false)
     {
         if (button == null)
             return;
@@ -127,13 +130,13 @@ public sealed class ParametersController : Component
         button.OnClick.AddListener(() =>
         {
             var on = !IsOn(key, byDefault);
-            REParameters.Store?.SetBool(key, on);
+            settings.Store?.SetBool(key, on);
             ShowSwitch(button, IsOn(key, byDefault));
             changed?.Invoke(IsOn(key, byDefault));
         });
     }
 
-    private static bool IsOn(string key, bool byDefault) => REParameters.Store?.GetInt(key, byDefault ? 1 : 0) == 1;
+    private bool IsOn(string key, bool byDefault) => settings.Store?.GetInt(key, byDefault ? 1 : 0) == 1;
 
     private static void ShowSwitch(Button button, bool on)
     {

@@ -218,9 +218,9 @@ public sealed partial class SaveLoadController
     private SceneObject NewPatternEntry(int index)
     {
         var entry = Copy(pattern_template!, -1);
-        var pattern = REParameters.rubick_move_list.rubick_move_list[index];
+        var pattern = patterns.rubick_move_list.rubick_move_list[index];
         ShowPatternCaptions(entry, index);
-        SetPicture(entry, REParameters.PatternIconFor(index));
+        SetPicture(entry, patterns.PatternIconFor(index));
         LoadButton(entry).OnClick.AddListener(() => OpenPatternMenu(index));
         return entry;
     }
@@ -228,7 +228,7 @@ public sealed partial class SaveLoadController
     /// <summary>A pattern's card says its name, in the user's language where the tables have it, and how many moves make it.</summary>
     private void ShowPatternCaptions(SceneObject entry, int index)
     {
-        var pattern = REParameters.rubick_move_list.rubick_move_list[index];
+        var pattern = patterns.rubick_move_list.rubick_move_list[index];
         var moves = pattern.moves.Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
         SetText(entry, "name", PatternTitle(index));
         SetText(entry, "title", string.Format(CultureInfo.CurrentCulture, pattern_moves, moves));
@@ -236,7 +236,7 @@ public sealed partial class SaveLoadController
 
     private string PatternTitle(int index)
     {
-        var words = REParameters.rubick_move_list.rubick_move_list[index].name.Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        var words = patterns.rubick_move_list.rubick_move_list[index].name.Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
         return localizer?.GetOr("pattern_" + string.Concat(words), string.Join(' ', words)) ?? string.Join(' ', words);
     }
 
@@ -250,9 +250,9 @@ public sealed partial class SaveLoadController
     private SceneObject NewSaveEntry(int slot, int picture)
     {
         var entry = Copy(save_template!, slot + SlotChildOffset);
-        SetText(entry, "title", REParameters.SlotName(slot) ?? "");
+        SetText(entry, "title", saves.SlotName(slot) ?? "");
         SetText(entry, "number", SlotNumber(slot));
-        SetPicture(entry, picture >= 0 && picture < REParameters.icons.Count ? REParameters.icons[picture] : null);
+        SetPicture(entry, picture >= 0 && picture < saves.icons.Count ? saves.icons[picture] : null);
         LoadButton(entry).OnClick.AddListener(() => OpenSlotMenu(slot));
         return entry;
     }

@@ -32,7 +32,7 @@ public sealed partial class SaveLoadController
 
     /// <summary>The slot's menu, titled with the slot's number and the name saved there.</summary>
     private void OpenSlotMenu(int index) =>
-        NativeUIController.ShowSelectDialogue($"{SlotNumber(index)} {REParameters.SlotName(index)}".Trim(),
+        NativeUIController.ShowSelectDialogue($"{SlotNumber(index)} {saves.SlotName(index)}".Trim(),
             [load_save, delete_save, overwrite_save], answer =>
         {
             if (answer == 0)
@@ -45,7 +45,7 @@ public sealed partial class SaveLoadController
 
     /// <summary>A delete asks first, naming the save; nothing is removed on Cancel or Escape.</summary>
     private void AskDelete(int index) =>
-        NativeUIController.ShowDialogue(string.Format(CultureInfo.CurrentCulture, are_you_sure_delete_save, REParameters.SlotName(index) ?? ""),
+        NativeUIController.ShowDialogue(string.Format(CultureInfo.CurrentCulture, are_you_sure_delete_save, saves.SlotName(index) ?? ""),
             are_you_sure_delete_savedescription, delete_save, cancel, yes =>
             {
                 if (yes)
@@ -60,7 +60,7 @@ public sealed partial class SaveLoadController
     /// <summary>Asks for a name (starting with the slot's own) and saves the cube on screen over the slot.</summary>
     public void OnOverwrite(int index) =>
         NativeUIController.ShowAlphaNumericTextDialog(overwrite, enter_save_name_description, ok, cancel,
-            name => NamedThen(name, index, OnOverwrite, n => StartCoroutine(Overwrite(index, n))), REParameters.SlotName(index) ?? "",
+            name => NamedThen(name, index, OnOverwrite, n => StartCoroutine(Overwrite(index, n))), saves.SlotName(index) ?? "",
             ExplainRefusal);
 
     /// <summary>The line under the name box: which character a name cannot hold, and that a name was cut.</summary>
@@ -106,9 +106,9 @@ public sealed partial class SaveLoadController
     {
         NativeUIController.ShowProgressDialogue(true, saving);
         yield return new WaitForSeconds(StepPause);
-        if (!TryFileWork(() => REParameters.SaveRubik(rubik_cube?.rubik, index, name), saving_failed, saving_failed_description))
+        if (!TryFileWork(() => saves.SaveRubik(rubik_cube?.rubik, index, name), saving_failed, saving_failed_description))
             yield break;
-        ReplaceEntry(index, () => NewSaveEntry(index, REParameters.icons.Count - 1));
+        ReplaceEntry(index, () => NewSaveEntry(index, saves.icons.Count - 1));
         yield return new WaitForSeconds(StepPause);
         NativeUIController.ShowProgressDialogue(false, "");
         NativeUIController.ShowNotify(saving_complete, false);
@@ -118,12 +118,12 @@ public sealed partial class SaveLoadController
     {
         NativeUIController.ShowProgressDialogue(true, overwrite);
         yield return new WaitForSeconds(StepPause);
-        if (!TryFileWork(() => REParameters.Overwrite(rubik_cube?.rubik, index, name), overwriting_failed, overwriting_failed_description))
+        if (!TryFileWork(() => saves.Overwrite(rubik_cube?.rubik, index, name), overwriting_failed, overwriting_failed_description))
             yield break;
         if (index < buttons.Count)
         {
-            SetText(buttons[index], "title", REParameters.SlotName(index) ?? name);
-            SetPicture(buttons[index], REParameters.icons.Count > 0 ? REParameters.icons[^1] : null);
+            SetText(buttons[index], "title", saves.SlotName(index) ?? name);
+            SetPicture(buttons[index], saves.icons.Count > 0 ? saves.icons[^1] : null);
         }
         yield return new WaitForSeconds(StepPause);
         NativeUIController.ShowProgressDialogue(false, "");
@@ -134,7 +134,7 @@ public sealed partial class SaveLoadController
     {
         NativeUIController.ShowProgressDialogue(true, deleting);
         yield return new WaitForSeconds(StepPause);
-        if (!TryFileWork(() => REParameters.DeleteRubikSave(index), deleting_failed, deleting_failed_description))
+        if (!TryFileWork(() => saves.DeleteRubikSave(index), deleting_failed, deleting_failed_description))
             yield break;
         ReplaceEntry(index, () => NewEmptyEntry(index, index));
         yield return new WaitForSeconds(StepPause);
@@ -148,11 +148,11 @@ public sealed partial class SaveLoadController
         yield return new WaitForSeconds(StepPause);
         // The record is read on a worker: a slow or stuck disk holds this routine, not the window.
         Task<RubickPattern>? reading = null;
-        if (!TryFileWork(() => reading = REParameters.ReadRubikAsync(index), loading_failed, loading_failed_description))
+        if (!TryFileWork(() => reading = saves.ReadRubikAsync(index), loading_failed, loading_failed_description))
             yield break;
         yield return new WaitUntil(() => reading!.IsCompleted);
         string[]? colors = null;
-        if (!TryFileWork(() => colors = REParameters.UseLoaded(reading!.GetAwaiter().GetResult()), loading_failed, loading_failed_description))
+        if (!TryFileWork(() => colors = saves.UseLoaded(reading!.GetAwaiter().GetResult()), loading_failed, loading_failed_description))
             yield break;
         rubik_cube?.LoadRubick(colors!);
         SetState(MenuState.CubeVirtual);
@@ -215,7 +215,7 @@ public sealed partial class SaveLoadController
 
     private RubickMoveList? Pattern(int index)
     {
-        var list = REParameters.rubick_move_list.rubick_move_list;
+        var list = patterns.rubick_move_list.rubick_move_list;
         return index >= 0 && index < list.Count ? list[index] : null;
     }
 

@@ -20,6 +20,15 @@ public sealed partial class SaveLoadController : Component
     /// <summary>The screen controller, for screen changes and for following a pattern.</summary>
     public ISavesScreenFlow? ui_controller;
 
+    /// <summary>The save slots the screen shows and writes; the current run's unless the composition root gives its own.</summary>
+    public SaveSlots saves = REParameters.Saves;
+
+    /// <summary>The pattern library the screen lists.</summary>
+    public PatternLibrary patterns = REParameters.Patterns;
+
+    /// <summary>Where the texts' language is kept.</summary>
+    public AppSettings settings = REParameters.Settings;
+
     /// <summary>Template of a saved slot: children "title" and "load_button".</summary>
     public SceneObject? save_template;
 
@@ -78,10 +87,10 @@ public sealed partial class SaveLoadController : Component
     {
         yield return WaitForEndOfFrame.Instance;
         InitializationLocalization();
-        for (var i = 0; i < REParameters.rubick_move_list.rubick_move_list.Count; i++)
+        for (var i = 0; i < patterns.rubick_move_list.rubick_move_list.Count; i++)
             _patternEntries.Add(NewPatternEntry(i));
         for (var s = 0; s < Slots; s++)
-            buttons.Add(REParameters.SlotName(s) != null ? NewSaveEntry(s, s) : NewEmptyEntry(s, s));
+            buttons.Add(saves.SlotName(s) != null ? NewSaveEntry(s, s) : NewEmptyEntry(s, s));
         Built = true;
         yield return null;
     }
@@ -90,7 +99,7 @@ public sealed partial class SaveLoadController : Component
 
     private void InitializationLocalization()
     {
-        localizer ??= Resources.ShippedTexts(REParameters.Store, DevLog.Warn);
+        localizer ??= Resources.ShippedTexts(settings.Store, DevLog.Warn);
         var l = localizer;
         Bind(ref m_options, "options", t => options = t);
         Bind(ref m_play_pattern, "play_pattern", t => play_pattern = t);

@@ -16,7 +16,6 @@ public sealed class AppSceneHost : IDisposable
     public AppSceneHost()
     {
         OwnRun.Begin();
-        REParameters.ResetToDefaults();
         REParameters.Store = new SettingsStore(Path.Combine(_folder, "settings.json"));
         Host = new HeadlessHost();
         Parts = TesseronApp.Build(Host.Scene);
@@ -79,7 +78,6 @@ public sealed class AppSceneHost : IDisposable
 
     public void Dispose()
     {
-        REParameters.ResetToDefaults();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -15,13 +15,12 @@ public sealed class WindowKeeperTests : IDisposable
 
     public WindowKeeperTests()
     {
-        REParameters.ResetToDefaults();
+        OwnRun.Begin();
         REParameters.Store = new SettingsStore(Path.Combine(_folder, SettingsStore.FileName));
     }
 
     public void Dispose()
     {
-        REParameters.ResetToDefaults();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -61,7 +61,7 @@ public sealed partial class CameraScannerController
     public void UpdateCalibrateColorInterface()
     {
         for (var i = 0; i < calibrate_color_buttons.Count && i < calibrate_color_images.Count; i++)
-            calibrate_color_images[i].Color = REParameters.calibrate_colors[i].ToColor();
+            calibrate_color_images[i].Color = settings.calibrate_colors[i].ToColor();
     }
 
     /// <summary>Stores the centre point's latest sample as the selected colour's reference and moves on.</summary>
@@ -69,7 +69,7 @@ public sealed partial class CameraScannerController
     {
         if (select_calibrated_color is < 0 or >= 6)
             return;
-        REParameters.SaveCalibrateColor(string_colors[select_calibrated_color], Color32.FromColor(current_calibrate_color));
+        settings.SaveCalibrateColor(string_colors[select_calibrated_color], Color32.FromColor(current_calibrate_color));
         UpdateCalibrateColorInterface();
         SetCalibrateColor(select_calibrated_color + 1);
     }

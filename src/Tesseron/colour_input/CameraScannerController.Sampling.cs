@@ -55,7 +55,7 @@ public sealed partial class CameraScannerController
             return;
         var samples = StickerPatch.ReadFace(FramePixels.Of(capture));
         var centre = ScanSides.FaceOf(select_scanned_side) is { } face ? CubePieces.ColourOfFace(face) : -1;
-        var read = StickerColours.ReadFace(samples, centre, REParameters.UserCalibration(REParameters.calibrate_colors), ref _light);
+        var read = StickerColours.ReadFace(samples, centre, REParameters.UserCalibration(settings.calibrate_colors), ref _light);
         scanned_solors.Clear();
         for (var i = 0; i < 9; i++)
         {

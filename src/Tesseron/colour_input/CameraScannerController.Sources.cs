@@ -55,7 +55,7 @@ public sealed partial class CameraScannerController
         }
         if (Webcams.List().Count == 0)
             return false;
-        var saved = REParameters.Store?.GetString(CameraSettings.DeviceKey, "");
+        var saved = settings.Store?.GetString(CameraSettings.DeviceKey, "");
         if (Webcams.Open(string.IsNullOrEmpty(saved) ? null : saved) is not { } webcam)
             return false;
         SetActiveCamera(webcam, keepStep: OnCameraScreen);
@@ -190,7 +190,7 @@ public sealed partial class CameraScannerController
                     SetActiveCamera(photos, keepStep: true);
                 return;
             }
-            REParameters.Store?.SetString(CameraSettings.DeviceKey, names[index]);
+            settings.Store?.SetString(CameraSettings.DeviceKey, names[index]);
             if (names[index] == activeCameraDevice)
                 return;
             if (Webcams.Open(names[index]) is { } webcam)

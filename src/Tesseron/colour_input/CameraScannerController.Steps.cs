@@ -79,7 +79,7 @@ public sealed partial class CameraScannerController
     {
         if (Cube is not { } cube || !CheckOnLock() || scanned_faces.Any(f => f == null))
             return null;
-        var reading = CubeReader.Read(scanned_faces!, REParameters.UserCalibration(REParameters.calibrate_colors));
+        var reading = CubeReader.Read(scanned_faces!, REParameters.UserCalibration(settings.calibrate_colors));
         for (var step = 0; step < ScanSides.StepFaces.Length; step++)
             cube.SetFaceScannedColors(ScanSides.StepFaces[step], reading.FaceNames(step));
         cube.ClearStickerMarks();

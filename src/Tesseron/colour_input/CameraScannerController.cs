@@ -7,6 +7,7 @@ using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Storage;
 using Tesseron.TouchInput.View;
 
 namespace Tesseron.ColourInput;
@@ -37,6 +38,10 @@ public sealed partial class CameraScannerController : Component
 
     /// <summary>The screen controller, which hands itself over when it looks this screen up.</summary>
     public IInputScreens? screens;
+
+    /// <summary>The reference colours it matches against and calibrates, and where the chosen camera is kept.</summary>
+    public AppSettings settings = REParameters.Settings;
+
     public string? activeCameraDevice;
     public Vector3 rotationVector = Vector3.Zero;
     public static readonly UiRect defaultRect = new(0, 0, 1, 1);

@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using Tesseron.Engine;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Storage;
 
 /// <summary>A real saving process killed at random moments leaves every slot whole: as before the save or as after it.</summary>
-[Collection(CubeSceneCollection.Name)]
 public sealed class SavesKillTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-saves-kill-").FullName;

@@ -3,11 +3,9 @@ using Tesseron.Engine.Settings;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens.Window;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Screens.Window;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class WindowKeeperTests : IDisposable
 {
     private static readonly WindowPlacement Desktop = new(0, 0, 1920, 1080);

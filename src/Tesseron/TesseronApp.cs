@@ -37,14 +37,22 @@ public static class TesseronApp
     /// <summary>The parts of a built app that hosts and tests reach for.</summary>
     public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, ScreensScene.Parts Screens);
 
-    /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the cube's picture drawn into the window.</summary>
-    public static Parts BuildForWindow(WindowHost host)
+    /// <summary>
+    /// Start-up loading of a run: its options and reference colours over the store, the save slots of its data
+    /// folder and the pattern library, each made here and loaded; the class-wide settings surface points to them.
+    /// </summary>
+    public static void LoadStorage(SettingsStore store)
     {
-        // The window is the process's run: the class-wide settings surface points to what it makes here.
-        REParameters.Settings = new AppSettings(SettingsStore.OpenDefault(DevLog.Warn));
+        REParameters.Settings = new AppSettings(store);
         REParameters.Saves = new SaveSlots(SaveSlots.FolderIn(AppFolders.DataFolder), () => REParameters.CubeOnScreen);
         REParameters.Patterns = new PatternLibrary();
         REParameters.Initiolize();
+    }
+
+    /// <summary>The window's scene: everything <see cref="Build"/> makes, plus the cube's picture drawn into the window.</summary>
+    public static Parts BuildForWindow(WindowHost host)
+    {
+        LoadStorage(SettingsStore.OpenDefault(DevLog.Warn));
         var parts = Build(host.Scene, Resources.ShippedTexts(REParameters.Store, DevLog.Warn), tutorialPictures: true);
         REParameters.Tables = REParameters.Shipped();
         parts.Manager.StartCoroutine(REParameters.Tables.ExtractData());

@@ -1,3 +1,4 @@
+using Tesseron.Engine;
 using Tesseron.Engine.Localization;
 using Tesseron.Engine.Settings;
 using Tesseron.Engine.UI;
@@ -10,8 +11,14 @@ namespace Tesseron.Storage;
 /// </summary>
 public static class Resources
 {
-    /// <summary>The folder resources are read from; tests point it elsewhere.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    private static readonly FlowLocal<string?> FolderOfRun = new(() => null);
+
+    /// <summary>The folder the current run reads resources from: the shipped one unless a test points it elsewhere.</summary>
+    public static string Folder
+    {
+        get => FolderOfRun.Value ?? DefaultFolder;
+        set => FolderOfRun.Value = value;
+    }
 
     /// <summary>
     /// The shipped Assets folder: beside the executable, or, in a macOS application bundle, in the bundle's

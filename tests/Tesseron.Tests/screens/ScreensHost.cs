@@ -80,17 +80,6 @@ public sealed class ScreensHost
         }
     }
 
-    /// <summary>Runs frames until the condition holds, waiting on the wall clock for work on other threads.</summary>
-    public bool RunUntilReal(Func<bool> condition, double seconds = 60)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
-        {
-            if (condition())
-                return true;
-            Host.RunFrame();
-            Thread.Sleep(5);
-        }
-        return condition();
-    }
+    /// <inheritdoc cref="HostWaits.RunUntilReal"/>
+    public bool RunUntilReal(Func<bool> condition, double seconds = 60) => Host.RunUntilReal(condition, seconds);
 }

@@ -6,18 +6,12 @@ using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Storage;
 
-[Collection(CubeSceneCollection.Name)]
-public sealed class PatternLibraryTests : IDisposable
+public sealed class PatternLibraryTests
 {
-    public void Dispose()
-    {
-        Resources.Folder = Resources.DefaultFolder;
-        REParameters.LoadPatterns();
-    }
+    public PatternLibraryTests() => OwnRun.Begin();
 
     private static List<RubickMoveList> Shipped()
     {
-        Resources.Folder = Resources.DefaultFolder;
         REParameters.LoadPatterns();
         return REParameters.rubick_move_list.rubick_move_list;
     }

@@ -1,14 +1,14 @@
 using Tesseron.Engine;
 using Tesseron.Engine.Settings;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Storage;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class REParametersTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-settings-").FullName;
+
+    public REParametersTests() => OwnRun.Begin();
 
     private string SettingsFile => Path.Combine(_folder, SettingsStore.FileName);
 
@@ -19,12 +19,9 @@ public sealed class REParametersTests : IDisposable
 
     private void Start()
     {
-        // Each start is a run of its own, as each start of the program is.
-        Flow.Begin();
         // Start-up also reads the saved cubes; they are kept in the test's folder, not the user's.
         AppFolders.Override(_folder, _folder);
-        REParameters.Store = new SettingsStore(SettingsFile);
-        REParameters.Initiolize();
+        TesseronApp.LoadStorage(new SettingsStore(SettingsFile));
     }
 
     [Fact]

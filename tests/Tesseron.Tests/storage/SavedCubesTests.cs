@@ -1,11 +1,9 @@
 using System.Text.Json;
 using Tesseron.Engine.Rendering;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Storage;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class SavedCubesTests : IDisposable
 {
     private readonly SavesFixture _saves = new();

@@ -5,12 +5,10 @@ using Tesseron.Screens;
 using Tesseron.Screens.Options;
 using Tesseron.Solver;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 using Tesseron.Tests.Screens.Timer;
 
 namespace Tesseron.Tests.Screens.Options;
 
-[Collection(CubeSceneCollection.Name)]
 public class OptionsTests
 {
     private static (AppSceneHost App, ParametersController Options) Build()

@@ -5,12 +5,10 @@ using Tesseron.Engine.UI;
 using Tesseron.Screens;
 using Tesseron.Screens.Saves;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 using Tesseron.Tests.Storage;
 
 namespace Tesseron.Tests.Screens.Saves;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class SavesScreenTests : IDisposable
 {
     private readonly SavesFixture _saves = new();
@@ -47,7 +45,8 @@ public sealed class SavesScreenTests : IDisposable
         return screen;
     }
 
-    private void RunUntil(Func<bool> condition, string what) => Assert.True(_saves.Scene.Host.RunUntil(condition, 10), what);
+    // Loads read their file on a worker, so the waits are on the wall clock, not on the frames' clock.
+    private void RunUntil(Func<bool> condition, string what) => Assert.True(_saves.Scene.Host.RunUntilReal(condition), what);
 
     /// <summary>Runs until the operation's notice shows (or, for a failure, a message) and no progress dialog is up.</summary>
     private void WaitForOutcome() =>

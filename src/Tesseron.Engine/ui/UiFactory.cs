@@ -104,6 +104,9 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>How far a slider's track lies inside its element at both ends, so that its round handle stays inside too.</summary>
+    public const float SliderInset = 10;
+
     /// <summary>A slider with a rounded track ("Background"), a fill ("Fill") and a round handle ("Handle").</summary>
     public static Slider Slider(SceneObject parent, string name, float min, float max, float value, bool wholeNumbers = false,
         UiTheme? theme = null)
@@ -114,13 +117,13 @@ public static class UiFactory
         hit.Color = Color.Clear;
         var track = Panel(root.SceneObject, "Background", theme.Track, 3);
         track.RaycastTarget = false;
-        track.Rect().Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(10, -3), new Vector2(-10, 3));
+        track.Rect().Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(SliderInset, -3), new Vector2(-SliderInset, 3));
         var fillArea = Element(root.SceneObject, "Fill Area");
-        fillArea.Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(10, -3), new Vector2(-10, 3));
+        fillArea.Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(SliderInset, -3), new Vector2(-SliderInset, 3));
         var fill = Panel(fillArea.SceneObject, "Fill", theme.Accent, 3);
         fill.RaycastTarget = false;
         var handleArea = Element(root.SceneObject, "Handle Slide Area");
-        handleArea.Stretch(Vector2.Zero, Vector2.One, new Vector2(10, 0), new Vector2(-10, 0));
+        handleArea.Stretch(Vector2.Zero, Vector2.One, new Vector2(SliderInset, 0), new Vector2(-SliderInset, 0));
         var handle = Panel(handleArea.SceneObject, "Handle", theme.Surface, 11);
         handle.OutlineColor = theme.Accent;
         handle.OutlineWidth = 2;

@@ -113,32 +113,45 @@ internal static class CubeScreenBuilder
         }
     }
 
+    /// <summary>The timer button's switch: its track on the button's left, the caption after it, the knob inside the track.</summary>
+    private static readonly Vector2 TrackSize = new(40, 22), KnobSize = new(16, 16);
+
+    private const float TrackLeft = 14, KnobInset = 3, SwitchCaptionLeft = 64, SwitchCaptionRight = 12;
+
     // A small switch on the left of the timer button: its "background" shows the mode's colour.
     private static void AddSwitch(Button button)
     {
         var caption = button.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
-        caption.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(64, 2), new Vector2(-12, -2));
+        caption.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(SwitchCaptionLeft, 2), new Vector2(-SwitchCaptionRight, -2));
         caption.Alignment = TextAnchor.MiddleLeft;
-        var track = UiFactory.Panel(button.SceneObject, "background", MainUIController.TimerOffColor, 11);
+        var track = UiFactory.Panel(button.SceneObject, "background", MainUIController.TimerOffColor, TrackSize.Y / 2);
         track.RaycastTarget = false;
-        track.Rect().Place(new Vector2(0, 0.5f), new Vector2(40, 22), new Vector2(14, 0), new Vector2(0, 0.5f));
-        var knob = UiFactory.Panel(track.SceneObject, "knob", Color.White, 8);
+        track.Rect().Place(new Vector2(0, 0.5f), TrackSize, new Vector2(TrackLeft, 0), new Vector2(0, 0.5f));
+        var knob = UiFactory.Panel(track.SceneObject, "knob", Color.White, KnobSize.X / 2);
         knob.RaycastTarget = false;
         // Off: the knob rests at the left end; the controller slides it right when the mode is on.
-        knob.Rect().Place(new Vector2(0, 0.5f), new Vector2(16, 16), new Vector2(3, 0), new Vector2(0, 0.5f));
+        knob.Rect().Place(new Vector2(0, 0.5f), KnobSize, new Vector2(KnobInset, 0), new Vector2(0, 0.5f));
     }
+
+    private static readonly Color StripBand = new(0.07f, 0.08f, 0.11f, 0.85f);
+
+    /// <summary>The strip's title on its left, this far inside the window's edge.</summary>
+    private const float StripInset = 24, StripTitleSize = 18;
 
     /// <summary>The strip along the bottom of the cube screen where the solve timer shows its reading.</summary>
     public static CanvasGroup TimerStrip(ScreenLook look, SceneObject canvas)
     {
         var strip = ScreenLook.Group(canvas, "cube_virtual_timer_panel");
         strip.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, TimerStripHeight));
-        var band = UiFactory.Panel(strip.SceneObject, "band", new Color(0.07f, 0.08f, 0.11f, 0.85f));
+        var band = UiFactory.Panel(strip.SceneObject, "band", StripBand);
         band.Rect().Fill();
-        var title = look.Title(band.SceneObject, "timer_title", 18, ScreenLook.OnDarkText);
-        title.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-24, 0));
+        var title = look.Title(band.SceneObject, "timer_title", StripTitleSize, ScreenLook.OnDarkText);
+        title.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(StripInset, 0), new Vector2(-StripInset, 0));
         return strip;
     }
+
+    /// <summary>The progress in the title band: what plays on top, the bar under it.</summary>
+    private const float ProgressCaptionTop = 10, ProgressCaptionHeight = 24, ProgressBarTop = 38, ProgressBarHeight = 18;
 
     /// <summary>
     /// The progress of a scramble or pattern that plays: it takes the card's title band while the sequence
@@ -156,13 +169,14 @@ internal static class CubeScreenBuilder
         {
             var text = look.Body(band.SceneObject, name, entry, 16, ScreenLook.CardText, TextAnchor.MiddleLeft);
             text.Bold = true;
-            ScreenLook.TopRow(text.Rect(), 10, 24, Inset, Inset);
+            ScreenLook.TopRow(text.Rect(), ProgressCaptionTop, ProgressCaptionHeight, Inset, Inset);
             return text;
         }
         var scrambling = Caption("scrambling", "algorithm_scrambling");
         var moves = Caption("moves", "algorithm_progress");
         var slider = ProgressBar(band.SceneObject, "progress");
-        ScreenLook.TopRow(slider.Rect(), 38, 18, Inset - 10, Inset - 10);
+        // The bar's track lines up with the caption above it.
+        ScreenLook.TopRow(slider.Rect(), ProgressBarTop, ProgressBarHeight, Inset - UiFactory.SliderInset, Inset - UiFactory.SliderInset);
         panel.Alpha = 0;
         return (panel, slider, scrambling, moves);
     }

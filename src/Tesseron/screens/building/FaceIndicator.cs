@@ -17,35 +17,44 @@ internal static class FaceIndicator
 {
     private static readonly Color Badge = new(0.07f, 0.08f, 0.11f, 0.86f);
 
+    /// <summary>The badges' row along the top of the cube's view: this far below the window's top, this tall.</summary>
+    private const float RowTop = 24, RowHeight = 60;
+
+    /// <summary>A badge: narrow enough to stay clear of the side-menu button, the centre's colour on its left, the face's name.</summary>
+    private static readonly Vector2 BadgeSize = new(300, 48), DotSize = new(24, 24);
+
+    private const float BadgeRadius = 22, DotLeft = 16, NameLeft = 48, NameRight = 20, NameSize = 19;
+
     /// <param name="screen">The input screen's panel; the badges fade with it.</param>
     /// <param name="reserved">What the screen's card takes off the cube's view for a canvas size, in canvas units.</param>
     public static GizmoController Build(ScreenLook look, SceneObject screen, Func<Vector2, Vector2> reserved)
     {
         var area = UiFactory.Element(screen, "face_indicator");
-        // Centred over the cube, at the top; the badge is narrow enough to stay clear of the side-menu button.
+        // Centred over the cube, at the top.
         ShapeLayout.On(area, size =>
-            area.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -84), new Vector2(-reserved(size).X, -24)));
+            area.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -RowTop - RowHeight), new Vector2(-reserved(size).X, -RowTop)));
         var solved = new Rubik();
-        var sides = new CanvasGroup?[ScanSides.StepFaces.Length];
-        for (var i = 0; i < sides.Length; i++)
-        {
-            var face = ScanSides.StepFaces[i];
-            var group = ScreenLook.Group(area.SceneObject, face.ToString());
-            var badge = UiFactory.Panel(group.SceneObject, "badge", Badge, 22);
-            badge.RaycastTarget = false;
-            badge.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 48));
-            var dot = ScannerUi.Swatch(badge.SceneObject, "centre", REParameters.GetValidColor(CentreColor(solved, face)));
-            dot.CornerRadius = 12;
-            dot.Rect().Place(new Vector2(0, 0.5f), new Vector2(24, 24), new Vector2(16, 0), new Vector2(0, 0.5f));
-            var name = look.Title(badge.SceneObject, "indicator_" + face.ToString().ToLowerInvariant(), 19, ScreenLook.OnDarkText);
-            name.Alignment = TextAnchor.MiddleCenter;
-            name.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(48, 0), new Vector2(-20, 0));
-            group.BlocksRaycasts = false;
-            group.Alpha = 0;
-            group.SceneObject.SetActive(false);
-            sides[i] = group;
-        }
+        var sides = ScanSides.StepFaces.Select(face => (CanvasGroup?)Side(look, area.SceneObject, face, solved)).ToArray();
         return area.SceneObject.AddComponent(new GizmoController { sides = sides });
+    }
+
+    /// <summary>The badge of one face, hidden until its step comes.</summary>
+    private static CanvasGroup Side(ScreenLook look, SceneObject area, FacePosition face, Rubik solved)
+    {
+        var group = ScreenLook.Group(area, face.ToString());
+        var badge = UiFactory.Panel(group.SceneObject, "badge", Badge, BadgeRadius);
+        badge.RaycastTarget = false;
+        badge.Rect().Place(new Vector2(0.5f, 0.5f), BadgeSize);
+        var dot = ScannerUi.Swatch(badge.SceneObject, "centre", REParameters.GetValidColor(CentreColor(solved, face)));
+        dot.CornerRadius = DotSize.X / 2;
+        dot.Rect().Place(new Vector2(0, 0.5f), DotSize, new Vector2(DotLeft, 0), new Vector2(0, 0.5f));
+        var name = look.Title(badge.SceneObject, "indicator_" + face.ToString().ToLowerInvariant(), NameSize, ScreenLook.OnDarkText);
+        name.Alignment = TextAnchor.MiddleCenter;
+        name.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(NameLeft, 0), new Vector2(-NameRight, 0));
+        group.BlocksRaycasts = false;
+        group.Alpha = 0;
+        group.SceneObject.SetActive(false);
+        return group;
     }
 
     private static string CentreColor(Rubik solved, FacePosition face) => (face switch

@@ -14,18 +14,33 @@ internal static class ScreenFrameBuilder
     /// <summary>Name of the element inside each frame that holds the screen's own controls.</summary>
     public const string BodyName = "body";
 
+    /// <summary>A page's header band: its height, the title between the menu button and Back, and Back at its right.</summary>
+    private const float HeaderHeight = 100, HeaderTitleLeft = 100, HeaderTitleRight = 200, HeaderTitleSize = 28;
+
+    private static readonly Vector2 PageBackSize = new(150, ScreenLook.ButtonHeight), PageBackOffset = new(-24, -26);
+
+    /// <summary>The room the page's body leaves along the window's edges and under the header.</summary>
+    private const float PageInset = 32, BodyTop = HeaderHeight + 24;
+
+    /// <summary>A full-window page: the header band with its title and Back, and the body under it.</summary>
     public static CanvasGroup Page(ScreenLook look, SceneObject canvas, string name, string titleEntry, MainUIController ui)
     {
         var panel = ScreenLook.Group(canvas, name);
-        var page = UiFactory.Panel(panel.SceneObject, "page", ScreenLook.Screen);
+        var page = UiFactory.Panel(panel.SceneObject, "page", ScreenLook.Screen).Children(p =>
+        {
+            var header = UiFactory.Panel(p, "header", ScreenLook.Card).Children(h =>
+            {
+                var title = look.Title(h, titleEntry, HeaderTitleSize);
+                title.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(HeaderTitleLeft, 0), new Vector2(-HeaderTitleRight, 0));
+                var back = look.Button(h, "back", "back");
+                back.Rect().Place(new Vector2(1, 1), PageBackSize, PageBackOffset, new Vector2(1, 1));
+                ui.m_close_buttons = [.. ui.m_close_buttons, back];
+            });
+            header.ShadowSize = 10;
+            header.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -HeaderHeight), Vector2.Zero);
+            UiFactory.Element(p, BodyName).Stretch(Vector2.Zero, Vector2.One, new Vector2(PageInset, PageInset), new Vector2(-PageInset, -BodyTop));
+        });
         page.Rect().Fill();
-        var header = UiFactory.Panel(page.SceneObject, "header", ScreenLook.Card);
-        header.ShadowSize = 10;
-        header.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -100), Vector2.Zero);
-        var title = look.Title(header.SceneObject, titleEntry, 28);
-        title.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(100, 0), new Vector2(-200, 0));
-        AddBack(look, header.SceneObject, ui);
-        UiFactory.Element(page.SceneObject, BodyName).Stretch(Vector2.Zero, Vector2.One, new Vector2(32, 32), new Vector2(-32, -124));
         return panel;
     }
 
@@ -37,6 +52,9 @@ internal static class ScreenFrameBuilder
 
     /// <summary>The card's title row above its body, and the Back row below it when the card stands beside the cube.</summary>
     private const float TitleRow = 76, BackRow = 96, Inset = 24, BackWidth = 160;
+
+    /// <summary>The side card's title, this far below the card's top edge; in a band, Back beside it at the same height.</summary>
+    private const float TitleTop = 20, TitleHeight = 40, TitleSize = 24;
 
     /// <summary>The height of a side card that lies below the cube, for a body of <paramref name="bodyHeight"/>.</summary>
     public static float BandHeight(float bodyHeight) => TitleRow + bodyHeight + Inset;
@@ -58,7 +76,7 @@ internal static class ScreenFrameBuilder
     {
         var panel = ScreenLook.Group(canvas, name);
         var card = ScreenLook.CardPanel(panel.SceneObject, "card");
-        var title = look.Title(card.SceneObject, titleEntry, 24);
+        var title = look.Title(card.SceneObject, titleEntry, TitleSize);
         var back = look.Button(card.SceneObject, "back", "back");
         ui.m_close_buttons = [.. ui.m_close_buttons, back];
         var body = UiFactory.Element(card.SceneObject, BodyName);
@@ -68,27 +86,19 @@ internal static class ScreenFrameBuilder
             {
                 card.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(SideMargin, SideMargin),
                     new Vector2(-SideMargin, SideMargin + BandHeight(bodyHeight)));
-                ScreenLook.TopRow(title.Rect(), 20, 40, Inset, Inset + BackWidth + Inset);
-                back.Rect().Place(new Vector2(1, 1), new Vector2(BackWidth, ScreenLook.ButtonHeight), new Vector2(-Inset, -20), new Vector2(1, 1));
+                ScreenLook.TopRow(title.Rect(), TitleTop, TitleHeight, Inset, Inset + BackWidth + Inset);
+                back.Rect().Place(new Vector2(1, 1), new Vector2(BackWidth, ScreenLook.ButtonHeight), new Vector2(-Inset, -TitleTop), new Vector2(1, 1));
                 body.Stretch(Vector2.Zero, Vector2.One, new Vector2(Inset, Inset), new Vector2(-Inset, -TitleRow));
             }
             else
             {
                 card.Rect().Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-SideMargin - width, SideMargin),
                     new Vector2(-SideMargin, -SideMargin));
-                ScreenLook.TopRow(title.Rect(), 20, 40, Inset, Inset);
+                ScreenLook.TopRow(title.Rect(), TitleTop, TitleHeight, Inset, Inset);
                 back.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(Inset, Inset), new Vector2(-Inset, Inset + ScreenLook.ButtonHeight));
                 body.Stretch(Vector2.Zero, Vector2.One, new Vector2(Inset, BackRow), new Vector2(-Inset, -TitleRow));
             }
         });
         return panel;
-    }
-
-    private static void AddBack(ScreenLook look, SceneObject parent, MainUIController ui, float inset = 0)
-    {
-        var back = look.Button(parent, "back", "back");
-        back.Rect().Place(new Vector2(1, 1), new Vector2(150, ScreenLook.ButtonHeight),
-            new Vector2(-24, inset == 0 ? -26 : -inset), new Vector2(1, 1));
-        ui.m_close_buttons = [.. ui.m_close_buttons, back];
     }
 }

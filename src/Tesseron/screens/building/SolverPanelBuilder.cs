@@ -56,11 +56,11 @@ internal static class SolverPanelBuilder
 
     private static readonly Vector2 DoneSize = new(116, 36);
 
-    /// <summary>The solution's progress under the title row, and the pause bar of automatic play under it.</summary>
+    /// <summary>
+    /// The solution's progress under the title row, and the pause bar of automatic play under it; both reach out
+    /// at the sides by their track's inset, so the bars line up with the buttons.
+    /// </summary>
     private const float ProgressTop = TitleRow + 12, ProgressHeight = 24, PauseTop = ProgressTop + ProgressHeight, PauseHeight = 14;
-
-    /// <summary>How far a slider's track lies inside its element: its bars reach out by that much to line up with the buttons.</summary>
-    private const float SliderTrackInset = 10;
 
     /// <summary>The player's buttons share the controls' width: Start, Back, Play (or Stop) and Next.</summary>
     private const int PlayerButtons = 4;
@@ -139,9 +139,9 @@ internal static class SolverPanelBuilder
     private static void Progress(SceneObject controls, CubeSolverController player)
     {
         player.m_solving_progress = CubeScreenBuilder.ProgressBar(controls, "solving_progress");
-        ScreenLook.TopRow(player.m_solving_progress.Rect(), ProgressTop, ProgressHeight, -SliderTrackInset, -SliderTrackInset);
+        ScreenLook.TopRow(player.m_solving_progress.Rect(), ProgressTop, ProgressHeight, -UiFactory.SliderInset, -UiFactory.SliderInset);
         var pause = CubeScreenBuilder.ProgressBar(controls, "play_progress");
-        ScreenLook.TopRow(pause.Rect(), PauseTop, PauseHeight, -SliderTrackInset, -SliderTrackInset);
+        ScreenLook.TopRow(pause.Rect(), PauseTop, PauseHeight, -UiFactory.SliderInset, -UiFactory.SliderInset);
         pause.SceneObject.FindDescendant("Fill")!.GetComponent<UiImage>()!.Color = PlayColor;
         pause.SceneObject.SetActive(false);
         player.m_play_progress = pause;

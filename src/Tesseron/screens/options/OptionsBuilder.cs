@@ -36,7 +36,7 @@ internal static class OptionsBuilder
     }
 
     /// <summary>The rows' inset from the card's sides; a slider row's slider between its name and its value.</summary>
-    private const float RowInset = 32, SliderInset = 8, TextSize = 18;
+    private const float RowInset = 32, SliderMargin = 8, TextSize = 18;
 
     /// <summary>The room above the switches, and the language row's narrower name column.</summary>
     private const float SwitchesGap = 8, LanguageLabelWidth = LabelWidth - 60, LanguageGap = 8;
@@ -91,7 +91,7 @@ internal static class OptionsBuilder
         var label = look.Body(row.SceneObject, "label", entry, TextSize, ScreenLook.CardText, TextAnchor.MiddleLeft);
         label.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(LabelWidth, 0));
         var slider = UiFactory.Slider(row.SceneObject, name + "_slider", 0, 1, 0, theme: ScreenLook.Theme);
-        slider.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(LabelWidth, SliderInset), new Vector2(-ValueWidth - SliderInset, -SliderInset));
+        slider.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(LabelWidth, SliderMargin), new Vector2(-ValueWidth - SliderMargin, -SliderMargin));
         var value = UiFactory.Label(row.SceneObject, "value", "", TextSize, ScreenLook.QuietText, TextAnchor.MiddleRight, bold: true);
         value.Wrap = false;
         value.Rect().Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-ValueWidth, 0), Vector2.Zero);

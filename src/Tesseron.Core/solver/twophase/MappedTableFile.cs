@@ -8,7 +8,7 @@ namespace Tesseron.Core.Solver.TwoPhase;
 /// process that maps the file shares them. The mapping lasts as long as this object; a file renamed over it
 /// meanwhile leaves the old contents mapped.
 /// </summary>
-internal sealed unsafe class MappedTableFile
+internal sealed unsafe class MappedTableFile : IDisposable
 {
     private readonly MemoryMappedFile _file;
     private readonly MemoryMappedViewAccessor _view;
@@ -21,12 +21,28 @@ internal sealed unsafe class MappedTableFile
         Stamp = stamp;
     }
 
-    ~MappedTableFile()
+    ~MappedTableFile() => Unmap();
+
+    /// <summary>
+    /// Unmaps a file that turned out unfit, at once rather than when the collector gets to it: some systems
+    /// refuse to replace a file while it is mapped, and the solve is about to write it anew.
+    /// </summary>
+    public void Dispose()
     {
+        Unmap();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Unmap()
+    {
+        if (Interlocked.Exchange(ref _unmapped, 1) != 0)
+            return;
         _view.SafeMemoryMappedViewHandle.ReleasePointer();
         _view.Dispose();
         _file.Dispose();
     }
+
+    private int _unmapped;
 
     public byte* Pointer { get; }
 

@@ -134,14 +134,19 @@ public sealed unsafe class OrientationClasses
     {
         if (!BitConverter.IsLittleEndian || MappedTableFile.Open(path, FileBytes) is not { } mapped)
             return null;
-        if (!new ReadOnlySpan<byte>(mapped.Pointer, Magic.Length).SequenceEqual(Magic))
-            return null;
         var classes = new OrientationClasses(mapped);
-        return isVouchedFor(mapped.Stamp) || (classes.PointsInsideItsTables() && classes.SampleAgrees()) ? classes : null;
+        if (new ReadOnlySpan<byte>(mapped.Pointer, Magic.Length).SequenceEqual(Magic)
+            && (isVouchedFor(mapped.Stamp) || (classes.PointsInsideItsTables() && classes.SampleAgrees())))
+            return classes;
+        mapped.Dispose();
+        return null;
     }
 
     /// <summary>The stamp of the file the classes are mapped from; null for classes worked out here.</summary>
     internal FileStamp? Stamp => (_owner as MappedTableFile)?.Stamp;
+
+    /// <summary>Unmaps the file of classes that are not to be used after all; nothing for classes worked out here.</summary>
+    internal void Unmap() => (_owner as MappedTableFile)?.Dispose();
 
     // The distances are read through raw pointers at the places these entries give: one outside its table
     // would read outside the mapped file, so every entry is looked at before a file is taken.

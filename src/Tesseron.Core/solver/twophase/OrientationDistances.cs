@@ -84,11 +84,17 @@ public sealed unsafe class OrientationDistances
         if (mapped is null)
             return null;
         var table = new OrientationDistances((uint*)mapped.Pointer, mapped, classes);
-        return table.Read(0) == 0 ? table : null;
+        if (table.Read(0) == 0)
+            return table;
+        mapped.Dispose();
+        return null;
     }
 
     /// <summary>The stamp of the file the table is mapped from; null for a table in memory.</summary>
     internal FileStamp? Stamp => (_owner as MappedTableFile)?.Stamp;
+
+    /// <summary>Unmaps the file of a table that is not to be used after all; nothing for a table in memory.</summary>
+    internal void Unmap() => (_owner as MappedTableFile)?.Dispose();
 
 
     /// <summary>The residue (distance mod 3) of the cube with this flip and slice pair and twist.</summary>

@@ -31,7 +31,10 @@ internal static partial class TableFile
             return null;
         var header = new ReadOnlySpan<byte>(mapped.Pointer, headerBytes);
         if (!header.StartsWith(ImageMagic) || !header[ImageMagic.Length..].SequenceEqual(Stamps(tables.Select(t => t.TextPath))))
+        {
+            mapped.Dispose();
             return null;
+        }
         var cells = new TableCells<short>[tables.Count];
         long at = headerBytes;
         for (var i = 0; i < tables.Count; i++)

@@ -83,8 +83,13 @@ public partial class TwoPhaseAlgorithm
         if (!CheckedFiles.Vouches(TableFile.MoveTableImageName, image.Stamp))
         {
             for (var i = 0; i < MoveTableKinds.Length; i++)
+            {
                 if (!MoveTableKinds[i].IsSound(tables[i].Span))
+                {
+                    image.Dispose();
                     return false;
+                }
+            }
             CheckedFiles.Add(TableFile.MoveTableImageName, image.Stamp);
         }
         for (var i = 0; i < MoveTableKinds.Length; i++)

@@ -53,15 +53,22 @@ public partial class TwoPhaseAlgorithm
         if (_distrustTableFiles || phase1Distances is not null)
             return;
         // Working out the classes takes longer than a whole solve: without their file, the solve goes without.
-        if (!File.Exists(TableFilePath(Phase1DistanceFile))
-            || MapClasses() is not { } classes
-            || OrientationDistances.Map(TableFilePath(Phase1DistanceFile), classes) is not { Stamp: { } stamp } mapped)
+        if (!File.Exists(TableFilePath(Phase1DistanceFile)) || MapClasses() is not { } classes)
             return;
+        if (OrientationDistances.Map(TableFilePath(Phase1DistanceFile), classes) is not { Stamp: { } stamp } mapped)
+        {
+            classes.Unmap();
+            return;
+        }
         if (!CheckedFiles.Vouches(Phase1DistanceFile, stamp))
         {
             if (!mapped.LooksComplete()
                 || !mapped.SampleHasNearerNeighbours(SampledEntries, _flipMove.Span, SliceMoveTable(), _twistMove.Span))
+            {
+                mapped.Unmap();
+                classes.Unmap();
                 return;
+            }
             CheckedFiles.Add(Phase1DistanceFile, stamp);
         }
         phase1Distances = mapped;
@@ -78,8 +85,12 @@ public partial class TwoPhaseAlgorithm
     private void KeepClassesFile()
     {
         var path = TableFilePath(OrientationClasses.FileName);
-        if (!_distrustTableFiles && MapClasses() is not null)
+        if (!_distrustTableFiles && MapClasses() is { } sound)
+        {
+            // Only looked at: this solver's distances use the classes it worked out.
+            sound.Unmap();
             return;
+        }
         Keep(OrientationClasses.FileName, () => AtomicFile.WriteAllBytes(path, OrientationClasses.Instance.ToFileBytes()));
     }
 

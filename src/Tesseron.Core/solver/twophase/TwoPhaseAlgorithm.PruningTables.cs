@@ -132,7 +132,10 @@ public partial class TwoPhaseAlgorithm
         if (CheckedFiles.Vouches(kind.FileName, file.Stamp))
             return cells;
         if (!IsCompletePruningTable(cells.Span, kind.Entries))
+        {
+            file.Dispose();
             return null;
+        }
         CheckedFiles.Add(kind.FileName, file.Stamp);
         return cells;
     }

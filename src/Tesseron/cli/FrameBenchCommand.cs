@@ -119,7 +119,7 @@ internal static class FrameBenchCommand
             switch (phase())
             {
                 case Phase.Turning when !cube.Rotating:
-                    cube.RotateLayer(Layers[_random.Next(Layers.Length)], _random.Next(2) == 0, REParameters.animation_speed, false);
+                    cube.RotateLayer(Layers[_random.Next(Layers.Length)], _random.Next(2) == 0, cube.settings.animation_speed, false);
                     Turns++;
                     break;
                 case Phase.Done:

@@ -155,7 +155,7 @@ public sealed partial class RubikTouchCommands
     }
 
     /// <summary>Pointer pixels along the drag direction per degree of turn.</summary>
-    private float TurnPixelsPerDegree() => DragScaleSide() / SidePerDivisorUnit * MathF.Abs(REParameters.sensor - 4f);
+    private float TurnPixelsPerDegree() => DragScaleSide() / SidePerDivisorUnit * MathF.Abs(settings.sensor - 4f);
 
     // The cube's picture spans a phone's width but only part of a desktop window: measured on the picture, a
     // drag is worth the same turn at every window size.

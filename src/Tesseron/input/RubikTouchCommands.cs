@@ -2,6 +2,7 @@ using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.CubeScene;
 using Tesseron.Engine.SceneGraph;
+using Tesseron.Storage;
 
 namespace Tesseron.TouchInput;
 
@@ -12,6 +13,9 @@ namespace Tesseron.TouchInput;
 public sealed partial class RubikTouchCommands : Component, ICubeViewTurns
 {
     public RubikCube? rubick_cube;
+
+    /// <summary>The drag sensitivity (<c>sensor</c>) finger turns go by.</summary>
+    public AppSettings settings = REParameters.Settings;
 
     /// <summary>The screen controller, which hands itself over when it starts.</summary>
     public ITouchScreens? ui_controller;

@@ -30,7 +30,7 @@ public sealed partial class RubikCube
         {
             if (MovesPlaying || FollowsSolution || !Input.GetKeyDown(key))
                 continue;
-            RotateLayer(layer, !Input.Shift, REParameters.animation_speed, Input.Control);
+            RotateLayer(layer, !Input.Shift, settings.animation_speed, Input.Control);
             break;
         }
     }

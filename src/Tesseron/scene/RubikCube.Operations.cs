@@ -30,7 +30,7 @@ public sealed partial class RubikCube
     {
         m_Scrambling = true;
         scrambling_event.Invoke(true);
-        StartCoroutine(ScrambleRoutine(REParameters.scramble_steps));
+        StartCoroutine(ScrambleRoutine(settings.scramble_steps));
     }
 
     private IEnumerator ScrambleRoutine(int count)
@@ -45,7 +45,7 @@ public sealed partial class RubikCube
             // A turn started before the scramble (a key, a finger) must finish first: a new turn would cut it.
             while (Rotating)
                 yield return null;
-            RotateLayer(moves[i].Layer, moves[i].Direction, REParameters.animation_scramble_speed, false);
+            RotateLayer(moves[i].Layer, moves[i].Direction, settings.animation_scramble_speed, false);
             algorithm_progress_event.Invoke(i, count - 1);
             while (Rotating)
                 yield return null;
@@ -111,7 +111,7 @@ public sealed partial class RubikCube
                 yield return null;
             }
             MarkMovesPlaying();
-            RotateLayer(move.Layer, move.Direction, REParameters.animation_speed, move.Twice);
+            RotateLayer(move.Layer, move.Direction, settings.animation_speed, move.Twice);
             while (Rotating)
             {
                 MarkMovesPlaying();
@@ -157,7 +157,7 @@ public sealed partial class RubikCube
         {
             while (Rotating)
                 yield return null;
-            RotateLayer(moves[i].Layer, moves[i].Direction, REParameters.animation_scramble_speed, moves[i].Twice);
+            RotateLayer(moves[i].Layer, moves[i].Direction, settings.animation_scramble_speed, moves[i].Twice);
             algorithm_progress_event.Invoke(i, moves.Count - 1);
             while (Rotating)
                 yield return null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesseron.Core.Model;
 using Tesseron.Engine.SceneGraph;
+using Tesseron.Storage;
 
 namespace Tesseron.CubeScene;
 
@@ -15,6 +16,9 @@ public sealed partial class RubikCube : Component
     public const float Spacing = 1.01f;
 
     public Rubik rubik = new();
+
+    /// <summary>The speeds and scramble length the cube turns with; the run's, shared by the cube's copies.</summary>
+    public AppSettings settings = REParameters.Settings;
 
     /// <summary>The cubie objects by place number: entry p is the object now sitting at place p.</summary>
     public SceneObject[] cubes = new SceneObject[27];

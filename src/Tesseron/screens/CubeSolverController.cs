@@ -37,6 +37,9 @@ public sealed class CubeSolverController : Component
     public Color highlighted_text_color = Color.White, label_text_color = Color.Black;
 
     public List<LayerMove> solving_move_list = [];
+
+    /// <summary>The turn speed and the pause between moves the player plays with.</summary>
+    public AppSettings settings = REParameters.Settings;
     public List<SceneObject> m_solving_items = [];
     public int current_solve_step = -1;
     public bool m_solve_play;
@@ -166,7 +169,7 @@ public sealed class CubeSolverController : Component
             Highlight(c - 1, lit: false, size: u);
         }
         var move = solving_move_list[c];
-        var speed = move.Twice ? REParameters.animation_speed / 1.5f : REParameters.animation_speed;
+        var speed = move.Twice ? settings.animation_speed / 1.5f : settings.animation_speed;
         cube.RotateLayer(move.Layer, move.Direction, speed, move.Twice);
         if (!m_solve_play)
         {
@@ -187,7 +190,7 @@ public sealed class CubeSolverController : Component
         if (current_solve_step != -1)
         {
             var reverse = solving_move_list[current_solve_step].ReverseMove;
-            cube.RotateLayer(reverse.Layer, reverse.Direction, REParameters.animation_speed, reverse.Twice);
+            cube.RotateLayer(reverse.Layer, reverse.Direction, settings.animation_speed, reverse.Twice);
             current_solve_step--;
         }
         var c = current_solve_step;
@@ -247,9 +250,9 @@ public sealed class CubeSolverController : Component
                 if (m_play_progress != null)
                 {
                     m_play_progress.SetValueWithoutNotify(0);
-                    Tweens.Value(m_play_progress, 1f, REParameters.animation_delay);
+                    Tweens.Value(m_play_progress, 1f, settings.animation_delay);
                 }
-                yield return new WaitForSeconds(REParameters.animation_delay);
+                yield return new WaitForSeconds(settings.animation_delay);
                 ShowSolvingNextStep();
                 if (Cube is { Rotating: true })
                 {

@@ -109,7 +109,7 @@ public sealed class TurnHistory : Component
         {
             // One layer apart: turn it back in view; the settled event that follows is this step's own.
             _expected = target;
-            _cube.RotateLayer(move.Layer, move.Direction, REParameters.animation_speed, move.Twice);
+            _cube.RotateLayer(move.Layer, move.Direction, _cube.settings.animation_speed, move.Twice);
         }
         else
         {

@@ -25,6 +25,9 @@ public sealed class WindowKeeper : Component
     /// <summary>How long the window must hold still before its place is stored, so a drag writes once.</summary>
     public const float SaveDelay = 0.5f;
 
+    /// <summary>Where the place and the full-screen choice are kept.</summary>
+    public AppSettings settings = REParameters.Settings;
+
     private WindowPlacement _last;
     private float? _changedAt;
 
@@ -45,7 +48,7 @@ public sealed class WindowKeeper : Component
             var area = areas.Count == 0 ? now : areas.MaxBy(a => a.SharedArea(now));
             frame.Place(WindowFit.FirstPlacement(area));
         }
-        if (REParameters.Store?.GetInt(FullScreenKey, 0) == 1)
+        if (settings.Store?.GetInt(FullScreenKey, 0) == 1)
             frame.FullScreen = true;
         _last = frame.Placement;
     }
@@ -56,7 +59,7 @@ public sealed class WindowKeeper : Component
         if (Input.GetKeyDown(Key.F11))
         {
             frame.FullScreen = !frame.FullScreen;
-            REParameters.Store?.SetBool(FullScreenKey, frame.FullScreen);
+            settings.Store?.SetBool(FullScreenKey, frame.FullScreen);
         }
 
         var now = frame.Placement;
@@ -75,18 +78,18 @@ public sealed class WindowKeeper : Component
             Scene.Frames.Request();
     }
 
-    private static WindowPlacement? Remembered()
+    private WindowPlacement? Remembered()
     {
-        var store = REParameters.Store;
+        var store = settings.Store;
         if (store == null || !store.TryGetInt(XKey, out var x) || !store.TryGetInt(YKey, out var y) ||
             !store.TryGetInt(WidthKey, out var width) || !store.TryGetInt(HeightKey, out var height))
             return null;
         return new WindowPlacement(x, y, width, height);
     }
 
-    private static void Store(WindowPlacement placement)
+    private void Store(WindowPlacement placement)
     {
-        if (REParameters.Store is not { } store)
+        if (settings.Store is not { } store)
             return;
         store.SetInt(XKey, placement.X);
         store.SetInt(YKey, placement.Y);

@@ -9,8 +9,7 @@ public sealed partial class REParameters
 {
     public const string SavesFolderName = SaveSlots.SavesFolderName;
 
-    private static readonly FlowLocal<SaveSlots> SavesOfRun =
-        new(() => new SaveSlots(SaveSlots.FolderIn(AppFolders.DataFolder), () => CubeOnScreen));
+    private static readonly FlowLocal<SaveSlots> SavesOfRun = new(() => new SaveSlots(null, () => CubeOnScreen));
 
     /// <summary>The current run's save slots; until the composition root gives its own, those of the run's data folder.</summary>
     public static SaveSlots Saves

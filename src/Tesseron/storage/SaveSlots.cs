@@ -22,13 +22,14 @@ public sealed class SaveSlots
 
     private const long MaxRecordBytes = 1024 * 1024;
 
+    private readonly string? _folder;
     private readonly Func<ICubeOnScreen?> _cube;
 
-    /// <param name="folder">The Saves folder; created when the slots are loaded.</param>
+    /// <param name="folder">The Saves folder, created when the slots are loaded; unset, the one in the app's data folder at the time of use.</param>
     /// <param name="cube">The drawn cube that saves take their colours and thumbnails from, once there is one.</param>
-    public SaveSlots(string folder, Func<ICubeOnScreen?> cube)
+    public SaveSlots(string? folder, Func<ICubeOnScreen?> cube)
     {
-        path = Path.GetFullPath(folder);
+        _folder = folder is null ? null : Path.GetFullPath(folder);
         _cube = cube;
     }
 
@@ -36,7 +37,7 @@ public sealed class SaveSlots
     public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, SavesFolderName);
 
     /// <summary>The Saves folder.</summary>
-    public string path { get; }
+    public string path => _folder ?? FolderIn(AppFolders.DataFolder);
 
     /// <summary>Entry s is the record file of slot s, or null for an empty slot.</summary>
     public List<FileInfo?> file_info = [];

@@ -47,7 +47,7 @@ internal sealed class DialogCard : Component, ILayoutController
         }
 
         var buttons = Dialog.Buttons;
-        var widths = buttons.Select(b => MathF.Max(104, Caption(b).PreferredSize().X + 40)).ToList();
+        var widths = buttons.Select(b => MathF.Max(104, b.Caption().PreferredSize().X + 40)).ToList();
         var rowFits = widths.Sum() + ButtonGap * Math.Max(0, widths.Count - 1) <= inner;
         var buttonsHeight = buttons.Count == 0 ? 0 : rowFits ? ButtonHeight : buttons.Count * ButtonHeight + (buttons.Count - 1) * ButtonGap;
 
@@ -149,6 +149,5 @@ internal sealed class DialogCard : Component, ILayoutController
     private static void Top(RectTransform rect, float y, float height, float sidePad) =>
         rect.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(sidePad, -y - height), new Vector2(-sidePad, -y));
 
-    private static Text Caption(Button button) => button.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
 
 }

@@ -83,7 +83,7 @@ public sealed partial class DialogOverlay
         }
         var row = UiFactory.Button(layout.List.Content!.SceneObject, "Item" + dialog.Items.Count, caption, ButtonStyle.Flat, Theme);
         row.Rect().SizeDelta = new Vector2(0, DialogCard.RowHeight);
-        var text = row.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+        var text = row.Caption();
         text.Color = Theme.SurfaceText;
         text.Bold = false;
         row.OnClick.AddListener(onClick);

@@ -104,6 +104,9 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>The caption of a button made by <see cref="Button"/>: its child "Text".</summary>
+    public static Text Caption(this Button button) => button.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+
     /// <summary>How far a slider's track lies inside its element at both ends, so that its round handle stays inside too.</summary>
     public const float SliderInset = 10;
 

@@ -121,7 +121,7 @@ internal static class CubeScreenBuilder
     // A small switch on the left of the timer button: its "background" shows the mode's colour.
     private static void AddSwitch(Button button)
     {
-        var caption = button.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+        var caption = button.Caption();
         caption.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(SwitchCaptionLeft, 2), new Vector2(-SwitchCaptionRight, -2));
         caption.Alignment = TextAnchor.MiddleLeft;
         var track = UiFactory.Panel(button.SceneObject, "background", MainUIController.TimerOffColor, TrackSize.Y / 2);

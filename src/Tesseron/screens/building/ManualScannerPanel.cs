@@ -55,8 +55,7 @@ internal static class ManualScannerPanel
             new Vector2(left ? 0 : PaletteHalfGap, -PalettePitch * row - PaletteRow), new Vector2(left ? -PaletteHalfGap : 0, -PalettePitch * row));
         var swatch = ScannerUi.Swatch(button.SceneObject, "Swatch", REParameters.GetValidColor("Color [" + ScanSides.ColorWords[index] + "]"));
         swatch.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(SwatchInset, SwatchInset), new Vector2(-KeyColumn, -SwatchInset));
-        button.SceneObject.FindChild("Text")?.GetComponent<Text>()?.Rect()
-            .Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-KeyLeft, 2), new Vector2(-KeyRight, -2));
+        button.Caption().Rect().Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-KeyLeft, 2), new Vector2(-KeyRight, -2));
         ScannerUi.SelectMark(button.SceneObject);
         return button;
     }

@@ -59,8 +59,7 @@ internal sealed class ScreenLook(Localizer texts)
     public Button Button(SceneObject parent, string name, string entry, ButtonStyle style = ButtonStyle.Secondary)
     {
         var button = UiFactory.Button(parent, name, "", style, Theme);
-        if (button.SceneObject.FindChild("Text")?.GetComponent<Text>() is { } caption)
-            Bind(caption, entry);
+        Bind(button.Caption(), entry);
         return button;
     }
 

@@ -132,7 +132,7 @@ internal static class SideMenuBuilder
         ScreenLook.TopRow(title.Rect(), TitleTop, TitleHeight, TitleLeft, TitleRight);
         var close = UiFactory.Button(menu, "close", "✕", ButtonStyle.Flat, ScreenLook.Theme);
         close.Rect().Place(new Vector2(1, 1), CloseSize, CloseOffset, new Vector2(1, 1));
-        close.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
+        close.Caption().Alignment = TextAnchor.MiddleCenter;
         ui.m_close_buttons = [.. ui.m_close_buttons, close];
     }
 
@@ -140,7 +140,7 @@ internal static class SideMenuBuilder
     {
         var row = look.Button(menu, name, entry, ButtonStyle.Flat);
         ScreenLook.TopRow(row.Rect(), top, RowHeight, RowInset, RowInset);
-        row.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Rect()
+        row.Caption().Rect()
             .Stretch(Vector2.Zero, Vector2.One, new Vector2(CaptionLeft, 2), new Vector2(-CaptionRight, -2));
         return row;
     }

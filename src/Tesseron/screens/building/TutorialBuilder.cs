@@ -82,7 +82,7 @@ internal static class TutorialBuilder
         var back = look.Button(panel, "back", "tutorial_back", ButtonStyle.Flat);
         next.SceneObject.AddComponent(new TutorialPaging
         {
-            caption = next.SceneObject.FindChild("Text")!.GetComponent<Text>(),
+            caption = next.Caption(),
             back = back,
             ui = ui,
             next = look.Texts.String("tutorial_next"),
@@ -99,8 +99,8 @@ internal static class TutorialBuilder
         Place(next, NextWidth);
         Place(close, FlatWidth);
         Place(back, FlatWidth);
-        close.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
-        back.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
+        close.Caption().Alignment = TextAnchor.MiddleCenter;
+        back.Caption().Alignment = TextAnchor.MiddleCenter;
         ui.m_next_main_tutorial_button = next;
         ui.m_close_buttons = [.. ui.m_close_buttons, close];
     }

@@ -123,7 +123,7 @@ internal static class OptionsBuilder
     {
         var button = look.Button(card, name, entry, ButtonStyle.Secondary);
         button.Rect().Stretch(new Vector2(0, 1), new Vector2(0, 1), new Vector2(left, -top - ScreenLook.ButtonHeight), new Vector2(left + SwitchWidth, -top));
-        var caption = button.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+        var caption = button.Caption();
         caption.Alignment = TextAnchor.MiddleLeft;
         caption.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(CaptionLeft, 2), new Vector2(-CaptionRight, -2));
         foreach (var on in new[] { true, false })

@@ -13,7 +13,7 @@ namespace Tesseron.Storage;
 /// removed only after its new record is in place, so a save cut short at any moment leaves the slot as it
 /// was or as it was meant to become.
 /// </summary>
-public sealed class SaveSlots
+public sealed partial class SaveSlots
 {
     public const string SavesFolderName = "Saves";
 
@@ -199,116 +199,7 @@ public sealed class SaveSlots
             ? entry
             : throw new SavedCubeException($"Slot {index} holds no saved cube.");
 
-    private static RubickPattern ReadRecord(FileInfo entry)
-    {
-        var text = ReadRecordText(entry);
-        RubickPattern? record;
-        try
-        {
-            record = JsonSerializer.Deserialize(text, StorageJson.Default.RubickPattern);
-        }
-        catch (JsonException e)
-        {
-            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: it is not a saved cube record.", e);
-        }
-        if (CubeColors.Problem(record?.colors) is { } problem)
-            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: {problem}.");
-        return record!;
-    }
-
-    /// <summary>
-    /// The text of a record: a plain file of at most a megabyte (a record is about two kilobytes). A link,
-    /// a pipe or a device standing under the record's name is refused unread, never waited on.
-    /// </summary>
-    private static string ReadRecordText(FileInfo entry)
-    {
-        try
-        {
-            return UserFile.ReadAllText(entry.FullName, MaxRecordBytes);
-        }
-        catch (FileNotFoundException)
-        {
-            throw new SavedCubeException($"The saved cube {entry.Name} is no longer there.");
-        }
-        catch (RefusedFileException e)
-        {
-            throw new SavedCubeException($"The saved cube {entry.Name} is damaged: {e.Reason}.", e);
-        }
-    }
-
     /// <summary>The name a saved slot shows, or null for an empty one.</summary>
     public string? SlotName(int index) =>
         index >= 0 && index < file_info.Count && file_info[index] is { } entry ? SaveFileNames.ShownName(entry.Name) : null;
-
-    private void EnsureSlotTable()
-    {
-        while (file_info.Count < SaveFileNames.SlotCount)
-            file_info.Add(null);
-        while (icons.Count < SaveFileNames.SlotCount)
-            icons.Add(null);
-    }
-
-    private IEnumerable<FileInfo> RecordsOfSlot(int slot)
-    {
-        var folder = new DirectoryInfo(path);
-        if (!folder.Exists)
-            return [];
-        return Records(folder).Where(f => SaveFileNames.SlotOf(f.Name) == slot).ToList();
-    }
-
-    // Sub-folders are looked in as they always were, but only real ones: a folder linked in is not ours.
-    private static IEnumerable<FileInfo> Records(DirectoryInfo folder) =>
-        UserFolder.PlainFiles(folder.FullName, "*" + SaveFileNames.RecordExtension, recurse: true)
-            .Where(f => SaveFileNames.IsOwnName(f.Name, SaveFileNames.RecordExtension));
-
-    // The record goes first: a picture left without one is never shown and is cleaned up at the next start.
-    // Only plain files of the names a save writes are removed.
-    private void DeleteRecord(FileInfo record)
-    {
-        if (!SaveFileNames.IsOwnName(record.Name, SaveFileNames.RecordExtension) || UserFile.KindOf(record.FullName) != FileKind.Regular)
-            return;
-        File.Delete(record.FullName);
-        var picture = PictureOf(record);
-        if (UserFile.KindOf(picture) == FileKind.Regular)
-            File.Delete(picture);
-    }
-
-    private string PictureOf(FileInfo record) =>
-        Path.Combine(record.DirectoryName ?? path, SaveFileNames.Picture(record.Name));
-
-    private void RemoveLeftovers(DirectoryInfo folder)
-    {
-        var now = DateTime.UtcNow;
-        foreach (var file in UserFolder.PlainFiles(folder.FullName, "*", recurse: false))
-        {
-            if (now - file.LastWriteTimeUtc < LeftoverAge)
-                continue;
-            var temporary = AtomicFile.TargetOfTemporary(file.Name) is { } target
-                            && (SaveFileNames.IsOwnName(target, SaveFileNames.RecordExtension) || SaveFileNames.IsOwnName(target, SaveFileNames.PictureExtension));
-            var orphan = SaveFileNames.IsOwnName(file.Name, SaveFileNames.PictureExtension)
-                         && UserFile.KindOf(Path.ChangeExtension(file.FullName, SaveFileNames.RecordExtension)) == FileKind.Missing;
-            if (temporary || orphan)
-                TryDelete(file.FullName);
-        }
-    }
-
-    // Of two records of one slot the newer is the one a cut-short overwrite was writing.
-    private static bool IsNewer(FileInfo kept, FileInfo candidate) =>
-        kept.LastWriteTimeUtc > candidate.LastWriteTimeUtc
-        || (kept.LastWriteTimeUtc == candidate.LastWriteTimeUtc && string.CompareOrdinal(kept.Name, candidate.Name) > 0);
-
-    private static bool SamePath(string a, string b) =>
-        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Warn($"could not remove {file}: {e.Message}");
-        }
-    }
 }

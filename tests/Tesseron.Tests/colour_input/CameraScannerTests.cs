@@ -9,12 +9,10 @@ using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
 using Tesseron.Screens;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 using Color = Tesseron.Engine.Mathematics.Color;
 
 namespace Tesseron.Tests.ColourInput;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class CameraScannerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tesseron-scan-").FullName;

@@ -5,11 +5,9 @@ using Tesseron.CubeScene;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.ColourInput;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class ManualInputTests : IDisposable
 {
     private readonly ColourInputHost _app = new();

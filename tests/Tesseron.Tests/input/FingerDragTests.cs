@@ -9,7 +9,6 @@ using Tesseron.TouchInput;
 
 namespace Tesseron.Tests.Input;
 
-[Collection(CubeSceneCollection.Name)]
 public class FingerDragTests
 {
     /// <summary>Half the picture's side: 75° at the default sensitivity, a quarter turn once settled.</summary>

@@ -8,7 +8,6 @@ using Tesseron.TouchInput;
 
 namespace Tesseron.Tests.Input;
 
-[Collection(CubeSceneCollection.Name)]
 public class OrbitAndViewTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Tesseron.Screens;
 
 namespace Tesseron.Tests.Scene;
 
-[Collection(CubeSceneCollection.Name)]
 public class AudioControllerTests
 {
     public AudioControllerTests() => OwnRun.Begin();

@@ -5,7 +5,6 @@ using Tesseron.Storage;
 
 namespace Tesseron.Tests.Scene;
 
-[Collection(CubeSceneCollection.Name)]
 public class CubeOperationsTests
 {
     [Fact]

@@ -10,7 +10,6 @@ namespace Tesseron.Tests.Scene;
 /// played one after another keep the moving picture between them, and waiting for rest waits for the
 /// smoothed picture.
 /// </summary>
-[Collection(CubeSceneCollection.Name)]
 public sealed class CubePictureOverlayTests
 {
     [Fact]

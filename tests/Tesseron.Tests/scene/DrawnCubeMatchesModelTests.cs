@@ -4,7 +4,6 @@ using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Tests.Scene;
 
-[Collection(CubeSceneCollection.Name)]
 public class DrawnCubeMatchesModelTests
 {
     private static readonly (Key Key, CubeFlag Layer)[] Keys =

@@ -3,7 +3,6 @@ using Tesseron.CubeScene;
 
 namespace Tesseron.Tests.Scene;
 
-[Collection(CubeSceneCollection.Name)]
 public class FingerTurnTests
 {
     /// <summary>

@@ -8,7 +8,6 @@ using Tesseron.Storage;
 
 namespace Tesseron.Tests.Scene;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class SolveHandOverTests : IDisposable
 {
     private readonly string _tables = Directory.CreateTempSubdirectory("tesseron-tables-").FullName;

@@ -3,7 +3,6 @@ using Tesseron.Engine.UserInput;
 
 namespace Tesseron.Tests.Scene;
 
-[Collection(CubeSceneCollection.Name)]
 public class TurnTimingAndKeysTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Tesseron.Storage;
 
 namespace Tesseron.Tests.Scene;
 
-[Collection(CubeSceneCollection.Name)]
 public class TurnsDuringRoutinesTests
 {
     private static readonly Key[] TurnKeys = [Key.F, Key.R, Key.U, Key.L, Key.B, Key.D, Key.M, Key.E, Key.S];

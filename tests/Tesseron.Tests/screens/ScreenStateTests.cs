@@ -2,11 +2,9 @@ using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Storage;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Screens;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class ScreenStateTests
 {
     private static string[] ShownPanels(MainUIController ui)

@@ -2,11 +2,9 @@ using System.Numerics;
 using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Screens;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class SideMenuTests
 {
     private static bool MenuOpen(MainUIController ui) =>

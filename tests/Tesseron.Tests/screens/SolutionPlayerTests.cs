@@ -7,7 +7,6 @@ using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Screens;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class SolutionPlayerTests
 {
     private const string Scramble = "R U2 F' L";

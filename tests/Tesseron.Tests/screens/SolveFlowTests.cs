@@ -8,7 +8,6 @@ using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Screens;
 
-[Collection(CubeSceneCollection.Name)]
 public sealed class SolveFlowTests : IDisposable
 {
     private readonly string _tables = Directory.CreateTempSubdirectory("tesseron-screens-tables-").FullName;

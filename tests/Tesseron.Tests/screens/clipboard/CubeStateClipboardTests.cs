@@ -6,12 +6,10 @@ using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Screens.Clipboard;
 using Tesseron.Screens.Undo;
-using Tesseron.Tests.Scene;
 using Tesseron.Tests.Screens.Timer;
 
 namespace Tesseron.Tests.Screens.Clipboard;
 
-[Collection(CubeSceneCollection.Name)]
 public class CubeStateClipboardTests
 {
     private static void Press(AppSceneHost app, Key key)

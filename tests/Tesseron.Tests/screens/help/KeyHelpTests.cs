@@ -1,12 +1,10 @@
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Screens.Help;
-using Tesseron.Tests.Scene;
 using Tesseron.Tests.Screens.Timer;
 
 namespace Tesseron.Tests.Screens.Help;
 
-[Collection(CubeSceneCollection.Name)]
 public class KeyHelpTests
 {
     [Fact]
@@ -68,7 +66,6 @@ public class KeyHelpTests
     }
 }
 
-[Collection(CubeSceneCollection.Name)]
 public class KeyHelpLanguageTests
 {
     public KeyHelpLanguageTests() => OwnRun.Begin();

@@ -1,11 +1,9 @@
 using Tesseron.Core.Model;
 using Tesseron.Diagnostics;
 using Tesseron.Screens;
-using Tesseron.Tests.Scene;
 
 namespace Tesseron.Tests.Screens.Timer;
 
-[Collection(CubeSceneCollection.Name)]
 public class SolveTimerTests
 {
     [Theory]

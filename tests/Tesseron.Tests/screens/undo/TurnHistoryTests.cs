@@ -2,12 +2,10 @@ using Tesseron.Core.Model;
 using Tesseron.Engine.UserInput;
 using Tesseron.Screens;
 using Tesseron.Screens.Undo;
-using Tesseron.Tests.Scene;
 using Tesseron.Tests.Screens.Timer;
 
 namespace Tesseron.Tests.Screens.Undo;
 
-[Collection(CubeSceneCollection.Name)]
 public class TurnHistoryTests
 {
     private static string[] Colours(AppSceneHost app) => app.Cube.GetAllColors();

@@ -23,7 +23,6 @@ public sealed class TouchSceneHost
     {
         OwnRun.Begin();
         REParameters.animation_speed = animationSpeed;
-        RubikManager.ScrambleRandom = null;
         Host = new HeadlessHost(1280, 800);
         var scene = Host.Scene;
         var templates = scene.CreateObject("templates");

@@ -9,23 +9,15 @@ using Tesseron.Storage;
 namespace Tesseron.Tests.Scene;
 
 /// <summary>
-/// The class-wide state of the cube scene (the settings, the manager's instance, the sound component) is
-/// shared, so every test that builds a cube scene or touches the settings runs in this one collection.
+/// A headless scene with the cube manager and its cube switched on, as the app builds it, in a run of its
+/// own (its own settings, manager and sound component), so tests that build one run side by side.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CubeSceneCollection
-{
-    public const string Name = "cube scene";
-}
-
-/// <summary>A headless scene with the cube manager and its cube switched on, as the app builds it.</summary>
 public sealed class CubeSceneHost
 {
     public CubeSceneHost(float animationSpeed = 0.5f)
     {
         OwnRun.Begin();
         REParameters.animation_speed = animationSpeed;
-        RubikManager.ScrambleRandom = null;
         Host = new HeadlessHost();
         var scene = Host.Scene;
         var templates = scene.CreateObject("templates");

@@ -113,9 +113,10 @@ public class TurnsDuringRoutinesTests
     {
         string[] ScrambleWith(int seed)
         {
+            // Seeded before the cube exists: the manager hands the generator to the cube it makes.
+            OwnRun.Begin();
             RubikManager.SeedScrambles(seed);
             var scene = new CubeSceneHost(animationSpeed: 1f);
-            RubikManager.SeedScrambles(seed);
             REParameters.animation_scramble_speed = 1f;
             REParameters.scramble_steps = 25;
             scene.Cube.OnScramble();
@@ -127,7 +128,6 @@ public class TurnsDuringRoutinesTests
         Assert.Equal(first, ScrambleWith(11));
         Assert.NotEqual(first, ScrambleWith(12));
         Assert.Equal(DrawnCubeMatchesModelTests.ColorsOf(Scrambled(11, 25)), first);
-        RubikManager.ScrambleRandom = null;
     }
 
     [Theory]

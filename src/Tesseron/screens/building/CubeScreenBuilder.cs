@@ -29,6 +29,9 @@ internal static class CubeScreenBuilder
     /// <summary>The card's title band and its inner margin.</summary>
     private const float TitleBand = 64, Inset = 20, Margin = 24;
 
+    /// <summary>The card's title inside its band.</summary>
+    private const float TitleTop = 18, TitleHeight = 30, TitleSize = 20;
+
     /// <summary>The extra space above the timer switch, which sets it apart from the actions.</summary>
     private const float SwitchGap = 12;
 
@@ -59,7 +62,7 @@ internal static class CubeScreenBuilder
     {
         var panel = ScreenLook.Group(canvas, "cube_virtual_buttons_panel");
         var card = ScreenLook.CardPanel(panel.SceneObject, "controls");
-        var title = look.Title(card.SceneObject, "cube_controls", 20);
+        var title = look.Title(card.SceneObject, "cube_controls", TitleSize);
         Button Action(string name, string entry, ButtonStyle style = ButtonStyle.Secondary) => look.Button(card.SceneObject, name, entry, style);
         var rows = new[]
         {
@@ -77,7 +80,7 @@ internal static class CubeScreenBuilder
 
         ShapeLayout.On(card, size =>
         {
-            ScreenLook.TopRow(title.Rect(), 18, 30, Inset, Inset);
+            ScreenLook.TopRow(title.Rect(), TitleTop, TitleHeight, Inset, Inset);
             if (ShapeLayout.IsUpright(size))
                 PlaceBelow(card.Rect(), rows, size);
             else

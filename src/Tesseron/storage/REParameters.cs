@@ -15,7 +15,10 @@ public sealed partial class REParameters : Component
 {
     private static readonly FlowLocal<AppSettings> SettingsOfRun = new(() => new AppSettings());
 
-    /// <summary>The current run's options and reference colours.</summary>
+    /// <summary>
+    /// The current run's options and reference colours. Components take it when they are made, so the
+    /// composition root sets it before it builds the scene.
+    /// </summary>
     public static AppSettings Settings
     {
         get => SettingsOfRun.Value;

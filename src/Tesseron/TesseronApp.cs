@@ -35,7 +35,7 @@ public static class TesseronApp
     }
 
     /// <summary>The parts of a built app that hosts and tests reach for.</summary>
-    public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, ScreensScene.Parts Screens);
+    public sealed record Parts(RubikManager Manager, RubikCube Cube, SceneObject Rig, ScreensScene.Built Screens);
 
     /// <summary>
     /// Start-up loading of a run: its options and reference colours over the store, the save slots of its data

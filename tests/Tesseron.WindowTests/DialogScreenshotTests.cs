@@ -64,7 +64,7 @@ public class DialogScreenshotTests(XvfbDisplay display)
     }
 
 
-    private static bool IsCardOrContent(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.6f || c.B > 0.7f && c.R < 0.4f;
+    private static bool IsCardOrContent(Rgba c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.6f || c.B > 0.7f && c.R < 0.4f;
 
     private static bool HasDarkTextNear(Image image, int cx, int cy, int rx, int ry)
     {

@@ -18,11 +18,11 @@ internal sealed class DialogShowcase : Component
     public static void Build(Scene scene)
     {
         var canvas = UiFactory.Canvas(scene, "Screen");
-        var bar = UiFactory.Panel(canvas.SceneObject, "bar", Color.FromBytes(250, 251, 253));
+        var bar = UiFactory.Panel(canvas.SceneObject, "bar", Rgba.FromBytes(250, 251, 253));
         bar.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -72), Vector2.Zero);
-        var title = UiFactory.Label(bar.SceneObject, "title", "Tesseron", 26, Color.FromBytes(28, 31, 36), bold: true);
+        var title = UiFactory.Label(bar.SceneObject, "title", "Tesseron", 26, Rgba.FromBytes(28, 31, 36), bold: true);
         title.Rect().Stretch(Vector2.Zero, Vector2.One, new Vector2(28, 0), Vector2.Zero);
-        var side = UiFactory.Panel(canvas.SceneObject, "side", Color.FromBytes(238, 241, 246));
+        var side = UiFactory.Panel(canvas.SceneObject, "side", Rgba.FromBytes(238, 241, 246));
         side.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0), new Vector2(260, -72));
         string[] labels = ["Virtual cube", "Camera input", "Manual input", "Solver", "Patterns", "Saves", "Options"];
         for (var i = 0; i < labels.Length; i++)
@@ -30,7 +30,7 @@ internal sealed class DialogShowcase : Component
             var b = UiFactory.Button(side.SceneObject, "b" + i, labels[i], i == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary);
             b.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(20, -90 - i * 60), new Vector2(-20, -40 - i * 60));
         }
-        var bright = UiFactory.Panel(canvas.SceneObject, "bright", Color.FromBytes(255, 214, 40), 16);
+        var bright = UiFactory.Panel(canvas.SceneObject, "bright", Rgba.FromBytes(255, 214, 40), 16);
         bright.Rect().Place(new Vector2(1, 0), new Vector2(180, 120), new Vector2(-40, 40), new Vector2(1, 0));
 
         BuildControls(canvas.SceneObject);
@@ -40,9 +40,9 @@ internal sealed class DialogShowcase : Component
 
     private static void BuildControls(SceneObject canvas)
     {
-        var card = UiFactory.Panel(canvas, "controls", Color.FromBytes(250, 251, 253), 14);
+        var card = UiFactory.Panel(canvas, "controls", Rgba.FromBytes(250, 251, 253), 14);
         card.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(560, 380), new Vector2(130, 40));
-        var heading = UiFactory.Label(card.SceneObject, "heading", "Animation speed", 18, Color.FromBytes(28, 31, 36), bold: true);
+        var heading = UiFactory.Label(card.SceneObject, "heading", "Animation speed", 18, Rgba.FromBytes(28, 31, 36), bold: true);
         heading.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(24, -56), new Vector2(-24, -20));
         var slider = UiFactory.Slider(card.SceneObject, "speed", 0.1f, 0.5f, 0.3f);
         slider.Rect().Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(24, -100), new Vector2(-24, -60));
@@ -72,7 +72,7 @@ internal sealed class DialogShowcase : Component
         {
             var height = (int)(gui.ScreenSize.Y * 2 / 90);
             gui.Label(new PixelRect(-5, 5, gui.ScreenSize.X, height), "16.7 ms (60 fps)",
-                new GuiStyle { FontSize = height, Alignment = TextAnchor.UpperRight, TextColor = Color.FromBytes(88, 94, 104) });
+                new GuiStyle { FontSize = height, Alignment = TextAnchor.UpperRight, TextColor = Rgba.FromBytes(88, 94, 104) });
         }
     }
 

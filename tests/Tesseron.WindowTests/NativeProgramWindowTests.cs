@@ -2,7 +2,7 @@ using System.Text.Json;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.PixelFormats;
 using Image = Tesseron.Engine.Rendering.Image;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.WindowTests;
 
@@ -41,7 +41,7 @@ public sealed class NativeProgramWindowTests(XvfbDisplay display) : IDisposable
         // A photo larger than the decoder keeps is scaled down on the way; a JPEG and a PNG take separate decoders.
         using (var photo = new SixLabors.ImageSharp.Image<Rgba32>(640, 480, new Rgba32(255, 0, 255)))
             photo.SaveAsJpeg(Path.Combine(photos, "a.jpg"));
-        Image.Filled(2400, 1800, new Color(0, 1, 1)).SavePng(Path.Combine(photos, "b.png"));
+        Image.Filled(2400, 1800, new Rgba(0, 1, 1)).SavePng(Path.Combine(photos, "b.png"));
         var script = Path.Combine(_folder, "session.txt");
         File.WriteAllLines(script,
         [

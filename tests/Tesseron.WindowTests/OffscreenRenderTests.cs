@@ -27,7 +27,7 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
         public void Draw(IUiPainter painter, ScreenInfo screen)
         {
             Draws++;
-            painter.DrawTexture(texture, new UiRect(0, 0, 1, 1), new PixelRect(0, 0, texture.Width, texture.Height), Color.White);
+            painter.DrawTexture(texture, new UiRect(0, 0, 1, 1), new PixelRect(0, 0, texture.Width, texture.Height), Rgba.White);
         }
     }
 
@@ -41,11 +41,11 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
     }
 
 
-    private static bool IsBlue(Color c) => c.B > c.R + 0.3f && c.B > c.G + 0.2f;
-    private static bool IsRed(Color c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
-    private static bool IsYellow(Color c) => c.R > 0.6f && c.G > 0.5f && c.B < 0.3f;
+    private static bool IsBlue(Rgba c) => c.B > c.R + 0.3f && c.B > c.G + 0.2f;
+    private static bool IsRed(Rgba c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
+    private static bool IsYellow(Rgba c) => c.R > 0.6f && c.G > 0.5f && c.B < 0.3f;
 
-    private static Vector2 Centroid(Image image, Func<Color, bool> test, int width, int height)
+    private static Vector2 Centroid(Image image, Func<Rgba, bool> test, int width, int height)
     {
         var sum = Vector2.Zero;
         var n = 0;
@@ -74,7 +74,7 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
         var camObject = scene.CreateObject("RenderCam", rig);
         camObject.Transform.LocalPosition = new Vector3(0, 0, -11.5f);
         var texture = new RenderTexture(128, 128, antialiasing: 2);
-        var camera = camObject.AddComponent(new Camera { FieldOfView = 25, Background = Color.Clear, TargetTexture = texture });
+        var camera = camObject.AddComponent(new Camera { FieldOfView = 25, Background = Rgba.Clear, TargetTexture = texture });
         camera.Render();
         var thumbnail = texture.ReadPixels();
 
@@ -95,11 +95,11 @@ public class OffscreenRenderTests(XvfbDisplay display) : IDisposable
         // A half-transparent tile over a clear background keeps half its opacity, and its colour.
         var tile = scene.CreateObject("tile");
         tile.Transform.LocalPosition = new Vector3(0, 100, 0);
-        tile.AddComponent(new MeshRenderer(MeshBuilder.RoundedQuad(2, 2, 0.2f), new Material(Color.FromBytes(0, 200, 0, 128)) { Lit = false }));
+        tile.AddComponent(new MeshRenderer(MeshBuilder.RoundedQuad(2, 2, 0.2f), new Material(Rgba.FromBytes(0, 200, 0, 128)) { Lit = false }));
         var tileCamera = scene.CreateObject("tile camera");
         tileCamera.Transform.LocalPosition = new Vector3(0, 100, -5);
         var glassTexture = new RenderTexture(32, 32);
-        tileCamera.AddComponent(new Camera { FieldOfView = 40, Background = Color.Clear, TargetTexture = glassTexture }).Render();
+        tileCamera.AddComponent(new Camera { FieldOfView = 40, Background = Rgba.Clear, TargetTexture = glassTexture }).Render();
         var glass = glassTexture.ReadPixels().GetPixel(16, 16);
         Assert.InRange(glass.A8, 120, 136);
         Assert.InRange(glass.G8, 190, 210);

@@ -4,7 +4,6 @@ using Tesseron.CubeScene;
 using Tesseron.Engine;
 using Tesseron.Engine.Backend;
 using Tesseron.Engine.Mathematics;
-using Color = Tesseron.Engine.Mathematics.Color;
 using Tesseron.Engine.Rendering;
 using Tesseron.Storage;
 
@@ -51,9 +50,9 @@ public sealed class SavedPicturesWindowTests(XvfbDisplay display) : IDisposable
         }
     }
 
-    private static string Nearest(Color seen)
+    private static string Nearest(Rgba seen)
     {
-        static Vector3 Hue(Color c)
+        static Vector3 Hue(Rgba c)
         {
             var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
             return max <= 0 ? Vector3.Zero : new Vector3(c.R, c.G, c.B) / max;

@@ -98,7 +98,7 @@ public sealed class ScreensWindowTests(XvfbDisplay display) : IDisposable
         return count;
     }
 
-    private static bool IsLight(Tesseron.Engine.Mathematics.Color c) => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f;
+    private static bool IsLight(Tesseron.Engine.Mathematics.Rgba c) => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f;
 
     private static bool AllFacesUniform(Image image, CubeView view)
     {

@@ -42,12 +42,12 @@ public class ScriptedSessionTests(XvfbDisplay display) : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    private static Color At(Image image, Vector2 p) => image.GetPixel((int)p.X, (int)p.Y);
+    private static Rgba At(Image image, Vector2 p) => image.GetPixel((int)p.X, (int)p.Y);
 
-    private static bool IsBlue(Color c) => c.B > c.R + 0.3f && c.B > c.G + 0.2f;
-    private static bool IsRed(Color c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
-    private static bool IsYellow(Color c) => c.R > 0.6f && c.G > 0.5f && c.B < 0.3f;
-    private static bool IsWhite(Color c) => c.R > 0.4f && c.G > 0.4f && c.B > 0.4f && MathF.Abs(c.R - c.B) < 0.1f;
+    private static bool IsBlue(Rgba c) => c.B > c.R + 0.3f && c.B > c.G + 0.2f;
+    private static bool IsRed(Rgba c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
+    private static bool IsYellow(Rgba c) => c.R > 0.6f && c.G > 0.5f && c.B < 0.3f;
+    private static bool IsWhite(Rgba c) => c.R > 0.4f && c.G > 0.4f && c.B > 0.4f && MathF.Abs(c.R - c.B) < 0.1f;
 
     [Fact]
     public void The_demo_block_shows_blue_front_lower_left_red_right_lower_right_yellow_on_top_lit_and_smooth()
@@ -132,7 +132,7 @@ public class ScriptedSessionTests(XvfbDisplay display) : IDisposable
         Assert.False(System.IO.File.Exists(File("never.png")));
     }
 
-    private static Vector2 Centroid(Image image, Func<Color, bool> test, out int count)
+    private static Vector2 Centroid(Image image, Func<Rgba, bool> test, out int count)
     {
         var sum = Vector2.Zero;
         count = 0;
@@ -147,7 +147,7 @@ public class ScriptedSessionTests(XvfbDisplay display) : IDisposable
         return count == 0 ? Vector2.Zero : sum * 4 / count;
     }
 
-    private static float MeanOf(Image image, Func<Color, bool> test, Func<Color, float> channel)
+    private static float MeanOf(Image image, Func<Rgba, bool> test, Func<Rgba, float> channel)
     {
         double sum = 0;
         var n = 0;
@@ -164,7 +164,7 @@ public class ScriptedSessionTests(XvfbDisplay display) : IDisposable
         return n == 0 ? 0 : (float)(sum / n);
     }
 
-    private static int Count(Image image, Func<Color, bool> test)
+    private static int Count(Image image, Func<Rgba, bool> test)
     {
         var n = 0;
         for (var y = 0; y < image.Height; y++)

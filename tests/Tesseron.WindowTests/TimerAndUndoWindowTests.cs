@@ -107,5 +107,5 @@ public sealed class TimerAndUndoWindowTests(XvfbDisplay display) : IDisposable
         return string.Join(' ', names);
     }
 
-    private static float Brightness(Engine.Mathematics.Color c) => (c.R + c.G + c.B) / 3;
+    private static float Brightness(Engine.Mathematics.Rgba c) => (c.R + c.G + c.B) / 3;
 }

@@ -38,7 +38,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// For each render texture, the texels its meshes covered when last drawn, all and each (none when some
     /// could not be bounded), and what the rest was cleared to.
     /// </summary>
-    private readonly Dictionary<RenderTexture, (TexelBox Box, TexelBox[] Boxes, (CameraClear, Color, Color) Clear)> _covered = [];
+    private readonly Dictionary<RenderTexture, (TexelBox Box, TexelBox[] Boxes, (CameraClear, Rgba, Rgba) Clear)> _covered = [];
 
     internal RaylibRenderer(Scene scene)
     {
@@ -107,7 +107,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var camera in windowCameras)
             DrawCamera(camera, DrawnRenderers(), target.Texture.Width, target.Texture.Height, isTexture: true);
         RL.Raylib.EndTextureMode();
-        DrawTexture(_windowTarget, 0, 0, windowWidth, windowHeight, ViewRect.Full, Color.White);
+        DrawTexture(_windowTarget, 0, 0, windowWidth, windowHeight, ViewRect.Full, Rgba.White);
     }
 
     /// <summary>Pictures of render-texture cameras drawn so far, on demand or because something in them changed.</summary>
@@ -217,7 +217,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Draws an engine texture into a window rectangle (pixels, top left origin) for the overlays.
     /// <paramref name="uv"/> picks the part of the texture (0..1 from its top left); render textures come out upright.
     /// </summary>
-    internal void DrawTexture(Texture texture, float x, float y, float width, float height, ViewRect uv, Color tint)
+    internal void DrawTexture(Texture texture, float x, float y, float width, float height, ViewRect uv, Rgba tint)
     {
         var native = _gpu.TextureOf(texture);
         var source = new RL.Rectangle(uv.X * native.Width, uv.Y * native.Height, uv.Width * native.Width, uv.Height * native.Height);
@@ -233,9 +233,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.Raylib.EndBlendMode();
     }
 
-    internal static RL.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    internal static RL.Color ToRaylib(Rgba c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private static Color Premultiply(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+    private static Rgba Premultiply(Rgba c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
     /// <summary>
     /// Clears the camera's part of the target and draws its meshes there; <paramref name="within"/>, when
@@ -471,7 +471,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static Vector3 MirrorZ(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {

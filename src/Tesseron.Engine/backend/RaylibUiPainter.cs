@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tesseron.Engine.Rendering;
 using Tesseron.Engine.UI;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 using RColor = Raylib_cs.Color;
 
 namespace Tesseron.Engine.Backend;
@@ -21,7 +21,7 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         _shadows.Dispose();
     }
 
-    public void FillRect(PixelRect rect, Color color, float radius = 0)
+    public void FillRect(PixelRect rect, Rgba color, float radius = 0)
     {
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
@@ -33,13 +33,13 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
             Raylib.DrawRectangleRounded(r, Roundness(rect, radius), Segments(radius), c);
     }
 
-    public void FillShadow(PixelRect rect, Color color, float radius, float reach)
+    public void FillShadow(PixelRect rect, Rgba color, float radius, float reach)
     {
         if (!_shadows.TryDraw(rect, color, radius, reach))
             ShadowRings.Fill(this, rect, color, radius, reach);
     }
 
-    public void FillGradient(PixelRect rect, Color top, Color bottom)
+    public void FillGradient(PixelRect rect, Rgba top, Rgba bottom)
     {
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
@@ -61,7 +61,7 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         }
     }
 
-    public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0)
+    public void StrokeRect(PixelRect rect, Rgba color, float thickness, float radius = 0)
     {
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
@@ -73,7 +73,7 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
             Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, radius), Segments(radius), thickness, c);
     }
 
-    public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint)
+    public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Rgba tint)
     {
         if (renderer.ShowsInPlace(texture))
         {
@@ -86,10 +86,10 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         renderer.DrawTexture(texture, rect.X, rect.Y, rect.Width, rect.Height, new ViewRect(uv.X, uv.Y, uv.Width, uv.Height), Clamp(tint));
     }
 
-    private static Color Clamp(Color c) =>
+    private static Rgba Clamp(Rgba c) =>
         new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 
-    public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color)
+    public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Rgba color)
     {
         var atlas = _atlases.Atlas(font, pixelSize);
         var metrics = font.Metrics(pixelSize);
@@ -106,7 +106,7 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
         }
     }
 
-    public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
+    public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Rgba color)
     {
         // Raylib measures from 3 o'clock, clockwise on screen; the painter from 12 o'clock.
         Raylib.DrawRing(center, innerRadius, outerRadius, startAngle - 90, endAngle - 90, 48, ToRaylib(color));
@@ -167,7 +167,7 @@ internal sealed class RaylibUiPainter(RaylibRenderer renderer) : IUiPainter, IDi
 
     private static Rectangle ToRaylib(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    internal static RColor ToRaylib(Color c) =>
+    internal static RColor ToRaylib(Rgba c) =>
         new((byte)Math.Clamp(MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255), 0, 255),
             (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255), 0, 255));
 }

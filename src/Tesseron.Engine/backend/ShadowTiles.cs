@@ -26,7 +26,7 @@ internal sealed class ShadowTiles : IDisposable
     /// Draws the shadow; false when the rectangle is too small for its corners to stay apart, which the
     /// caller then draws ring by ring.
     /// </summary>
-    public bool TryDraw(PixelRect rect, Mathematics.Color color, float radius, float reach)
+    public bool TryDraw(PixelRect rect, Mathematics.Rgba color, float radius, float reach)
     {
         var r = (int)MathF.Round(radius);
         var g = (int)MathF.Round(reach);

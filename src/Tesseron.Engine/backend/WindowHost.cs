@@ -103,7 +103,7 @@ public sealed unsafe class WindowHost : IDisposable
     }
 
     /// <summary>What the window shows where no camera and no overlay draws.</summary>
-    public Color Background { get; set; } = Color.FromBytes(24, 28, 36);
+    public Rgba Background { get; set; } = Rgba.FromBytes(24, 28, 36);
 
     /// <summary>Frames run so far (logic and drawing); at rest the count stands still.</summary>
     public long FramesRun { get; private set; }

@@ -32,7 +32,7 @@ public interface ICameraSource : IDisposable
     bool IsLost { get; }
 
     /// <summary>One pixel of the current frame, row 0 at the top; <paramref name="x"/> and <paramref name="y"/> are clamped to the frame.</summary>
-    Color GetPixel(int x, int y);
+    Rgba GetPixel(int x, int y);
 
     void Play();
 

@@ -48,10 +48,10 @@ public sealed class WebcamCameraSource : ICameraSource
     public bool IsPlaying { get; private set; }
     public bool IsLost => _failed;
 
-    public Color GetPixel(int x, int y)
+    public Rgba GetPixel(int x, int y)
     {
         if (_frame is not { } frame)
-            return Color.Clear;
+            return Rgba.Clear;
         return frame.GetPixel(Math.Clamp(x, 0, frame.Width - 1), Math.Clamp(y, 0, frame.Height - 1));
     }
 

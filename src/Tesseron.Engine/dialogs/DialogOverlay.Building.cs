@@ -26,7 +26,7 @@ public sealed partial class DialogOverlay
         _toastHost?.SetSiblingIndex(int.MaxValue);
         var group = root.AddComponent<CanvasGroup>();
         var card = UiFactory.Panel(root, "Card", Theme.Surface, Theme.CornerRadius + 4);
-        card.OutlineColor = new Color(0, 0, 0, 0.08f);
+        card.OutlineColor = new Rgba(0, 0, 0, 0.08f);
         card.ShadowSize = 18;
         var layout = card.SceneObject.AddComponent<DialogCard>();
         var dialog = new OpenDialog(kind, reply, root) { Title = title, Message = message };
@@ -101,7 +101,7 @@ public sealed partial class DialogOverlay
     {
         var layout = Card(dialog);
         var field = UiFactory.InputField(layout.SceneObject, "Input", text, lines > 1, maxLength, allowed, Theme);
-        field.Background!.Color = new Color(0.975f, 0.98f, 0.99f);
+        field.Background!.Color = new Rgba(0.975f, 0.98f, 0.99f);
         layout.Field = field;
         layout.FieldLines = lines;
         dialog.Input = field;
@@ -120,7 +120,7 @@ public sealed partial class DialogOverlay
         field.OnRefused.AddListener(refusal => line.Value = explain(refusal));
     }
 
-    private static readonly Color RefusalColor = Color.FromBytes(196, 43, 28);
+    private static readonly Rgba RefusalColor = Rgba.FromBytes(196, 43, 28);
 
     private void BuildProgress(string message)
     {
@@ -141,7 +141,7 @@ public sealed partial class DialogOverlay
         for (var i = 0; i < dialog.Items.Count; i++)
         {
             var row = dialog.Items[i];
-            row.Colors = row.Colors with { Normal = new Color(1, 1, 1, i == dialog.Highlight ? 0.1f : 0f) };
+            row.Colors = row.Colors with { Normal = new Rgba(1, 1, 1, i == dialog.Highlight ? 0.1f : 0f) };
         }
         if (dialog.Highlight >= 0 && Card(dialog).List is { } list)
             list.ScrollIntoView(dialog.Items[dialog.Highlight].Rect());

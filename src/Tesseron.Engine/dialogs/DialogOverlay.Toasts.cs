@@ -34,7 +34,7 @@ public sealed partial class DialogOverlay
         var (message, seconds) = _toasts.Dequeue();
         var background = UiFactory.Panel(_toastHost, "Toast", Theme.ToastBackground, 22);
         // A faint light edge keeps the dark notice apart from a dark window behind it.
-        background.OutlineColor = new Color(1, 1, 1, 0.18f);
+        background.OutlineColor = new Rgba(1, 1, 1, 0.18f);
         background.RaycastTarget = false;
         var group = background.Group();
         group.BlocksRaycasts = false;

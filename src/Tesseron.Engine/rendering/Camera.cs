@@ -32,10 +32,10 @@ public sealed class Camera : Component
     public CameraClear Clear { get; set; } = CameraClear.SolidColor;
 
     /// <summary>The clear colour; for <see cref="CameraClear.Gradient"/> the colour at the top.</summary>
-    public Color Background { get; set; } = Color.FromBytes(30, 34, 44);
+    public Rgba Background { get; set; } = Rgba.FromBytes(30, 34, 44);
 
     /// <summary>The colour at the bottom for <see cref="CameraClear.Gradient"/>.</summary>
-    public Color BackgroundBottom { get; set; } = Color.FromBytes(14, 16, 22);
+    public Rgba BackgroundBottom { get; set; } = Rgba.FromBytes(14, 16, 22);
 
     /// <summary>Draw into this off-screen picture instead of the window.</summary>
     public RenderTexture? TargetTexture { get; set; }

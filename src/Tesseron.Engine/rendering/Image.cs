@@ -24,7 +24,7 @@ public sealed class Image
     public byte[] Pixels { get; }
 
     /// <summary>An image filled with one colour.</summary>
-    public static Image Filled(int width, int height, Color color)
+    public static Image Filled(int width, int height, Rgba color)
     {
         var image = new Image(width, height);
         for (var i = 0; i < image.Pixels.Length; i += 4)
@@ -37,13 +37,13 @@ public sealed class Image
         return image;
     }
 
-    public Color GetPixel(int x, int y)
+    public Rgba GetPixel(int x, int y)
     {
         var i = Offset(x, y);
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return Rgba.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    public void SetPixel(int x, int y, Color color)
+    public void SetPixel(int x, int y, Rgba color)
     {
         var i = Offset(x, y);
         Pixels[i] = color.R8;

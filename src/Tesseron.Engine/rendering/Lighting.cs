@@ -21,14 +21,14 @@ public sealed class Lighting
     /// <summary>How far the key light stands from what the camera looks at; nearer gives more gradient across a face.</summary>
     public float KeyDistance { get; set; } = 12f;
 
-    public Color KeyColor { get; set; } = new(0.30f, 0.30f, 0.30f);
+    public Rgba KeyColor { get; set; } = new(0.30f, 0.30f, 0.30f);
 
     /// <summary>Comes from the right and below, more than a right angle away from the key, so it lifts the shaded side without brightening the lit one.</summary>
     public Vector3 FillDirection { get; set; } = Vector3.Normalize(new Vector3(-0.8f, 0.5f, 0.3f));
 
-    public Color FillColor { get; set; } = new(0.20f, 0.20f, 0.20f);
+    public Rgba FillColor { get; set; } = new(0.20f, 0.20f, 0.20f);
 
-    public Color SkyAmbient { get; set; } = new(0.55f, 0.55f, 0.55f);
+    public Rgba SkyAmbient { get; set; } = new(0.55f, 0.55f, 0.55f);
 
-    public Color GroundAmbient { get; set; } = new(0.48f, 0.48f, 0.48f);
+    public Rgba GroundAmbient { get; set; } = new(0.48f, 0.48f, 0.48f);
 }

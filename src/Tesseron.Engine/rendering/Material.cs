@@ -12,25 +12,25 @@ public sealed class Material : IColorTarget
     /// <summary>The property every shader of this engine reads as the surface colour.</summary>
     public const string MainColorProperty = "_Main_Color";
 
-    private readonly Dictionary<string, Color> _colors = new() { [MainColorProperty] = Engine.Mathematics.Color.White };
+    private readonly Dictionary<string, Rgba> _colors = new() { [MainColorProperty] = Engine.Mathematics.Rgba.White };
 
     public Material() { }
 
-    public Material(Color color) => Color = color;
+    public Material(Rgba color) => Color = color;
 
     public string Name { get; set; } = "material";
 
     /// <summary>The "_Main_Color" property.</summary>
-    public Color Color
+    public Rgba Color
     {
         get => _colors[MainColorProperty];
         set => _colors[MainColorProperty] = value;
     }
 
-    public void SetColor(string property, Color color) => _colors[property] = color;
+    public void SetColor(string property, Rgba color) => _colors[property] = color;
 
     /// <summary>The colour of a property; white for one never set.</summary>
-    public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Engine.Mathematics.Color.White;
+    public Rgba GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Engine.Mathematics.Rgba.White;
 
     public bool HasProperty(string property) => _colors.ContainsKey(property);
 

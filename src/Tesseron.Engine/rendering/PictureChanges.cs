@@ -129,7 +129,7 @@ internal sealed class PictureChanges
         Add(v.Z);
     }
 
-    private void Add(Color c)
+    private void Add(Rgba c)
     {
         Add(c.R);
         Add(c.G);

@@ -27,7 +27,7 @@ public sealed class RenderTexture(int width, int height, int antialiasing = 1) :
     internal IRenderer? DrawnBy { get; set; }
 
     /// <summary>What the last clear filled it with; what a headless read-back returns.</summary>
-    internal Color LastClear { get; set; } = Color.Clear;
+    internal Rgba LastClear { get; set; } = Rgba.Clear;
 
     /// <summary>Marks the picture as drawn again, within <paramref name="area"/> (fractions from the top left) or whole.</summary>
     internal void Touch(ViewRect? area = null)

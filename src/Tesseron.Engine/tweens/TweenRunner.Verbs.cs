@@ -31,7 +31,7 @@ public sealed partial class TweenRunner
     public Tween ShakePosition(Transform transform, float duration, float strength, int vibrato = 10) =>
         Shake(() => transform.LocalPosition, v => transform.LocalPosition = v, duration, new Vector3(strength), vibrato).SetTarget(transform);
 
-    public Tween Color(IColorTarget target, Color end, float duration) =>
+    public Tween Color(IColorTarget target, Rgba end, float duration) =>
         To(() => target.Color, v => target.Color = v, end, duration).SetTarget(target);
 
     public Tween Alpha(IAlphaTarget target, float end, float duration) =>

@@ -33,8 +33,8 @@ public sealed partial class TweenRunner
     public ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Add(new ValueTween<Quaternion>(getter, setter, end, duration, Quaternion.Slerp));
 
-    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Add(new ValueTween<Color>(getter, setter, end, duration, Engine.Mathematics.Color.LerpUnclamped));
+    public ValueTween<Rgba> To(Func<Rgba> getter, Action<Rgba> setter, Rgba end, float duration) =>
+        Add(new ValueTween<Rgba>(getter, setter, end, duration, Engine.Mathematics.Rgba.LerpUnclamped));
 
     /// <summary>A tween that sets nothing and only waits: for a delayed call, <c>Delay(2f).OnComplete(...)</c>.</summary>
     public Tween Delay(float seconds)

@@ -25,5 +25,5 @@ public interface IValueTarget
 /// <summary>Something with a colour a tween can change, such as a material or an image.</summary>
 public interface IColorTarget
 {
-    Color Color { get; set; }
+    Rgba Color { get; set; }
 }

@@ -7,10 +7,10 @@ namespace Tesseron.Engine.UI;
 /// </summary>
 public sealed record ColorBlock
 {
-    public Color Normal { get; init; } = Color.White;
-    public Color Highlighted { get; init; } = new(1.12f, 1.12f, 1.12f);
-    public Color Pressed { get; init; } = new(0.78f, 0.78f, 0.78f);
-    public Color Disabled { get; init; } = new(0.8f, 0.8f, 0.8f, 0.45f);
+    public Rgba Normal { get; init; } = Rgba.White;
+    public Rgba Highlighted { get; init; } = new(1.12f, 1.12f, 1.12f);
+    public Rgba Pressed { get; init; } = new(0.78f, 0.78f, 0.78f);
+    public Rgba Disabled { get; init; } = new(0.8f, 0.8f, 0.8f, 0.45f);
 
     /// <summary>Seconds a change of look takes.</summary>
     public float FadeDuration { get; init; } = 0.08f;

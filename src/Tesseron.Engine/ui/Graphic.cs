@@ -11,16 +11,16 @@ namespace Tesseron.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component, IColorTarget
 {
-    public Color Color { get; set; } = Color.White;
+    public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Multiplies <see cref="Color"/>; controls animate it for their looks.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Rgba Tint { get; set; } = Rgba.White;
 
     /// <summary>Whether the pointer stops at this element (and goes to it and its parents).</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The colour drawn: colour × tint, alpha × the group alpha.</summary>
-    protected Color Effective(float groupAlpha) =>
+    protected Rgba Effective(float groupAlpha) =>
         new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A * groupAlpha);
 
     /// <summary>Whether a canvas point counts as on the element; its rectangle unless a graphic says otherwise.</summary>

@@ -11,35 +11,35 @@ namespace Tesseron.Engine.UI;
 public interface IUiPainter
 {
     /// <summary>A filled rectangle, its corners rounded by <paramref name="radius"/> pixels.</summary>
-    void FillRect(PixelRect rect, Color color, float radius = 0);
+    void FillRect(PixelRect rect, Rgba color, float radius = 0);
 
     /// <summary>A rectangle blending from <paramref name="top"/> at its top edge to <paramref name="bottom"/> at its bottom edge.</summary>
-    void FillGradient(PixelRect rect, Color top, Color bottom)
+    void FillGradient(PixelRect rect, Rgba top, Rgba bottom)
     {
         // Painters without their own gradient lay it down in thin bands, finer than 8-bit colour can step.
         const int bands = 64;
         for (var i = 0; i < bands; i++)
             FillRect(new PixelRect(rect.X, rect.Y + rect.Height * i / bands, rect.Width, rect.Height / bands + 1),
-                Color.LerpUnclamped(top, bottom, (i + 0.5f) / bands));
+                Rgba.LerpUnclamped(top, bottom, (i + 0.5f) / bands));
     }
 
     /// <summary>
     /// A soft shadow of a rectangle with corners rounded by <paramref name="radius"/>: it fades out
     /// <paramref name="reach"/> pixels beyond the rectangle and falls a little downward.
     /// </summary>
-    void FillShadow(PixelRect rect, Color color, float radius, float reach) => ShadowRings.Fill(this, rect, color, radius, reach);
+    void FillShadow(PixelRect rect, Rgba color, float radius, float reach) => ShadowRings.Fill(this, rect, color, radius, reach);
 
     /// <summary>A rectangle's outline of <paramref name="thickness"/> pixels.</summary>
-    void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0);
+    void StrokeRect(PixelRect rect, Rgba color, float thickness, float radius = 0);
 
     /// <summary>A part (<paramref name="uv"/>, fractions of the texture from its top-left) of a texture stretched over a rectangle.</summary>
-    void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint);
+    void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Rgba tint);
 
     /// <summary>Laid-out text: each line's top-left corner is given in pixels.</summary>
-    void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color);
+    void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Rgba color);
 
     /// <summary>An arc of a ring, angles in degrees clockwise from 12 o'clock.</summary>
-    void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color);
+    void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Rgba color);
 
     /// <summary>Limits drawing to a rectangle (intersected with any enclosing clip) until <see cref="PopClip"/>.</summary>
     void PushClip(PixelRect rect);

@@ -19,7 +19,7 @@ public sealed record GuiStyle
 
     public TextAnchor Alignment { get; init; } = TextAnchor.UpperLeft;
 
-    public Color TextColor { get; init; } = Color.White;
+    public Rgba TextColor { get; init; } = Rgba.White;
 
     public UiFont? Font { get; init; }
 }

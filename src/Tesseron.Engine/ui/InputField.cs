@@ -32,9 +32,9 @@ public sealed class InputField : Selectable, IFocusable, IKeyboardHandler, IDrag
     /// <summary>The background, whose outline shows that the input has the keyboard.</summary>
     public UiImage? Background { get; set; }
 
-    public Color FocusOutline { get; set; } = new(0.16f, 0.47f, 0.96f);
+    public Rgba FocusOutline { get; set; } = new(0.16f, 0.47f, 0.96f);
 
-    public Color IdleOutline { get; set; } = new(0.75f, 0.77f, 0.8f);
+    public Rgba IdleOutline { get; set; } = new(0.75f, 0.77f, 0.8f);
 
     /// <summary>Unscaled time of the last edit or caret move; the caret shows steadily for a moment after it.</summary>
     public float LastEditTime { get; private set; }

@@ -22,11 +22,11 @@ public sealed class InputFieldView : Graphic
 
     public string Placeholder { get; set; } = "";
 
-    public Color PlaceholderColor { get; set; } = new(0.55f, 0.57f, 0.6f);
+    public Rgba PlaceholderColor { get; set; } = new(0.55f, 0.57f, 0.6f);
 
-    public Color CaretColor { get; set; } = new(0.16f, 0.47f, 0.96f);
+    public Rgba CaretColor { get; set; } = new(0.16f, 0.47f, 0.96f);
 
-    public Color SelectionColor { get; set; } = new(0.16f, 0.47f, 0.96f, 0.22f);
+    public Rgba SelectionColor { get; set; } = new(0.16f, 0.47f, 0.96f, 0.22f);
 
     /// <summary>Space between the rectangle's edges and the text, in canvas units.</summary>
     public float Inset { get; set; } = 10;

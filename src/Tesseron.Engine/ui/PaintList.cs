@@ -142,27 +142,27 @@ internal sealed class PaintList : IUiPainter
         return opaque && r.X <= 0 && r.Y <= 0 && r.X + r.Width >= width && r.Y + r.Height >= height;
     }
 
-    public void FillRect(PixelRect rect, Color color, float radius = 0) =>
+    public void FillRect(PixelRect rect, Rgba color, float radius = 0) =>
         _calls.Add(new PaintCall(PaintKind.FillRect, rect, color, A: radius));
 
-    public void FillGradient(PixelRect rect, Color top, Color bottom) =>
+    public void FillGradient(PixelRect rect, Rgba top, Rgba bottom) =>
         _calls.Add(new PaintCall(PaintKind.FillGradient, rect, top, bottom));
 
-    public void FillShadow(PixelRect rect, Color color, float radius, float reach) =>
+    public void FillShadow(PixelRect rect, Rgba color, float radius, float reach) =>
         _calls.Add(new PaintCall(PaintKind.FillShadow, rect, color, A: radius, B: reach));
 
-    public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0) =>
+    public void StrokeRect(PixelRect rect, Rgba color, float thickness, float radius = 0) =>
         _calls.Add(new PaintCall(PaintKind.StrokeRect, rect, color, A: thickness, B: radius));
 
-    public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint) =>
+    public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Rgba tint) =>
         _calls.Add(new PaintCall(PaintKind.DrawTexture, rect, tint, A: uv.X, B: uv.Y, C: uv.Width, D: uv.Height,
             Subject: texture, Smooth: texture.Smooth, Version: texture.Version));
 
-    public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color) =>
+    public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Rgba color) =>
         _calls.Add(new PaintCall(PaintKind.DrawText, new PixelRect(topLeft.X, topLeft.Y, 0, 0), color, A: pixelSize,
             Subject: font, Text: text, Version: font.Version));
 
-    public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) =>
+    public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Rgba color) =>
         _calls.Add(new PaintCall(PaintKind.DrawArc, new PixelRect(center.X, center.Y, 0, 0), color, A: innerRadius, B: outerRadius,
             C: startAngle, D: endAngle));
 
@@ -190,8 +190,8 @@ internal sealed class PaintList : IUiPainter
     private readonly record struct PaintCall(
         PaintKind Kind,
         PixelRect Rect,
-        Color First,
-        Color Second = default,
+        Rgba First,
+        Rgba Second = default,
         float A = 0,
         float B = 0,
         float C = 0,

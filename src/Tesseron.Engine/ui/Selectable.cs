@@ -15,8 +15,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 {
     private bool _hovered;
     private bool _held;
-    private Color _from = Color.White;
-    private Color _to = Color.White;
+    private Rgba _from = Rgba.White;
+    private Rgba _to = Rgba.White;
     private float _fade = 1f;
 
     public bool Interactable { get; set; } = true;
@@ -79,8 +79,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             TargetGraphic.Tint = tint;
         var decorationAlpha = State == SelectionState.Disabled ? 0.55f : 1f;
         foreach (var decoration in Decorations)
-            decoration.Tint = Color.White with { A = decorationAlpha };
+            decoration.Tint = Rgba.White with { A = decorationAlpha };
     }
 
-    private Color Current() => Color.LerpUnclamped(_from, _to, _fade);
+    private Rgba Current() => Rgba.LerpUnclamped(_from, _to, _fade);
 }

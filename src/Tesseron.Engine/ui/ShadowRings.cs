@@ -14,7 +14,7 @@ public static class ShadowRings
     public static float Weight(int i) => (1.15f - i / (float)Count) / Count;
 
     /// <summary>The shadow as rings of growing, fading rounded rectangles, for painters with no cheaper way.</summary>
-    public static void Fill(IUiPainter painter, PixelRect rect, Color color, float radius, float reach)
+    public static void Fill(IUiPainter painter, PixelRect rect, Rgba color, float radius, float reach)
     {
         for (var i = Count; i >= 1; i--)
         {

@@ -13,7 +13,7 @@ public sealed class Spinner : Graphic
     /// <summary>Ring thickness as a fraction of the radius.</summary>
     public float Thickness { get; set; } = 0.2f;
 
-    public Color TrackColor { get; set; } = new(0, 0, 0, 0.1f);
+    public Rgba TrackColor { get; set; } = new(0, 0, 0, 0.1f);
 
     // It turns by the clock, not by a tween, so it asks for every frame while it is shown.
     protected override void Update() => Scene.Frames.Request();

@@ -47,7 +47,7 @@ public static class UiFactory
         component.SceneObject.GetComponent<CanvasGroup>() ?? component.SceneObject.AddComponent<CanvasGroup>();
 
     /// <summary>A coloured rectangle, optionally rounded; catches the pointer.</summary>
-    public static UiImage Panel(SceneObject parent, string name, Color color, float cornerRadius = 0)
+    public static UiImage Panel(SceneObject parent, string name, Rgba color, float cornerRadius = 0)
     {
         var image = Element(parent, name).SceneObject.AddComponent<UiImage>();
         image.Color = color;
@@ -56,7 +56,7 @@ public static class UiFactory
     }
 
     /// <summary>A text filling its element; does not catch the pointer.</summary>
-    public static Text Label(SceneObject parent, string name, string value, float size, Color color,
+    public static Text Label(SceneObject parent, string name, string value, float size, Rgba color,
         TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false)
     {
         var text = Element(parent, name).SceneObject.AddComponent<Text>();
@@ -77,20 +77,20 @@ public static class UiFactory
         {
             ButtonStyle.Primary => theme.Accent,
             ButtonStyle.Secondary => theme.Subtle,
-            _ => Color.Clear,
+            _ => Rgba.Clear,
         }, theme.CornerRadius * 0.8f);
         var button = background.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
         if (style == ButtonStyle.Flat)
         {
             // A transparent row shows its hover as a light wash instead of a tint of nothing.
-            background.Color = new Color(0.2f, 0.3f, 0.5f, 1f);
+            background.Color = new Rgba(0.2f, 0.3f, 0.5f, 1f);
             button.Colors = new ColorBlock
             {
-                Normal = new Color(1, 1, 1, 0),
-                Highlighted = new Color(1, 1, 1, 0.08f),
-                Pressed = new Color(1, 1, 1, 0.16f),
-                Disabled = new Color(1, 1, 1, 0),
+                Normal = new Rgba(1, 1, 1, 0),
+                Highlighted = new Rgba(1, 1, 1, 0.08f),
+                Pressed = new Rgba(1, 1, 1, 0.16f),
+                Disabled = new Rgba(1, 1, 1, 0),
             };
         }
         var text = Label(background.SceneObject, "Text", caption, theme.BodySize,
@@ -117,7 +117,7 @@ public static class UiFactory
         theme ??= UiTheme.Light;
         var root = Element(parent, name);
         var hit = root.SceneObject.AddComponent<UiImage>();
-        hit.Color = Color.Clear;
+        hit.Color = Rgba.Clear;
         var track = Panel(root.SceneObject, "Background", theme.Track, 3);
         track.RaycastTarget = false;
         track.Rect().Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(SliderInset, -3), new Vector2(-SliderInset, 3));
@@ -150,7 +150,7 @@ public static class UiFactory
         theme ??= UiTheme.Light;
         var root = Element(parent, name);
         var hit = root.SceneObject.AddComponent<UiImage>();
-        hit.Color = Color.Clear;
+        hit.Color = Rgba.Clear;
         var box = Panel(root.SceneObject, "Box", theme.Surface, 5);
         box.OutlineColor = theme.Track;
         box.OutlineWidth = 2;
@@ -181,7 +181,7 @@ public static class UiFactory
     {
         var root = Element(parent, name);
         var catcher = root.SceneObject.AddComponent<UiImage>();
-        catcher.Color = Color.Clear;
+        catcher.Color = Rgba.Clear;
         var viewport = Element(root.SceneObject, "Viewport");
         viewport.SceneObject.AddComponent<RectMask>();
         var content = viewport.SceneObject.Scene.CreateObject("Content", viewport.SceneObject).AddComponent<RectTransform>();
@@ -206,7 +206,7 @@ public static class UiFactory
             indicator.Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(4, 1), new Vector2(-4, 5));
         var thumb = indicator.SceneObject.AddComponent<ScrollIndicator>();
         thumb.Scroll = scroll;
-        thumb.Color = new Color(0.1f, 0.12f, 0.16f, 0.35f);
+        thumb.Color = new Rgba(0.1f, 0.12f, 0.16f, 0.35f);
         return scroll;
     }
 
@@ -219,7 +219,7 @@ public static class UiFactory
         var field = background.SceneObject.AddComponent<InputField>();
         field.Background = background;
         field.TargetGraphic = background;
-        field.Colors = new ColorBlock { Highlighted = new Color(0.98f, 0.985f, 1f), Pressed = new Color(0.96f, 0.97f, 1f) };
+        field.Colors = new ColorBlock { Highlighted = new Rgba(0.98f, 0.985f, 1f), Pressed = new Rgba(0.96f, 0.97f, 1f) };
         var view = Element(background.SceneObject, "Text").SceneObject.AddComponent<InputFieldView>();
         view.Field = field;
         view.Color = theme.SurfaceText;

@@ -12,7 +12,7 @@ public sealed class UiImage : Graphic
     public float CornerRadius { get; set; }
 
     /// <summary>Outline colour; transparent for none.</summary>
-    public Color OutlineColor { get; set; } = Color.Clear;
+    public Rgba OutlineColor { get; set; } = Rgba.Clear;
 
     /// <summary>Outline width in canvas units.</summary>
     public float OutlineWidth { get; set; } = 1f;
@@ -20,7 +20,7 @@ public sealed class UiImage : Graphic
     /// <summary>Reach of a soft drop shadow under the image, in canvas units; 0 for none.</summary>
     public float ShadowSize { get; set; }
 
-    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.28f);
+    public Rgba ShadowColor { get; set; } = new(0, 0, 0, 0.28f);
 
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }

@@ -5,18 +5,18 @@ namespace Tesseron.Engine.UI;
 /// <summary>The colours and sizes the ready-made elements use: a light, calm look with one accent colour.</summary>
 public sealed record UiTheme
 {
-    public Color Accent { get; init; } = Color.FromBytes(33, 110, 235);
-    public Color AccentText { get; init; } = Color.White;
-    public Color Surface { get; init; } = Color.White;
-    public Color SurfaceText { get; init; } = Color.FromBytes(28, 31, 36);
-    public Color SecondaryText { get; init; } = Color.FromBytes(88, 94, 104);
-    public Color Subtle { get; init; } = Color.FromBytes(236, 238, 242);
-    public Color SubtleText { get; init; } = Color.FromBytes(40, 44, 52);
-    public Color Divider { get; init; } = Color.FromBytes(222, 225, 230);
-    public Color Track { get; init; } = Color.FromBytes(208, 212, 219);
-    public Color Dim { get; init; } = new(0.04f, 0.05f, 0.08f, 0.55f);
-    public Color ToastBackground { get; init; } = Color.FromBytes(40, 43, 50, 240);
-    public Color ToastText { get; init; } = Color.FromBytes(245, 246, 248);
+    public Rgba Accent { get; init; } = Rgba.FromBytes(33, 110, 235);
+    public Rgba AccentText { get; init; } = Rgba.White;
+    public Rgba Surface { get; init; } = Rgba.White;
+    public Rgba SurfaceText { get; init; } = Rgba.FromBytes(28, 31, 36);
+    public Rgba SecondaryText { get; init; } = Rgba.FromBytes(88, 94, 104);
+    public Rgba Subtle { get; init; } = Rgba.FromBytes(236, 238, 242);
+    public Rgba SubtleText { get; init; } = Rgba.FromBytes(40, 44, 52);
+    public Rgba Divider { get; init; } = Rgba.FromBytes(222, 225, 230);
+    public Rgba Track { get; init; } = Rgba.FromBytes(208, 212, 219);
+    public Rgba Dim { get; init; } = new(0.04f, 0.05f, 0.08f, 0.55f);
+    public Rgba ToastBackground { get; init; } = Rgba.FromBytes(40, 43, 50, 240);
+    public Rgba ToastText { get; init; } = Rgba.FromBytes(245, 246, 248);
     public float CornerRadius { get; init; } = 10;
     public float ButtonHeight { get; init; } = 44;
     public float BodySize { get; init; } = 18;

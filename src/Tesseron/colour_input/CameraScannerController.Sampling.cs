@@ -81,7 +81,7 @@ public sealed partial class CameraScannerController
     }
 
     // A sample shown and calibrated is one the settings store keeps exactly: 8 bits a channel.
-    private static Color ToBytes(Color c) => Color.FromBytes(c.R8, c.G8, c.B8);
+    private static Rgba ToBytes(Rgba c) => Rgba.FromBytes(c.R8, c.G8, c.B8);
 
     /// <summary>Where point i lies on a frame, as fractions from its top left (see <see cref="ScanGrid"/>).</summary>
     public static Vector2 PointPosition(int i, int frameWidth, int frameHeight) => ScanGrid.PointPosition(i, frameWidth, frameHeight);

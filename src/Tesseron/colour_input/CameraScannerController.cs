@@ -6,7 +6,6 @@ using Tesseron.Engine.Capture;
 using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
-using Color = Tesseron.Engine.Mathematics.Color;
 using Tesseron.Storage;
 using Tesseron.TouchInput.View;
 
@@ -32,7 +31,7 @@ public sealed partial class CameraScannerController : Component
     public bool any_changes;
     public float scan_timer;
     public List<string> scanned_solors = [];
-    public Color current_calibrate_color = Color.Clear;
+    public Rgba current_calibrate_color = Rgba.Clear;
     public int select_calibrated_color;
     public ICameraSource? activeCameraTexture;
 
@@ -56,8 +55,8 @@ public sealed partial class CameraScannerController : Component
     public List<UiImage> scanner_points = [];
     public List<UiImage> color_points = [];
     public List<Graphic> scanner_images = [];
-    public Color m_play_scanner_color = Color.FromBytes(46, 196, 96);
-    public Color m_stop_scanner_color = Color.FromBytes(120, 126, 138);
+    public Rgba m_play_scanner_color = Rgba.FromBytes(46, 196, 96);
+    public Rgba m_stop_scanner_color = Rgba.FromBytes(120, 126, 138);
     public UiImage? callibrate_point;
     public List<Button> calibrate_color_buttons = [];
     public List<UiImage> calibrate_color_images = [];
@@ -234,7 +233,7 @@ public sealed partial class CameraScannerController : Component
     /// <summary>Turns the fill light (a bright white frame round the preview) on or off.</summary>
     public void SetFillLight(bool on) => fill_light?.SceneObject.SetActive(on);
 
-    private void ColourScannerImages(Color color)
+    private void ColourScannerImages(Rgba color)
     {
         foreach (var mark in scanner_images)
             mark.Color = color;

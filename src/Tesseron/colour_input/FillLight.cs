@@ -3,7 +3,7 @@ using Tesseron.CubeScene;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.TouchInput;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.ColourInput;
 
@@ -24,7 +24,7 @@ public sealed class FillLight : Component
         var bands = new UiImage[4];
         for (var i = 0; i < bands.Length; i++)
         {
-            bands[i] = UiFactory.Panel(root.SceneObject, "band" + i, Color.White);
+            bands[i] = UiFactory.Panel(root.SceneObject, "band" + i, Rgba.White);
             bands[i].RaycastTarget = false;
         }
         var light = root.SceneObject.AddComponent(new FillLight { bands = bands });
@@ -37,12 +37,12 @@ public sealed class FillLight : Component
     protected override void OnEnable()
     {
         Fit();
-        SetBackdrop(Color.White);
+        SetBackdrop(Rgba.White);
     }
 
     protected override void OnDisable() => SetBackdrop(null);
 
-    private void SetBackdrop(Color? color)
+    private void SetBackdrop(Rgba? color)
     {
         foreach (var picture in Scene.Overlays.BottomUp.OfType<CubePictureOverlay>())
             picture.Backdrop = color;

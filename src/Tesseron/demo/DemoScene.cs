@@ -15,14 +15,14 @@ public static class DemoScene
 {
     public const float Spacing = 1.01f;
 
-    public static readonly (string Name, Vector3 Normal, Quaternion Facing, Color Color)[] Faces =
+    public static readonly (string Name, Vector3 Normal, Quaternion Facing, Rgba Color)[] Faces =
     [
-        ("Front", -Vector3.UnitZ, Quaternion.Identity, Color.FromBytes(18, 82, 214)),
-        ("Back", Vector3.UnitZ, Rotation.Euler(0, 180, 0), Color.FromBytes(0, 156, 72)),
-        ("Top", Vector3.UnitY, Rotation.Euler(90, 0, 0), Color.FromBytes(255, 212, 20)),
-        ("Bottom", -Vector3.UnitY, Rotation.Euler(-90, 0, 0), Color.FromBytes(238, 238, 238)),
-        ("Right", Vector3.UnitX, Rotation.Euler(0, -90, 0), Color.FromBytes(204, 20, 28)),
-        ("Left", -Vector3.UnitX, Rotation.Euler(0, 90, 0), Color.FromBytes(255, 112, 0)),
+        ("Front", -Vector3.UnitZ, Quaternion.Identity, Rgba.FromBytes(18, 82, 214)),
+        ("Back", Vector3.UnitZ, Rotation.Euler(0, 180, 0), Rgba.FromBytes(0, 156, 72)),
+        ("Top", Vector3.UnitY, Rotation.Euler(90, 0, 0), Rgba.FromBytes(255, 212, 20)),
+        ("Bottom", -Vector3.UnitY, Rotation.Euler(-90, 0, 0), Rgba.FromBytes(238, 238, 238)),
+        ("Right", Vector3.UnitX, Rotation.Euler(0, -90, 0), Rgba.FromBytes(204, 20, 28)),
+        ("Left", -Vector3.UnitX, Rotation.Euler(0, 90, 0), Rgba.FromBytes(255, 112, 0)),
     ];
 
     /// <summary>Builds the demo into <paramref name="scene"/> and returns the block's turning component.</summary>
@@ -37,14 +37,14 @@ public static class DemoScene
             FieldOfView = 26,
             IsMain = true,
             Clear = CameraClear.Gradient,
-            Background = Color.FromBytes(46, 52, 66),
-            BackgroundBottom = Color.FromBytes(17, 19, 25),
+            Background = Rgba.FromBytes(46, 52, 66),
+            BackgroundBottom = Rgba.FromBytes(17, 19, 25),
         });
 
         var block = scene.CreateObject("block");
         var body = MeshBuilder.BevelledBox(new Vector3(1f), 0.09f, 4);
         var sticker = MeshBuilder.RoundedQuad(0.84f, 0.84f, 0.13f, 6);
-        var bodyMaterial = new Material(Color.FromBytes(16, 16, 18)) { Smoothness = 0.35f, Name = "body" };
+        var bodyMaterial = new Material(Rgba.FromBytes(16, 16, 18)) { Smoothness = 0.35f, Name = "body" };
         var index = 0;
         for (var x = -1; x <= 1; x++)
         {

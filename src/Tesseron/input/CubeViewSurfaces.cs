@@ -24,7 +24,7 @@ public static class CubeViewSurfaces
     public static RenderTextureRotator Background(SceneObject parent, string name)
     {
         var element = UiFactory.Element(parent, name);
-        element.SceneObject.AddComponent(new UiImage { Color = Color.Clear });
+        element.SceneObject.AddComponent(new UiImage { Color = Rgba.Clear });
         return element.SceneObject.AddComponent<RenderTextureRotator>();
     }
 }

@@ -18,13 +18,13 @@ public sealed class CubeLook
 
     private readonly Mesh _body = MeshBuilder.BevelledBox(new Vector3(2 * CubeTemplate.HalfSize), BodyBevel, 2);
     private readonly Mesh _sticker = StickerTile(CubeTemplate.StickerSize, StickerCorner, CubeTemplate.StickerLift);
-    private readonly Material _bodyMaterial = new(Color.FromBytes(14, 14, 16)) { Name = "cubie body", Smoothness = 0.3f };
+    private readonly Material _bodyMaterial = new(Rgba.FromBytes(14, 14, 16)) { Name = "cubie body", Smoothness = 0.3f };
 
     /// <summary>The outline laid over a sticker whose read colour the user should check.</summary>
     public static Mesh DoubtRing { get; } = Frame(CubeTemplate.StickerSize / 2 + 0.02f, CubeTemplate.StickerSize / 2 - 0.09f, 0.004f);
 
     /// <summary>Magenta: no sticker has it, so the outline shows on every colour.</summary>
-    public static Material DoubtMaterial { get; } = new(Color.FromBytes(255, 0, 200)) { Name = "doubt outline", Smoothness = 0.2f };
+    public static Material DoubtMaterial { get; } = new(Rgba.FromBytes(255, 0, 200)) { Name = "doubt outline", Smoothness = 0.2f };
 
     public void DressBody(SceneObject cubie)
     {
@@ -35,7 +35,7 @@ public sealed class CubeLook
 
     public void DressSticker(SceneObject sticker)
     {
-        sticker.AddComponent(new MeshRenderer(_sticker, new Material(Color.Black) { Name = "sticker", Smoothness = 0.55f }));
+        sticker.AddComponent(new MeshRenderer(_sticker, new Material(Rgba.Black) { Name = "sticker", Smoothness = 0.55f }));
         sticker.AddComponent(new BoxCollider(
             new Vector3(CubeTemplate.StickerSize, CubeTemplate.StickerLift, CubeTemplate.StickerSize),
             new Vector3(0, -CubeTemplate.StickerLift / 2, 0)));

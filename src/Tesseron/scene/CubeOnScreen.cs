@@ -47,7 +47,7 @@ public sealed class CubeOnScreen(RubikCube cube, SceneObject? root) : ICubeOnScr
             FieldOfView = ThumbnailFieldOfView,
             AspectOverride = 1f,
             Clear = CameraClear.SolidColor,
-            Background = Color.Clear,
+            Background = Rgba.Clear,
             TargetTexture = texture,
         });
         try

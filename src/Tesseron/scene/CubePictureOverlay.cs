@@ -17,8 +17,8 @@ public sealed class CubePictureOverlay : IOverlay
 {
     public const int LayerOrder = -100;
 
-    private static readonly Color Top = Color.FromBytes(58, 66, 82);
-    private static readonly Color Bottom = Color.FromBytes(20, 23, 30);
+    private static readonly Rgba Top = Rgba.FromBytes(58, 66, 82);
+    private static readonly Rgba Bottom = Rgba.FromBytes(20, 23, 30);
 
     private readonly Camera _cubeCamera;
     private readonly ScreenInfo _screen;
@@ -54,7 +54,7 @@ public sealed class CubePictureOverlay : IOverlay
     public int Order => LayerOrder;
 
     /// <summary>A plain colour drawn behind the picture instead of the gradient (the fill light's white); null for the gradient.</summary>
-    public Color? Backdrop { get; set; }
+    public Rgba? Backdrop { get; set; }
 
     /// <summary>Sizes the picture before the frame's logic, so ray casts and the drawing agree on it.</summary>
     public void HandleInput(Input input) => Fit();
@@ -112,7 +112,7 @@ public sealed class CubePictureOverlay : IOverlay
         if (!_cubeCamera.IsActiveAndEnabled || _cubeCamera.TargetTexture is not { } picture)
             return;
         var (x, y, size) = Rect();
-        painter.DrawTexture(picture, new UiRect(0, 0, 1, 1), new PixelRect(x, y, size, size), Color.White);
+        painter.DrawTexture(picture, new UiRect(0, 0, 1, 1), new PixelRect(x, y, size, size), Rgba.White);
     }
 
     /// <summary>

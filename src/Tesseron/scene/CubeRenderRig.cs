@@ -30,7 +30,7 @@ public static class CubeRenderRig
             IsMain = true,
             TargetTexture = new RenderTexture(pictureSize, pictureSize, antialiasing),
             Clear = CameraClear.SolidColor,
-            Background = Color.Clear,
+            Background = Rgba.Clear,
         });
         return pivot;
     }

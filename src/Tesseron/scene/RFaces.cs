@@ -28,7 +28,7 @@ public sealed class RFaces
     public BoxCollider? Collider { get; }
 
     /// <summary>The display colour last set.</summary>
-    public Color m_Color;
+    public Rgba m_Color;
 
     /// <summary>True while a scanner has the sticker greyed; a locked sticker is not repainted from the model.</summary>
     public bool LockColor;

@@ -8,7 +8,7 @@ using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.Engine.UserInput;
 using Tesseron.Storage;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Screens;
 
@@ -31,10 +31,10 @@ public sealed class CubeSolverController : Component
     public SceneObject? m_solving_template;
     public RectTransform? m_solving_progerss_content, m_solving_progerss_root;
     public UiImage? m_player_image_panel;
-    public Color m_stop_player_color = Color.White, m_play_player_color = Color.White;
+    public Rgba m_stop_player_color = Rgba.White, m_play_player_color = Rgba.White;
 
     /// <summary>Text colours of a label: on the highlight, and on the plain label.</summary>
-    public Color highlighted_text_color = Color.White, label_text_color = Color.Black;
+    public Rgba highlighted_text_color = Rgba.White, label_text_color = Rgba.Black;
 
     public List<LayerMove> solving_move_list = [];
 

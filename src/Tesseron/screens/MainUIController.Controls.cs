@@ -6,8 +6,8 @@ namespace Tesseron.Screens;
 
 public sealed partial class MainUIController
 {
-    public static readonly Color TimerOnColor = Color.FromBytes(0x9C, 0xC3, 0x6F);
-    public static readonly Color TimerOffColor = Color.FromBytes(0xAB, 0xAB, 0xAB);
+    public static readonly Rgba TimerOnColor = Rgba.FromBytes(0x9C, 0xC3, 0x6F);
+    public static readonly Rgba TimerOffColor = Rgba.FromBytes(0xAB, 0xAB, 0xAB);
 
     /// <summary>A little longer than the cube waits before it plays typed moves.</summary>
     private const float TypedMovesStartWait = 0.35f;

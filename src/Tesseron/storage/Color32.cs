@@ -4,10 +4,10 @@ namespace Tesseron.Storage;
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 {
     /// <summary>Float channels (c / 255), as drawing and the stored format use them.</summary>
-    public Engine.Mathematics.Color ToColor() => Engine.Mathematics.Color.FromBytes(R, G, B, A);
+    public Engine.Mathematics.Rgba ToColor() => Engine.Mathematics.Rgba.FromBytes(R, G, B, A);
 
     /// <summary>Clamps each channel to 0…1, scales it to 255 and rounds.</summary>
-    public static Color32 FromColor(Engine.Mathematics.Color color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+    public static Color32 FromColor(Engine.Mathematics.Rgba color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
 }

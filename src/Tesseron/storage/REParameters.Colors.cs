@@ -74,7 +74,7 @@ public sealed partial class REParameters
     public static void SaveCalibrateColor(string value, Color32 color) => Settings.SaveCalibrateColor(value, color);
 
     /// <summary>The display colour of a colour text: the six face colours, grey for "Color [Grey]", black for anything else.</summary>
-    public static Color GetValidColor(string? value) => value switch
+    public static Rgba GetValidColor(string? value) => value switch
     {
         "Color [Blue]" => m_Blue.ToColor(),
         "Color [Red]" => m_Red.ToColor(),
@@ -82,7 +82,7 @@ public sealed partial class REParameters
         "Color [Orange]" => m_Orange.ToColor(),
         "Color [Yellow]" => m_Yellow.ToColor(),
         "Color [White]" => m_White.ToColor(),
-        GreyText => Color.TryParseHtml(GreyHtml, out var grey) ? grey : m_Black.ToColor(),
+        GreyText => Rgba.TryParseHtml(GreyHtml, out var grey) ? grey : m_Black.ToColor(),
         _ => m_Black.ToColor(),
     };
 }

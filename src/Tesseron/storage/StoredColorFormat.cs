@@ -11,7 +11,7 @@ public static class StoredColorFormat
     private const byte FloatArrayTag = 0;
     private const int Length = 1 + 4 * sizeof(float);
 
-    public static string Write(Engine.Mathematics.Color color)
+    public static string Write(Engine.Mathematics.Rgba color)
     {
         var bytes = new byte[Length];
         bytes[0] = FloatArrayTag;
@@ -25,14 +25,14 @@ public static class StoredColorFormat
     public static string Write(Color32 color) => Write(color.ToColor());
 
     /// <summary>The stored colour; transparent black when the text does not hold four floats.</summary>
-    public static Engine.Mathematics.Color Read(string? text)
+    public static Engine.Mathematics.Rgba Read(string? text)
     {
         if (string.IsNullOrEmpty(text))
-            return Engine.Mathematics.Color.Clear;
+            return Engine.Mathematics.Rgba.Clear;
         var bytes = new byte[(text.Length + 3) / 4 * 3];
         if (!Convert.TryFromBase64String(text, bytes, out var written) || written < Length || bytes[0] != FloatArrayTag)
-            return Engine.Mathematics.Color.Clear;
-        return new Engine.Mathematics.Color(
+            return Engine.Mathematics.Rgba.Clear;
+        return new Engine.Mathematics.Rgba(
             BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(1)),
             BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(5)),
             BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(9)),

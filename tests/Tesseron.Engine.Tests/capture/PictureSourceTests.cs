@@ -4,7 +4,7 @@ using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing;
 using Tesseron.Engine.Capture;
 using Tesseron.Engine.Hosting;
-using EngineColor = Tesseron.Engine.Mathematics.Color;
+using EngineColor = Tesseron.Engine.Mathematics.Rgba;
 
 namespace Tesseron.Engine.Tests.Capture;
 

@@ -74,12 +74,12 @@ public class CameraTests
     {
         var scene = new Scene();
         var camera = MakeCamera(scene, false);
-        camera.Background = Color.Clear;
+        camera.Background = Rgba.Clear;
         camera.TargetTexture = new RenderTexture(16, 8, antialiasing: 2);
         camera.Render();
         var image = camera.TargetTexture.ReadPixels();
         Assert.Equal((16, 8), (image.Width, image.Height));
-        Assert.All(Enumerable.Range(0, 8), y => Assert.Equal(Color.Clear, image.GetPixel(15, y)));
+        Assert.All(Enumerable.Range(0, 8), y => Assert.Equal(Rgba.Clear, image.GetPixel(15, y)));
         Assert.Throws<InvalidOperationException>(() => { camera.TargetTexture = null; camera.Render(); });
     }
 }

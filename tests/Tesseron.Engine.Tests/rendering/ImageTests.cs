@@ -15,7 +15,7 @@ public class ImageTests : IDisposable
         var image = new Image(5, 3);
         for (var y = 0; y < 3; y++)
             for (var x = 0; x < 5; x++)
-                image.SetPixel(x, y, Color.FromBytes((byte)(x * 50), (byte)(y * 100), 7, (byte)(x == 0 ? 0 : 200)));
+                image.SetPixel(x, y, Rgba.FromBytes((byte)(x * 50), (byte)(y * 100), 7, (byte)(x == 0 ? 0 : 200)));
         return image;
     }
 
@@ -69,8 +69,8 @@ public class ImageTests : IDisposable
         big[0] = 255; big[3] = 255;
         big[(1 * 4 + 2) * 4 + 2] = 255; big[(1 * 4 + 2) * 4 + 3] = 255;
         var small = RaylibGpu.Downsample(big, 4, 2, 2, flip: false);
-        Assert.Equal(Color.FromBytes(255, 0, 0, 64), small.GetPixel(0, 0));
-        Assert.Equal(Color.FromBytes(0, 0, 255, 64), small.GetPixel(1, 0));
+        Assert.Equal(Rgba.FromBytes(255, 0, 0, 64), small.GetPixel(0, 0));
+        Assert.Equal(Rgba.FromBytes(0, 0, 255, 64), small.GetPixel(1, 0));
 
         var tall = new byte[1 * 2 * 4];
         tall[3] = 255;
@@ -86,7 +86,7 @@ public class ImageTests : IDisposable
     [InlineData("white", 255, 255, 255, 255)]
     public void Html_colours_parse(string text, int r, int g, int b, int a)
     {
-        Assert.True(Color.TryParseHtml(text, out var c));
+        Assert.True(Rgba.TryParseHtml(text, out var c));
         Assert.Equal((r, g, b, a), (c.R8, c.G8, c.B8, c.A8));
     }
 
@@ -95,5 +95,5 @@ public class ImageTests : IDisposable
     [InlineData("#12")]
     [InlineData("#GGGGGG")]
     [InlineData("purple-ish")]
-    public void Bad_html_colours_do_not_parse(string text) => Assert.False(Color.TryParseHtml(text, out _));
+    public void Bad_html_colours_do_not_parse(string text) => Assert.False(Rgba.TryParseHtml(text, out _));
 }

@@ -52,19 +52,19 @@ public class MeshBuilderTests
     {
         var scene = new Scene();
         var template = scene.CreateObject("sticker");
-        var renderer = template.AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), new Material(Color.Blue)));
+        var renderer = template.AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), new Material(Rgba.Blue)));
         var copy = scene.Instantiate(template).GetComponent<MeshRenderer>()!;
-        copy.Material.SetColor(Material.MainColorProperty, Color.Red);
-        Assert.Equal(Color.Blue, renderer.Material.Color);
-        Assert.Equal(Color.Red, copy.Material.GetColor("_Main_Color"));
+        copy.Material.SetColor(Material.MainColorProperty, Rgba.Red);
+        Assert.Equal(Rgba.Blue, renderer.Material.Color);
+        Assert.Equal(Rgba.Red, copy.Material.GetColor("_Main_Color"));
         Assert.Same(renderer.Mesh, copy.Mesh);
     }
 
     [Fact]
     public void A_material_is_transparent_when_asked_or_when_its_colour_is()
     {
-        Assert.False(new Material(Color.White).DrawsTransparent);
-        Assert.True(new Material(Color.White.WithAlpha(0.5f)).DrawsTransparent);
-        Assert.True(new Material(Color.White) { Transparent = true }.DrawsTransparent);
+        Assert.False(new Material(Rgba.White).DrawsTransparent);
+        Assert.True(new Material(Rgba.White.WithAlpha(0.5f)).DrawsTransparent);
+        Assert.True(new Material(Rgba.White) { Transparent = true }.DrawsTransparent);
     }
 }

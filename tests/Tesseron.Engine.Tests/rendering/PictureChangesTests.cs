@@ -12,7 +12,7 @@ public class PictureChangesTests
         var scene = new Scene();
         var camera = scene.CreateObject("cam").AddComponent(new Camera { TargetTexture = new RenderTexture(64, 64) });
         camera.Transform.LocalPosition = new Vector3(0, 0, -5);
-        var tile = scene.CreateObject("tile").AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), new Material(Color.White)));
+        var tile = scene.CreateObject("tile").AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), new Material(Rgba.White)));
         return (scene, camera, tile);
     }
 
@@ -39,7 +39,7 @@ public class PictureChangesTests
         {
             case "tile moved": tile.Transform.LocalPosition = new Vector3(0.001f, 0, 0); break;
             case "tile turned": tile.Transform.LocalRotation = Rotation.Euler(0, 1, 0); break;
-            case "tile recoloured": tile.Material.Color = Color.FromBytes(245, 223, 41); break;
+            case "tile recoloured": tile.Material.Color = Rgba.FromBytes(245, 223, 41); break;
             case "tile hidden": tile.Enabled = false; break;
             case "camera moved": camera.Transform.LocalPosition = new Vector3(0, 0, -6); break;
             case "lens changed": camera.FieldOfView = 30; break;
@@ -63,7 +63,7 @@ public class PictureChangesTests
     public void When_only_some_meshes_changed_the_picture_names_them(string change, string? changed)
     {
         var (scene, camera, first) = Build();
-        var second = scene.CreateObject("tile 2").AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), new Material(Color.White)));
+        var second = scene.CreateObject("tile 2").AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), new Material(Rgba.White)));
         second.Transform.LocalPosition = new Vector3(2, 0, 0);
         var changes = new PictureChanges();
         changes.Changed(camera, Drawn(scene), scene.Lighting);
@@ -71,7 +71,7 @@ public class PictureChangesTests
         switch (change)
         {
             case "second tile moved": second.Transform.LocalPosition = new Vector3(2.5f, 0, 0); break;
-            case "first tile recoloured": first.Material.Color = Color.FromBytes(245, 223, 41); break;
+            case "first tile recoloured": first.Material.Color = Rgba.FromBytes(245, 223, 41); break;
             case "both tiles moved":
                 first.Transform.LocalRotation = Rotation.Euler(0, 10, 0);
                 second.Transform.LocalRotation = Rotation.Euler(10, 0, 0);

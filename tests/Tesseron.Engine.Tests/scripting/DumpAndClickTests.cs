@@ -32,9 +32,9 @@ public class DumpAndClickTests
     [Fact]
     public void Dump_lists_what_shows_top_to_bottom_with_what_a_dialog_covers_disabled_and_a_scrolled_out_row_left_out()
     {
-        var card = UiFactory.Panel(_canvas.SceneObject, "card", Color.White);
+        var card = UiFactory.Panel(_canvas.SceneObject, "card", Rgba.White);
         card.Rect().Place(new Vector2(0, 1), new Vector2(400, 300), new Vector2(100, -50), new Vector2(0, 1));
-        UiFactory.Label(card.SceneObject, "title", "Cube\nscreen", 18, Color.Black).Rect().Place(new Vector2(0, 1), new Vector2(200, 40), new Vector2(20, -10), new Vector2(0, 1));
+        UiFactory.Label(card.SceneObject, "title", "Cube\nscreen", 18, Rgba.Black).Rect().Place(new Vector2(0, 1), new Vector2(200, 40), new Vector2(20, -10), new Vector2(0, 1));
         UiFactory.Button(card.SceneObject, "go", "Go \"now\"").Rect().Place(new Vector2(0, 1), new Vector2(120, 40), new Vector2(20, -60), new Vector2(0, 1));
         UiFactory.Button(card.SceneObject, "gear", "").Rect().Place(new Vector2(0, 1), new Vector2(40, 40), new Vector2(300, -60), new Vector2(0, 1));
         UiFactory.Toggle(card.SceneObject, "sound", true, "Sound").Rect().Place(new Vector2(0, 1), new Vector2(160, 30), new Vector2(20, -110), new Vector2(0, 1));
@@ -64,7 +64,7 @@ public class DumpAndClickTests
 
         var dialogs = UiFactory.Canvas(_host.Scene, "dialogs", UiSystem.DialogSortOrder);
         dialogs.Scaler.ReferenceResolution = new Vector2(1000, 600);
-        UiFactory.Panel(dialogs.SceneObject, "dim", new Color(0, 0, 0, 0.5f)).Rect().Fill();
+        UiFactory.Panel(dialogs.SceneObject, "dim", new Rgba(0, 0, 0, 0.5f)).Rect().Fill();
         _host.RunFrame();
         var covered = UiInventory.List(_host.Scene);
         Assert.All(covered.Where(e => e.Object.Name != "dim"), e => Assert.False(e.Enabled, e.Text));

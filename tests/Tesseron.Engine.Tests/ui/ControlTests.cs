@@ -162,7 +162,7 @@ public class ControlTests
         outer.Group().Alpha = 0.5f;
         var inner = UiFactory.Element(outer.SceneObject, "inner");
         inner.Group().Alpha = 0.4f;
-        var leaf = UiFactory.Panel(inner.SceneObject, "leaf", Color.White);
+        var leaf = UiFactory.Panel(inner.SceneObject, "leaf", Rgba.White);
         Assert.Equal(0.2f, UiSystem.GroupAlpha(leaf.SceneObject), 5);
     }
 }

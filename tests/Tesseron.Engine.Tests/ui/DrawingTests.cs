@@ -13,13 +13,13 @@ public class DrawingTests
     {
         public List<string> Calls { get; } = [];
 
-        public void FillRect(PixelRect rect, Color color, float radius = 0) =>
+        public void FillRect(PixelRect rect, Rgba color, float radius = 0) =>
             Calls.Add($"fill {rect.X},{rect.Y},{rect.Width},{rect.Height} a={color.A:0.##} r={radius:0.#}");
-        public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0) => Calls.Add("stroke");
-        public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint) =>
+        public void StrokeRect(PixelRect rect, Rgba color, float thickness, float radius = 0) => Calls.Add("stroke");
+        public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Rgba tint) =>
             Calls.Add($"texture {uv.X},{uv.Y},{uv.Width},{uv.Height} -> {rect.X},{rect.Y},{rect.Width},{rect.Height}");
-        public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color) => Calls.Add($"text {text} {pixelSize}");
-        public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) => Calls.Add("arc");
+        public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Rgba color) => Calls.Add($"text {text} {pixelSize}");
+        public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Rgba color) => Calls.Add("arc");
         public void PushClip(PixelRect rect) => Calls.Add($"clip {rect.X},{rect.Y},{rect.Width},{rect.Height}");
         public void PopClip() => Calls.Add("unclip");
     }
@@ -29,19 +29,19 @@ public class DrawingTests
     {
         var host = new HeadlessHost(1280, 800);
         var canvas = UiFactory.Canvas(host.Scene, "canvas");
-        var panel = UiFactory.Panel(canvas.SceneObject, "panel", Color.White, 8);
+        var panel = UiFactory.Panel(canvas.SceneObject, "panel", Rgba.White, 8);
         panel.Rect().Place(Vector2.Zero, new Vector2(200, 100), new Vector2(10, 20), Vector2.Zero);
         panel.Group().Alpha = 0.5f;
-        var inner = UiFactory.Panel(panel.SceneObject, "inner", new Color(1, 0, 0, 0.5f));
+        var inner = UiFactory.Panel(panel.SceneObject, "inner", new Rgba(1, 0, 0, 0.5f));
         inner.Rect().Fill(10);
         inner.SceneObject.AddComponent<RectMask>();
         var picture = inner.SceneObject.Scene.CreateObject("picture", inner.SceneObject).AddComponent<RawImage>();
         picture.Rect().Fill();
-        picture.Texture = new ImageTexture(Image.Filled(4, 4, Color.White));
+        picture.Texture = new ImageTexture(Image.Filled(4, 4, Rgba.White));
         picture.UvRect = new UiRect(1, 0, -1, 1);
-        var hidden = UiFactory.Panel(canvas.SceneObject, "hidden", Color.White);
+        var hidden = UiFactory.Panel(canvas.SceneObject, "hidden", Rgba.White);
         hidden.SceneObject.SetActive(false);
-        var later = UiFactory.Panel(canvas.SceneObject, "later", Color.White);
+        var later = UiFactory.Panel(canvas.SceneObject, "later", Rgba.White);
         later.Rect().Place(Vector2.Zero, new Vector2(50, 50), Vector2.Zero, Vector2.Zero);
         host.RunFrame();
 

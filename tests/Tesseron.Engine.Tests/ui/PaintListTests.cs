@@ -11,20 +11,20 @@ public class PaintListTests
     // Never rasterised here: the list only keeps which face was asked for.
     private static readonly UiFont Font = new("face", [], new Tesseron.Engine.Backend.RaylibFontRasterizer());
 
-    private readonly ImageTexture _photo = new(Image.Filled(64, 64, Color.White));
+    private readonly ImageTexture _photo = new(Image.Filled(64, 64, Rgba.White));
     private readonly RenderTexture _picture = new(100, 100);
 
     /// <summary>What a frame shows; each test varies one thing.</summary>
     private sealed record Look
     {
         public PixelRect PictureRect { get; init; } = new(100.5f, 20.25f, 200, 200);
-        public Color Button { get; init; } = Color.FromBytes(240, 240, 244);
+        public Rgba Button { get; init; } = Rgba.FromBytes(240, 240, 244);
         public string Label { get; init; } = "Scramble";
         public float LabelY { get; init; } = 55;
         public float InnerClipHeight { get; init; } = 50;
         public float ArcEnd { get; init; } = 270;
         public Texture? Photo { get; init; }
-        public Color PhotoTint { get; init; } = Color.White;
+        public Rgba PhotoTint { get; init; } = Rgba.White;
         public UiRect PhotoUv { get; init; } = new(0, 0, 1, 1);
         public bool ExtraCall { get; init; }
     }
@@ -34,20 +34,20 @@ public class PaintListTests
     {
         look ??= new Look();
         var list = new PaintList();
-        list.FillGradient(new PixelRect(0, 0, Width, Height), Color.FromBytes(58, 66, 82), Color.FromBytes(20, 23, 30));
-        list.DrawTexture(_picture, new UiRect(0, 0, 1, 1), look.PictureRect, Color.White);
+        list.FillGradient(new PixelRect(0, 0, Width, Height), Rgba.FromBytes(58, 66, 82), Rgba.FromBytes(20, 23, 30));
+        list.DrawTexture(_picture, new UiRect(0, 0, 1, 1), look.PictureRect, Rgba.White);
         list.DrawTexture(look.Photo ?? _photo, look.PhotoUv, new PixelRect(400, 300, 64, 64), look.PhotoTint);
         list.PushClip(new PixelRect(120, 40, 100, 100));
-        list.FillShadow(new PixelRect(130, 50, 60, 30), new Color(0, 0, 0, 0.3f), 6, 8);
+        list.FillShadow(new PixelRect(130, 50, 60, 30), new Rgba(0, 0, 0, 0.3f), 6, 8);
         list.PushClip(new PixelRect(125, 45, 50, look.InnerClipHeight));
         list.FillRect(new PixelRect(130, 50, 60, 30), look.Button, 6);
-        list.StrokeRect(new PixelRect(130, 50, 60, 30), Color.Black, 1, 6);
+        list.StrokeRect(new PixelRect(130, 50, 60, 30), Rgba.Black, 1, 6);
         list.PopClip();
-        list.DrawText(Font, 16, look.Label, new Vector2(140, look.LabelY), Color.Black);
+        list.DrawText(Font, 16, look.Label, new Vector2(140, look.LabelY), Rgba.Black);
         list.PopClip();
-        list.DrawArc(new Vector2(500, 100), 10, 14, 0, look.ArcEnd, Color.White);
+        list.DrawArc(new Vector2(500, 100), 10, 14, 0, look.ArcEnd, Rgba.White);
         if (look.ExtraCall)
-            list.FillRect(new PixelRect(0, 0, 1, 1), Color.White);
+            list.FillRect(new PixelRect(0, 0, 1, 1), Rgba.White);
         return list;
     }
 
@@ -101,14 +101,14 @@ public class PaintListTests
     public void Another_texture_shown_the_same_way_in_the_same_place_needs_only_its_rectangle()
     {
         var before = Frame();
-        var other = new ImageTexture(Image.Filled(64, 64, Color.White));
+        var other = new ImageTexture(Image.Filled(64, 64, Rgba.White));
         Assert.Equal(Repaint.Within(new PixelRect(400, 300, 64, 64)), Frame(new Look { Photo = other }).CompareWith(before, Width, Height));
 
         // Sampled another way, or elsewhere too: the whole window.
         other.Smooth = false;
         Assert.Equal(Repaint.Everything, Frame(new Look { Photo = other }).CompareWith(before, Width, Height));
         other.Smooth = true;
-        Assert.Equal(Repaint.Everything, Frame(new Look { Photo = other, PhotoTint = new Color(1, 1, 1, 0.5f) }).CompareWith(before, Width, Height));
+        Assert.Equal(Repaint.Everything, Frame(new Look { Photo = other, PhotoTint = new Rgba(1, 1, 1, 0.5f) }).CompareWith(before, Width, Height));
     }
 
     [Fact]
@@ -119,12 +119,12 @@ public class PaintListTests
         Look[] changed =
         [
             look with { ExtraCall = true },
-            look with { Button = Color.FromBytes(240, 240, 245) },
+            look with { Button = Rgba.FromBytes(240, 240, 245) },
             look with { Label = "Scramblf" },
             look with { LabelY = 56 },
             look with { InnerClipHeight = 51 },
             look with { ArcEnd = 271 },
-            look with { PhotoTint = new Color(1, 1, 1, 0.5f) },
+            look with { PhotoTint = new Rgba(1, 1, 1, 0.5f) },
             look with { PhotoUv = new UiRect(0, 0, 0.5f, 1) },
             look with { PictureRect = look.PictureRect with { X = 101 } },
         ];
@@ -145,13 +145,13 @@ public class PaintListTests
         Assert.True(Frame().StartsWithOpaqueCover(Width, Height));
         Assert.False(Frame().StartsWithOpaqueCover(Width + 1, Height));
         var list = new PaintList();
-        list.FillRect(new PixelRect(0, 0, Width, Height), new Color(0, 0, 0, 0.9f));
+        list.FillRect(new PixelRect(0, 0, Width, Height), new Rgba(0, 0, 0, 0.9f));
         Assert.False(list.StartsWithOpaqueCover(Width, Height));
         list.Clear();
-        list.FillRect(new PixelRect(0, 0, Width, Height), Color.Black, radius: 8);
+        list.FillRect(new PixelRect(0, 0, Width, Height), Rgba.Black, radius: 8);
         Assert.False(list.StartsWithOpaqueCover(Width, Height));
         list.Clear();
-        list.FillRect(new PixelRect(-1, -1, Width + 2, Height + 2), Color.Black);
+        list.FillRect(new PixelRect(-1, -1, Width + 2, Height + 2), Rgba.Black);
         Assert.True(list.StartsWithOpaqueCover(Width, Height));
     }
 

@@ -30,7 +30,7 @@ public class PointerRoutingTests
 
     private UiImage Box(SceneObject parent, string name, Vector2 center, Vector2 size, bool record = true)
     {
-        var image = UiFactory.Panel(parent, name, Color.White);
+        var image = UiFactory.Panel(parent, name, Rgba.White);
         image.Rect().Place(Vector2.Zero, size, center, new Vector2(0.5f, 0.5f));
         if (record)
             image.SceneObject.AddComponent(new Recorder { Log = _log });
@@ -112,7 +112,7 @@ public class PointerRoutingTests
     {
         Box(_canvas.SceneObject, "under", new Vector2(640, 400), new Vector2(300, 300));
         var dialogs = UiFactory.Canvas(_host.Scene, "dialogs", UiSystem.DialogSortOrder);
-        var dim = UiFactory.Panel(dialogs.SceneObject, "dim", new Color(0, 0, 0, 0.5f));
+        var dim = UiFactory.Panel(dialogs.SceneObject, "dim", new Rgba(0, 0, 0, 0.5f));
 
         Tap(640, 400);
         _host.Input.Scroll(1);
@@ -155,7 +155,7 @@ public class PointerRoutingTests
     [Fact]
     public void An_event_trigger_fills_its_slots_and_a_tap_raises_down_and_up_only()
     {
-        var area = UiFactory.Panel(_canvas.SceneObject, "trigger", Color.Clear);
+        var area = UiFactory.Panel(_canvas.SceneObject, "trigger", Rgba.Clear);
         area.Rect().Place(Vector2.Zero, new Vector2(300, 800), Vector2.Zero, Vector2.Zero);
         var trigger = area.SceneObject.AddComponent<EventTrigger>();
         trigger.PointerDown.AddListener(_ => _log.Add("down"));

@@ -46,7 +46,7 @@ public class RectLayoutTests
     {
         var host = new HeadlessHost(1024, 640);
         var canvas = UiFactory.Canvas(host.Scene, "canvas");
-        var menu = UiFactory.Panel(canvas.SceneObject, "menu", Color.White).Rect();
+        var menu = UiFactory.Panel(canvas.SceneObject, "menu", Rgba.White).Rect();
         menu.Place(new Vector2(0, 0.5f), new Vector2(300, 800), new Vector2(-500, 0), new Vector2(1, 0.5f));
         Assert.Equal(new Vector2(-400, 320), menu.ScreenPosition);
 

@@ -9,7 +9,6 @@ using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
 using Tesseron.Screens;
 using Tesseron.Storage;
-using Color = Tesseron.Engine.Mathematics.Color;
 
 namespace Tesseron.Tests.ColourInput;
 
@@ -237,7 +236,7 @@ public sealed class CameraScannerTests : IDisposable
         var app = App();
         app.Go(MenuState.CameraInput);
         var source = new PictureCameraSource();
-        var odd = Color.FromBytes(40, 60, 150);
+        var odd = Rgba.FromBytes(40, 60, 150);
         source.SetFrame(Image.Filled(320, 240, odd));
         app.Camera.SetActiveCamera(source, keepStep: true);
         app.Press(app.Camera.m_calibrate_button);
@@ -410,7 +409,7 @@ public sealed class CameraScannerTests : IDisposable
     /// <summary>A webcam stand-in that delivers a grey frame until it is told it has been unplugged.</summary>
     private sealed class VanishingCamera(int width = 320, int height = 240, int rotation = 0) : ICameraSource
     {
-        private readonly ImageTexture _texture = new(Image.Filled(width, height, Color.FromBytes(128, 128, 128)));
+        private readonly ImageTexture _texture = new(Image.Filled(width, height, Rgba.FromBytes(128, 128, 128)));
 
         public string DeviceName => "USB camera";
         public int Width => width;
@@ -421,7 +420,7 @@ public sealed class CameraScannerTests : IDisposable
         public bool IsPlaying { get; private set; }
         public bool IsLost { get; set; }
         public bool Stopped { get; private set; }
-        public Color GetPixel(int x, int y) => _texture.Image.GetPixel(x, y);
+        public Rgba GetPixel(int x, int y) => _texture.Image.GetPixel(x, y);
         public void Play() => IsPlaying = true;
         public void Pause() => IsPlaying = false;
         public void Stop() => Stopped = true;

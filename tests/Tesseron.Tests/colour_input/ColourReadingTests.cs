@@ -3,7 +3,7 @@ using Tesseron.ColourInput;
 using Tesseron.ColourInput.Reading;
 using Tesseron.Core.Model;
 using Tesseron.Core.Solver;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Tests.ColourInput;
 
@@ -65,15 +65,15 @@ public sealed class ColourReadingTests
     [InlineData(0.0, 0.3)]    // the dark gap across a third of it
     public void A_patch_ignores_glare_and_gaps_that_cover_a_minority_of_it(double glare, double gap)
     {
-        var sticker = Color.FromBytes(230, 110, 30);
+        var sticker = Rgba.FromBytes(230, 110, 30);
         var frame = new FramePixels(300, 300, false, (x, y) =>
         {
             var (cx, cy) = ScanGrid.PointPixel(4, 300, 300, false);
             var side = ScanGrid.PointSpacing * 300 * StickerPatch.PatchShare;
             var u = (x - cx) / side + 0.5;
             if (u < gap)
-                return Color.FromBytes(15, 15, 15);
-            return u > 1 - glare ? Color.White : sticker;
+                return Rgba.FromBytes(15, 15, 15);
+            return u > 1 - glare ? Rgba.White : sticker;
         });
         var read = StickerPatch.Read(frame, 4).Colour.ToColor();
         Assert.Equal(sticker.R8, read.R8, 2f);

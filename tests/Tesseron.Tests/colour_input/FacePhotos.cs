@@ -4,7 +4,7 @@ using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing;
 using Tesseron.ColourInput;
 using Tesseron.Storage;
-using EngineColor = Tesseron.Engine.Mathematics.Color;
+using EngineColor = Tesseron.Engine.Mathematics.Rgba;
 
 namespace Tesseron.Tests.ColourInput;
 

@@ -137,7 +137,7 @@ public class ViewControlsTests
 
         public void Render(Camera camera) => Rendered.Add(camera);
 
-        public Engine.Rendering.Image ReadPixels(RenderTexture texture) => Engine.Rendering.Image.Filled(texture.Width, texture.Height, Color.Clear);
+        public Engine.Rendering.Image ReadPixels(RenderTexture texture) => Engine.Rendering.Image.Filled(texture.Width, texture.Height, Rgba.Clear);
 
         public void Release(RenderTexture texture) { }
     }

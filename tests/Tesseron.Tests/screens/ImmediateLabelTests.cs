@@ -13,12 +13,12 @@ public class ImmediateLabelTests
     private sealed class RecordingPainter : IUiPainter
     {
         public List<string> Calls { get; } = [];
-        public void FillRect(PixelRect rect, Color color, float radius = 0) => Calls.Add("fill");
-        public void StrokeRect(PixelRect rect, Color color, float thickness, float radius = 0) => Calls.Add("stroke");
-        public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Color tint) => Calls.Add("texture");
-        public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Color color) =>
+        public void FillRect(PixelRect rect, Rgba color, float radius = 0) => Calls.Add("fill");
+        public void StrokeRect(PixelRect rect, Rgba color, float thickness, float radius = 0) => Calls.Add("stroke");
+        public void DrawTexture(Texture texture, UiRect uv, PixelRect rect, Rgba tint) => Calls.Add("texture");
+        public void DrawText(UiFont font, int pixelSize, string text, Vector2 topLeft, Rgba color) =>
             Calls.Add($"text {text} {pixelSize} at {topLeft.X:0},{topLeft.Y:0}");
-        public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) => Calls.Add("arc");
+        public void DrawArc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Rgba color) => Calls.Add("arc");
         public void PushClip(PixelRect rect) => Calls.Add("clip");
         public void PopClip() => Calls.Add("unclip");
     }
@@ -29,7 +29,7 @@ public class ImmediateLabelTests
         var host = new HeadlessHost(1280, 800);
         TesseronApp.UseShippedFonts(host.Scene);
         var canvas = UiFactory.Canvas(host.Scene, "canvas");
-        UiFactory.Panel(canvas.SceneObject, "background", Color.Black);
+        UiFactory.Panel(canvas.SceneObject, "background", Rgba.Black);
         host.Scene.CreateObject("readout").AddComponent<Readout>();
         host.RunFrame();
 

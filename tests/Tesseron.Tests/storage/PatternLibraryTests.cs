@@ -80,7 +80,7 @@ public sealed class PatternLibraryTests
                   { "name": "four", "moves": "L" }, { "name": "fi\nve", "moves": "B" } ] }
                 """);
             foreach (var (name, shade) in new[] { ("one", 10), ("two", 20), ("four", 40), ("five", 50) })
-                Image.Filled(2, 2, Engine.Mathematics.Color.FromBytes((byte)shade, 0, 0)).SavePng(Path.Combine(folder, "Patterns", "Icons", name + ".png"));
+                Image.Filled(2, 2, Engine.Mathematics.Rgba.FromBytes((byte)shade, 0, 0)).SavePng(Path.Combine(folder, "Patterns", "Icons", name + ".png"));
             Resources.Folder = folder;
 
             REParameters.LoadPatterns();

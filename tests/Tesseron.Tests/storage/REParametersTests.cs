@@ -209,12 +209,12 @@ public sealed class REParametersTests : IDisposable
     [InlineData("Color [Purple]", 0, 0, 0)]
     [InlineData("color [blue]", 0, 0, 0)]
     public void Each_colour_text_is_drawn_in_its_display_colour_and_any_other_in_opaque_black(string text, int r, int g, int b) =>
-        Assert.Equal(Tesseron.Engine.Mathematics.Color.FromBytes((byte)r, (byte)g, (byte)b), REParameters.GetValidColor(text));
+        Assert.Equal(Tesseron.Engine.Mathematics.Rgba.FromBytes((byte)r, (byte)g, (byte)b), REParameters.GetValidColor(text));
 
     [Theory]
     [InlineData("")]
     [InlineData("AAAA")]
     [InlineData("!!not base64!!")]
     public void A_stored_colour_that_does_not_hold_four_floats_reads_as_transparent_black(string text) =>
-        Assert.Equal(Tesseron.Engine.Mathematics.Color.Clear, StoredColorFormat.Read(text));
+        Assert.Equal(Tesseron.Engine.Mathematics.Rgba.Clear, StoredColorFormat.Read(text));
 }

@@ -52,7 +52,7 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
         return ((int)screen.X, (int)screen.Y);
     }
 
-    private static bool Near(Color c, byte r, byte g, byte b) => Math.Abs(c.R8 - r) < 40 && Math.Abs(c.G8 - g) < 40 && Math.Abs(c.B8 - b) < 40;
+    private static bool Near(Rgba c, byte r, byte g, byte b) => Math.Abs(c.R8 - r) < 40 && Math.Abs(c.G8 - g) < 40 && Math.Abs(c.B8 - b) < 40;
 
     private MainUIController? _ui;
 
@@ -93,7 +93,7 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
     [Fact]
     public void The_camera_screen_shows_the_photo_with_its_points_and_the_fill_light_frames_it_in_white()
     {
-        var photo = Image.Filled(640, 480, Color.FromBytes(20, 160, 40));
+        var photo = Image.Filled(640, 480, Rgba.FromBytes(20, 160, 40));
         photo.SavePng(Path.Combine(_folder, "green.png"));
         CameraSettings.ImagesPath = Path.Combine(_folder, "green.png");
         CameraScannerController? scanner = null;
@@ -118,7 +118,7 @@ public sealed class InputScreensLookTests(XvfbDisplay display) : IDisposable
     [Fact]
     public void The_calibration_view_shows_the_centre_sample_and_the_six_references_with_the_selected_one_marked()
     {
-        var photo = Image.Filled(640, 480, Color.FromBytes(200, 40, 160));
+        var photo = Image.Filled(640, 480, Rgba.FromBytes(200, 40, 160));
         photo.SavePng(Path.Combine(_folder, "pink.png"));
         CameraSettings.ImagesPath = Path.Combine(_folder, "pink.png");
         CameraScannerController? scanner = null;

@@ -8,12 +8,12 @@ namespace Tesseron.ColourInput.Reading;
 /// </summary>
 public readonly record struct LinearRgb(float R, float G, float B)
 {
-    public static LinearRgb FromColor(Color c) => new(Decode(c.R), Decode(c.G), Decode(c.B));
+    public static LinearRgb FromColor(Rgba c) => new(Decode(c.R), Decode(c.G), Decode(c.B));
 
     public static LinearRgb FromBytes(byte r, byte g, byte b) => new(Decode(r / 255f), Decode(g / 255f), Decode(b / 255f));
 
     /// <summary>The colour as sRGB again, for showing a reading on a swatch.</summary>
-    public Color ToColor() => new(Encode(R), Encode(G), Encode(B));
+    public Rgba ToColor() => new(Encode(R), Encode(G), Encode(B));
 
     /// <summary>Relative luminance (the Y of CIE XYZ).</summary>
     public float Luminance => 0.2126f * R + 0.7152f * G + 0.0722f * B;

@@ -38,7 +38,7 @@ public static class ScanGrid
 }
 
 /// <summary>A frame to read stickers from: its size, whether it arrives upside down, and its pixels (row 0 at the top).</summary>
-public sealed record FramePixels(int Width, int Height, bool Mirrored, Func<int, int, Color> Pixel)
+public sealed record FramePixels(int Width, int Height, bool Mirrored, Func<int, int, Rgba> Pixel)
 {
     public static FramePixels Of(ICameraSource capture) =>
         new(capture.Width, capture.Height, capture.VideoVerticallyMirrored, capture.GetPixel);

@@ -36,7 +36,7 @@ public sealed class RenderCubeSideController : Component
             AspectOverride = 1f,
             OrthographicSize = HalfHeight,
             Clear = CameraClear.SolidColor,
-            Background = new Color(0f, 0f, 0f, 0f),
+            Background = new Rgba(0f, 0f, 0f, 0f),
             TargetTexture = texture,
         });
         Snapshot();

@@ -5,7 +5,7 @@ using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
 using Tesseron.ColourInput;
 using Tesseron.Storage;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Screens.Building;
 
@@ -52,7 +52,7 @@ internal static class CameraScannerPanel
 
     private static readonly float[] StepEdges = [0, 0.22f, 0.58f, 0.8f, 1];
 
-    private static readonly Color PreviewBacking = Color.FromBytes(22, 25, 32);
+    private static readonly Rgba PreviewBacking = Rgba.FromBytes(22, 25, 32);
 
     public static CameraScannerController Build(ScreenLook look, CanvasGroup screen, SceneObject holder)
     {
@@ -144,8 +144,8 @@ internal static class CameraScannerPanel
 
     private static UiImage Ring(SceneObject parent, string name, float radius, float width)
     {
-        var ring = UiFactory.Panel(parent, name, Color.Clear, radius);
-        ring.OutlineColor = Color.White;
+        var ring = UiFactory.Panel(parent, name, Rgba.Clear, radius);
+        ring.OutlineColor = Rgba.White;
         ring.OutlineWidth = width;
         ring.RaycastTarget = false;
         return ring;
@@ -164,7 +164,7 @@ internal static class CameraScannerPanel
     {
         var row = UiFactory.Element(stack, "ColorPickerPanel").TopBand(SwatchTop, SwatchRow).Children(r =>
         {
-            scanner.callibrate_point = ScannerUi.Swatch(r, "CentreSample", Color.Clear);
+            scanner.callibrate_point = ScannerUi.Swatch(r, "CentreSample", Rgba.Clear);
             scanner.callibrate_point.Rect().Stretch(Vector2.Zero, new Vector2(CentreSampleEnd, 1), Vector2.Zero, new Vector2(-SwatchHalfGap, 0));
             var width = (1 - ReferencesStart) / 6;
             for (var i = 0; i < 6; i++)
@@ -184,7 +184,7 @@ internal static class CameraScannerPanel
 
     private static UiImage Swatch(SceneObject row, string name, float x0, float x1)
     {
-        var swatch = ScannerUi.Swatch(row, name, Color.Clear);
+        var swatch = ScannerUi.Swatch(row, name, Rgba.Clear);
         swatch.Rect().Stretch(new Vector2(x0, 0), new Vector2(x1, 1), new Vector2(SwatchHalfGap, 0), new Vector2(-SwatchHalfGap, 0));
         return swatch;
     }

@@ -130,13 +130,13 @@ internal static class CubeScreenBuilder
         var track = UiFactory.Panel(button.SceneObject, "background", MainUIController.TimerOffColor, TrackSize.Y / 2);
         track.RaycastTarget = false;
         track.Rect().Place(new Vector2(0, 0.5f), TrackSize, new Vector2(TrackLeft, 0), new Vector2(0, 0.5f));
-        var knob = UiFactory.Panel(track.SceneObject, "knob", Color.White, KnobSize.X / 2);
+        var knob = UiFactory.Panel(track.SceneObject, "knob", Rgba.White, KnobSize.X / 2);
         knob.RaycastTarget = false;
         // Off: the knob rests at the left end; the controller slides it right when the mode is on.
         knob.Rect().Place(new Vector2(0, 0.5f), KnobSize, new Vector2(KnobInset, 0), new Vector2(0, 0.5f));
     }
 
-    private static readonly Color StripBand = new(0.07f, 0.08f, 0.11f, 0.85f);
+    private static readonly Rgba StripBand = new(0.07f, 0.08f, 0.11f, 0.85f);
 
     /// <summary>The strip's title on its left, this far inside the window's edge.</summary>
     private const float StripInset = 24, StripTitleSize = 18;

@@ -5,7 +5,7 @@ using Tesseron.Engine.UI;
 using Tesseron.ColourInput;
 using Tesseron.Storage;
 using Tesseron.TouchInput.View;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Screens.Building;
 
@@ -15,7 +15,7 @@ namespace Tesseron.Screens.Building;
 /// </summary>
 internal static class FaceIndicator
 {
-    private static readonly Color Badge = new(0.07f, 0.08f, 0.11f, 0.86f);
+    private static readonly Rgba Badge = new(0.07f, 0.08f, 0.11f, 0.86f);
 
     /// <summary>The badges' row along the top of the cube's view: this far below the window's top, this tall.</summary>
     private const float RowTop = 24, RowHeight = 60;

@@ -1,20 +1,20 @@
 using System.Numerics;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
-using Color = Tesseron.Engine.Mathematics.Color;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Screens.Building;
 
 /// <summary>The small building blocks the two input screens share: swatches, selection marks, progress bars, rows.</summary>
 internal static class ScannerUi
 {
-    public static readonly Color MarkColor = ScreenLook.Accent;
+    public static readonly Rgba MarkColor = ScreenLook.Accent;
 
     /// <summary>A rounded colour square with a thin outline that shows on light and dark colours alike.</summary>
-    public static UiImage Swatch(SceneObject parent, string name, Color color)
+    public static UiImage Swatch(SceneObject parent, string name, Rgba color)
     {
         var swatch = UiFactory.Panel(parent, name, color, 6);
-        swatch.OutlineColor = new Color(0.1f, 0.12f, 0.16f, 0.35f);
+        swatch.OutlineColor = new Rgba(0.1f, 0.12f, 0.16f, 0.35f);
         swatch.OutlineWidth = 1.5f;
         swatch.RaycastTarget = false;
         return swatch;
@@ -23,7 +23,7 @@ internal static class ScannerUi
     /// <summary>A ring around a child, shown while the element is the selected one: the "Select" mark.</summary>
     public static SceneObject SelectMark(SceneObject parent)
     {
-        var mark = UiFactory.Panel(parent, "Select", Color.Clear, 10);
+        var mark = UiFactory.Panel(parent, "Select", Rgba.Clear, 10);
         mark.OutlineColor = MarkColor;
         mark.OutlineWidth = 3;
         mark.RaycastTarget = false;

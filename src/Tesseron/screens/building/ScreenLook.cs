@@ -13,13 +13,13 @@ namespace Tesseron.Screens.Building;
 internal sealed class ScreenLook(Localizer texts)
 {
     public static readonly UiTheme Theme = UiTheme.Light;
-    public static readonly Color Card = Color.FromBytes(250, 251, 253);
-    public static readonly Color CardText = Color.FromBytes(28, 31, 36);
-    public static readonly Color QuietText = Color.FromBytes(88, 94, 104);
-    public static readonly Color OnDarkText = Color.FromBytes(236, 239, 244);
-    public static readonly Color Accent = Theme.Accent;
-    public static readonly Color Dim = new(0.04f, 0.05f, 0.08f, 0.6f);
-    public static readonly Color Screen = Color.FromBytes(238, 241, 246);
+    public static readonly Rgba Card = Rgba.FromBytes(250, 251, 253);
+    public static readonly Rgba CardText = Rgba.FromBytes(28, 31, 36);
+    public static readonly Rgba QuietText = Rgba.FromBytes(88, 94, 104);
+    public static readonly Rgba OnDarkText = Rgba.FromBytes(236, 239, 244);
+    public static readonly Rgba Accent = Theme.Accent;
+    public static readonly Rgba Dim = new(0.04f, 0.05f, 0.08f, 0.6f);
+    public static readonly Rgba Screen = Rgba.FromBytes(238, 241, 246);
     public const float Radius = 14;
     public const float Gap = 12;
     public const float ButtonHeight = 48;
@@ -41,14 +41,14 @@ internal sealed class ScreenLook(Localizer texts)
         return card;
     }
 
-    public Text Title(SceneObject parent, string entry, float size = 24, Color? color = null)
+    public Text Title(SceneObject parent, string entry, float size = 24, Rgba? color = null)
     {
         var text = UiFactory.Label(parent, "Title", "", size, color ?? CardText, bold: true);
         Bind(text, entry);
         return text;
     }
 
-    public Text Body(SceneObject parent, string name, string entry, float size = 18, Color? color = null,
+    public Text Body(SceneObject parent, string name, string entry, float size = 18, Rgba? color = null,
         TextAnchor alignment = TextAnchor.UpperLeft)
     {
         var text = UiFactory.Label(parent, name, "", size, color ?? QuietText, alignment);

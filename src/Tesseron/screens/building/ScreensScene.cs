@@ -22,10 +22,10 @@ public static class ScreensScene
     public const string CubePictureName = CubeScreenBuilder.PictureName;
 
     /// <summary>The built screens, for hosts and tests.</summary>
-    public sealed record Parts(MainUIController Controller, CubeSolverController Player, Canvas Canvas, NativeUIController Dialogs,
+    public sealed record Built(MainUIController Controller, CubeSolverController Player, Canvas Canvas, NativeUIController Dialogs,
         IReadOnlyList<RawImage> TutorialPictures);
 
-    public static Parts Build(Scene scene, Localizer texts)
+    public static Built Build(Scene scene, Localizer texts)
     {
         var look = new ScreenLook(texts);
         var canvas = UiFactory.Canvas(scene, CanvasName);
@@ -43,7 +43,7 @@ public static class ScreensScene
         var pictures = new List<RawImage>();
         ui.m_main_tutorial_panel = TutorialBuilder.Build(look, root, ui, pictures);
         var dialogs = Components(look, scene, root, ui);
-        return new Parts(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
+        return new Built(ui, playerHolder.GetComponent<CubeSolverController>()!, canvas, dialogs, pictures);
     }
 
     /// <summary>
@@ -97,7 +97,7 @@ public static class ScreensScene
     /// Gives every button on the canvas its click sound, once every screen has put its buttons there (the
     /// templates of buttons made later included); the cube screen's own buttons and the timer's also shake.
     /// </summary>
-    public static void AddButtonFeedback(Parts parts)
+    public static void AddButtonFeedback(Built parts)
     {
         var ui = parts.Controller;
         var timer = ui.Scene.FindComponent<TimerController>(includeInactive: true);

@@ -45,7 +45,7 @@ internal static class SideMenuBuilder
 
     public static void EdgeTrigger(SceneObject canvas)
     {
-        var edge = UiFactory.Panel(canvas, "side_menu_trigger", Color.Clear);
+        var edge = UiFactory.Panel(canvas, "side_menu_trigger", Rgba.Clear);
         edge.Rect().Stretch(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(EdgeWidth, 0));
         edge.SceneObject.AddComponent<SideMenuTrigger>();
     }
@@ -71,7 +71,7 @@ internal static class SideMenuBuilder
         var group = dim.SceneObject.AddComponent<CanvasGroup>();
         var close = dim.SceneObject.AddComponent<Button>();
         close.TargetGraphic = dim;
-        close.Colors = new ColorBlock { Normal = Color.White, Highlighted = Color.White, Pressed = Color.White, Disabled = Color.White };
+        close.Colors = new ColorBlock { Normal = Rgba.White, Highlighted = Rgba.White, Pressed = Rgba.White, Disabled = Rgba.White };
         dim.SceneObject.AddComponent<SideMenuTriggerOut>();
         group.Alpha = 0;
         dim.SceneObject.SetActive(false);

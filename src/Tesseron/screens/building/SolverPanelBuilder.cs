@@ -39,8 +39,8 @@ internal static class SolverPanelBuilder
     /// <summary>What the card takes off the bottom of the window, its margins included.</summary>
     public static float BandHeight(Vector2 canvas) => (IsWide(canvas) ? CardHeight : StackedHeight) + Margin + 16;
 
-    public static readonly Color StopColor = Color.FromBytes(200, 205, 214);
-    public static readonly Color PlayColor = Color.FromBytes(0x9C, 0xC3, 0x6F);
+    public static readonly Rgba StopColor = Rgba.FromBytes(200, 205, 214);
+    public static readonly Rgba PlayColor = Rgba.FromBytes(0x9C, 0xC3, 0x6F);
 
     /// <summary>The state bar's place below the card's top edge: a rounded line inside the card's margins.</summary>
     private const float StateBarTop = 6, StateBarBottom = 10;
@@ -79,7 +79,7 @@ internal static class SolverPanelBuilder
         var player = holder.AddComponent<CubeSolverController>();
         player.m_stop_player_color = StopColor;
         player.m_play_player_color = PlayColor;
-        player.highlighted_text_color = Color.White;
+        player.highlighted_text_color = Rgba.White;
         player.label_text_color = ScreenLook.CardText;
         card.Children(c =>
         {

@@ -27,7 +27,7 @@ internal static class TutorialBuilder
 
     private static readonly Vector2 CounterSize = new(120, ScreenLook.ButtonHeight);
 
-    private static readonly Engine.Mathematics.Color PictureBacking = Engine.Mathematics.Color.FromBytes(44, 50, 62);
+    private static readonly Engine.Mathematics.Rgba PictureBacking = Engine.Mathematics.Rgba.FromBytes(44, 50, 62);
 
     public static CanvasGroup Build(ScreenLook look, SceneObject canvas, MainUIController ui, List<RawImage> pictures)
     {

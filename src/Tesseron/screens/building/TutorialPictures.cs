@@ -5,7 +5,6 @@ using Tesseron.Engine.Mathematics;
 using Tesseron.Engine.Rendering;
 using Tesseron.Engine.SceneGraph;
 using Tesseron.Engine.UI;
-using Color = Tesseron.Engine.Mathematics.Color;
 
 namespace Tesseron.Screens.Building;
 
@@ -121,7 +120,7 @@ public sealed class TutorialPictures : Component
             FieldOfView = 23f,
             TargetTexture = new RenderTexture(PictureSize, PictureSize, 2),
             Clear = CameraClear.SolidColor,
-            Background = Color.Clear,
+            Background = Rgba.Clear,
         });
     }
 }

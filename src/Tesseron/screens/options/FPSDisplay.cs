@@ -29,7 +29,7 @@ public sealed class FPSDisplay : Component, IImmediateGui
         if (!IsActiveAndEnabled || deltaTime <= 0)
             return;
         var height = LabelHeight(gui.ScreenSize.Y);
-        var style = new GuiStyle { FontSize = height, Alignment = TextAnchor.UpperRight, TextColor = Engine.Mathematics.Color.White, Font = m_draw_font };
+        var style = new GuiStyle { FontSize = height, Alignment = TextAnchor.UpperRight, TextColor = Engine.Mathematics.Rgba.White, Font = m_draw_font };
         gui.Label(new PixelRect(-5, 5, gui.ScreenSize.X, height), Format(deltaTime), style);
     }
 }

@@ -48,9 +48,9 @@ public sealed class LanguageChoice : Component
     /// <summary>The colours of the theme's primary and secondary buttons.</summary>
     private static class ButtonLook
     {
-        public static readonly Engine.Mathematics.Color Primary = UiTheme.Light.Accent;
-        public static readonly Engine.Mathematics.Color PrimaryText = UiTheme.Light.AccentText;
-        public static readonly Engine.Mathematics.Color Secondary = UiTheme.Light.Subtle;
-        public static readonly Engine.Mathematics.Color SecondaryText = UiTheme.Light.SubtleText;
+        public static readonly Engine.Mathematics.Rgba Primary = UiTheme.Light.Accent;
+        public static readonly Engine.Mathematics.Rgba PrimaryText = UiTheme.Light.AccentText;
+        public static readonly Engine.Mathematics.Rgba Secondary = UiTheme.Light.Subtle;
+        public static readonly Engine.Mathematics.Rgba SecondaryText = UiTheme.Light.SubtleText;
     }
 }

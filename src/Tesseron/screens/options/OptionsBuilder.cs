@@ -20,8 +20,8 @@ internal static class OptionsBuilder
     public const float LabelWidth = 230;
     public const float ValueWidth = 150;
 
-    public static readonly Color SwitchOnColor = MainUIController.TimerOnColor;
-    public static readonly Color SwitchOffColor = Color.FromBytes(0xC4, 0xC8, 0xCF);
+    public static readonly Rgba SwitchOnColor = MainUIController.TimerOnColor;
+    public static readonly Rgba SwitchOffColor = Rgba.FromBytes(0xC4, 0xC8, 0xCF);
 
     public static ParametersController Build(ScreenLook look, Scene scene, MainUIController ui)
     {
@@ -132,7 +132,7 @@ internal static class OptionsBuilder
                 on ? SwitchOnColor : SwitchOffColor, TrackSize.Y / 2);
             track.RaycastTarget = false;
             track.Rect().Place(new Vector2(1, 0.5f), TrackSize, new Vector2(-TrackRight, 0), new Vector2(1, 0.5f));
-            var knob = UiFactory.Panel(track.SceneObject, "knob", Color.White, KnobSize.X / 2);
+            var knob = UiFactory.Panel(track.SceneObject, "knob", Rgba.White, KnobSize.X / 2);
             knob.RaycastTarget = false;
             var end = on ? 1 : 0;
             knob.Rect().Place(new Vector2(end, 0.5f), KnobSize, new Vector2(on ? -KnobInset : KnobInset, 0), new Vector2(end, 0.5f));

@@ -129,7 +129,7 @@ public sealed partial class SaveLoadController
         button.TargetGraphic = picture;
     }
 
-    private static Text Caption(SceneObject card, string name, float size, Color color, float bottom, float height, bool bold)
+    private static Text Caption(SceneObject card, string name, float size, Rgba color, float bottom, float height, bool bold)
     {
         var text = UiFactory.Label(card, name, "", size, color, TextAnchor.MiddleCenter, bold);
         text.Rect().Stretch(new Vector2(0, 0), new Vector2(1, 0), new Vector2(CaptionInset, bottom), new Vector2(-CaptionInset, bottom + height));
@@ -138,7 +138,7 @@ public sealed partial class SaveLoadController
         return text;
     }
 
-    private static Text NameLine(SceneObject card, string name, Color color, bool bold) =>
+    private static Text NameLine(SceneObject card, string name, Rgba color, bool bold) =>
         Caption(card, name, Theme.BodySize, color, NameBottom, NameHeight, bold);
 
     private static Text NumberLine(SceneObject card, string name, float size = NumberSize) =>
@@ -164,7 +164,7 @@ public sealed partial class SaveLoadController
     private static SceneObject EmptyTemplate(SceneObject slots)
     {
         var card = Card(slots, "empty_template");
-        card.Color = new Color(1, 1, 1, EmptyAlpha);
+        card.Color = new Rgba(1, 1, 1, EmptyAlpha);
         card.ShadowSize = 0;
         card.OutlineColor = Theme.Track;
         card.OutlineWidth = EmptyOutline;
@@ -181,16 +181,16 @@ public sealed partial class SaveLoadController
     /// <summary>The button over an empty card: clear, with a light wash under the pointer.</summary>
     private static UiImage SaveArea(SceneObject card)
     {
-        var area = UiFactory.Panel(card, "save_button", Color.White, Theme.CornerRadius);
+        var area = UiFactory.Panel(card, "save_button", Rgba.White, Theme.CornerRadius);
         var button = area.SceneObject.AddComponent<Button>();
         button.TargetGraphic = area;
-        area.Color = new Color(0.2f, 0.3f, 0.5f, 1f);
+        area.Color = new Rgba(0.2f, 0.3f, 0.5f, 1f);
         button.Colors = new ColorBlock
         {
-            Normal = new Color(1, 1, 1, 0),
-            Highlighted = new Color(1, 1, 1, 0.10f),
-            Pressed = new Color(1, 1, 1, 0.18f),
-            Disabled = new Color(1, 1, 1, 0),
+            Normal = new Rgba(1, 1, 1, 0),
+            Highlighted = new Rgba(1, 1, 1, 0.10f),
+            Pressed = new Rgba(1, 1, 1, 0.18f),
+            Disabled = new Rgba(1, 1, 1, 0),
         };
         return area;
     }
@@ -292,7 +292,7 @@ public sealed partial class SaveLoadController
     {
         var image = entry.FindChild("load_button")!.GetComponent<UiImage>()!;
         image.Sprite = sprite;
-        image.Color = sprite == null ? Theme.Subtle : Color.White;
+        image.Color = sprite == null ? Theme.Subtle : Rgba.White;
     }
 
     private void RefreshHeadings()

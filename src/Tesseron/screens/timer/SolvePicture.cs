@@ -16,8 +16,8 @@ public static class SolvePicture
     {
         const int side = PlaceholderSide;
         var image = new Image(side, side);
-        var body = Color.FromBytes(16, 16, 18);
-        var sticker = Color.FromBytes(7, 72, 197);
+        var body = Rgba.FromBytes(16, 16, 18);
+        var sticker = Rgba.FromBytes(7, 72, 197);
         const float margin = 12, bodyRadius = 22, gap = 8, stickerRadius = 10;
         var cell = (side - 2 * margin - 4 * gap) / 3;
         for (var y = 0; y < side; y++)

@@ -93,7 +93,7 @@ internal static class TimerBuilder
     /// <summary>The picture of the cube as the attempt began, on a dark frame.</summary>
     private static UiImage WinPicture(SceneObject card)
     {
-        var frame = UiFactory.Panel(card, "picture_back", Color.FromBytes(44, 50, 62), 12);
+        var frame = UiFactory.Panel(card, "picture_back", Rgba.FromBytes(44, 50, 62), 12);
         frame.RaycastTarget = false;
         frame.Rect().Place(new Vector2(0, 1), new Vector2(PictureSide, PictureSide), new Vector2(Inset, -ContentTop), new Vector2(0, 1));
         var picture = UiFactory.Element(frame.SceneObject, "image").SceneObject.AddComponent<UiImage>();

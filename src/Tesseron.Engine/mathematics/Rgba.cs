@@ -3,21 +3,21 @@ using System.Globalization;
 namespace Tesseron.Engine.Mathematics;
 
 /// <summary>A colour with float channels from 0 to 1, alpha included; what materials, tweens and the UI use.</summary>
-public readonly record struct Color(float R, float G, float B, float A = 1f)
+public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {
-    public static readonly Color White = new(1, 1, 1);
-    public static readonly Color Black = new(0, 0, 0);
-    public static readonly Color Clear = new(0, 0, 0, 0);
-    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
-    public static readonly Color Red = new(1, 0, 0);
-    public static readonly Color Green = new(0, 1, 0);
-    public static readonly Color Blue = new(0, 0, 1);
-    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Rgba White = new(1, 1, 1);
+    public static readonly Rgba Black = new(0, 0, 0);
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
+    public static readonly Rgba Grey = new(0.5f, 0.5f, 0.5f);
+    public static readonly Rgba Red = new(1, 0, 0);
+    public static readonly Rgba Green = new(0, 1, 0);
+    public static readonly Rgba Blue = new(0, 0, 1);
+    public static readonly Rgba Yellow = new(1, 0.92f, 0.016f);
 
     /// <summary>A colour from 8-bit channels.</summary>
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public static Rgba FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    public Color WithAlpha(float alpha) => this with { A = alpha };
+    public Rgba WithAlpha(float alpha) => this with { A = alpha };
 
     public byte R8 => ToByte(R);
     public byte G8 => ToByte(G);
@@ -25,14 +25,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public byte A8 => ToByte(A);
 
     /// <summary>Straight interpolation of all four channels, <paramref name="t"/> not clamped.</summary>
-    public static Color LerpUnclamped(Color a, Color b, float t) =>
+    public static Rgba LerpUnclamped(Rgba a, Rgba b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     /// <summary>
     /// Reads "#RGB", "#RRGGBB", "#RRGGBBAA" (the '#' optional) or one of a few colour names; false for
     /// anything else, leaving <paramref name="color"/> black.
     /// </summary>
-    public static bool TryParseHtml(string? text, out Color color)
+    public static bool TryParseHtml(string? text, out Rgba color)
     {
         color = Black;
         if (string.IsNullOrWhiteSpace(text))

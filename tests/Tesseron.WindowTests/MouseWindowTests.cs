@@ -89,17 +89,30 @@ public sealed class MouseWindowTests(XvfbDisplay display) : IDisposable
         var window = WindowStartTests.WaitForWindow(display, xdotool, "Tesseron", TimeSpan.FromSeconds(60));
         Assert.True(window != null, "No window titled Tesseron appeared.\n" + app.Output);
         WindowStartTests.Run(display, xdotool, $"windowraise {window}");
-        var geometry = WindowStartTests.Run(display, xdotool, $"getwindowgeometry --shell {window}").Split('\n')
-            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
-        var (left, top, width, height) = (geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
+        // The window exists before its first frame places and sizes it, so its place is read again on every
+        // look until the cube shows where that place says it should.
+        (int Left, int Top, int Width, int Height) Place()
+        {
+            var geometry = WindowStartTests.Run(display, xdotool, $"getwindowgeometry --shell {window}").Split('\n')
+                .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+            return (geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
+        }
+        var (left, top, width, height) = Place();
         var view = new CubeView(width, height);
         Image Shown() => ShownPixels.ReadDisplay(display.Display, left, top, width, height);
 
         // The first frames are there once the top centre shows its yellow.
-        var topCentre = view.StickerPoint(10, "Top");
         var seen = "";
-        Assert.True(WaitFor(() => (seen = CubeViewWindowTests.Classify(Shown(), topCentre)) == "yellow"),
-            $"the top centre at {topCentre} of the window at {left},{top} {width}x{height} showed {seen}, not the cube's yellow\n" + app.Output);
+        bool CubeShown()
+        {
+            var (w, h) = (width, height);
+            (left, top, width, height) = Place();
+            if ((w, h) != (width, height))
+                view = new CubeView(width, height);
+            return (seen = CubeViewWindowTests.Classify(Shown(), view.StickerPoint(10, "Top"))) == "yellow";
+        }
+        Assert.True(WaitFor(CubeShown),
+            $"the top centre at {view.StickerPoint(10, "Top")} of the window at {left},{top} {width}x{height} showed {seen}, not the cube's yellow\n" + app.Output);
         var scramble = view.ButtonPoint(ui => ui.m_scramble_button);
         WindowStartTests.Run(display, xdotool, $"mousemove --window {window} {scramble.X:0} {scramble.Y:0}");
         WindowStartTests.Run(display, xdotool, "click 1");

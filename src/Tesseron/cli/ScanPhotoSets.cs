@@ -183,7 +183,7 @@ public static class ScanPhotoSets
             }
         }
         if (light.Blur > 0)
-            pixels = Blur(pixels, light.Blur);
+            pixels = BoxBlur.Apply(pixels, Width, Height, light.Blur);
         var rgba = new byte[Width * Height * 4];
         for (var p = 0; p < Width * Height; p++)
         {
@@ -224,26 +224,5 @@ public static class ScanPhotoSets
     {
         var srgb = ToneCurve[(int)(Math.Clamp(light, 0f, 1f) * 4096)];
         return (byte)Math.Clamp(MathF.Round(srgb + Gauss[random.Next(Gauss.Length)] * noise), 0, 255);
-    }
-
-    private static float[] Blur(float[] src, int radius) => BoxPass(BoxPass(src, radius, true), radius, false);
-
-    private static float[] BoxPass(float[] src, int radius, bool horizontal)
-    {
-        var dst = new float[src.Length];
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
-                for (var ch = 0; ch < 3; ch++)
-                {
-                    float sum = 0;
-                    for (var k = -radius; k <= radius; k++)
-                    {
-                        var xx = horizontal ? Math.Clamp(x + k, 0, Width - 1) : x;
-                        var yy = horizontal ? y : Math.Clamp(y + k, 0, Height - 1);
-                        sum += src[(yy * Width + xx) * 3 + ch];
-                    }
-                    dst[(y * Width + x) * 3 + ch] = sum / (2 * radius + 1);
-                }
-        return dst;
     }
 }

@@ -4,7 +4,7 @@ using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing;
 using Tesseron.Engine.Capture;
 using Tesseron.Engine.Hosting;
-using EngineColor = Tesseron.Engine.Mathematics.Rgba;
+using Tesseron.Engine.Mathematics;
 
 namespace Tesseron.Engine.Tests.Capture;
 
@@ -97,7 +97,7 @@ public sealed class PictureSourceTests : IDisposable
         Assert.Equal(0, bad.Width);
         Assert.Null(bad.Texture);
         Assert.Equal(new PhotoProblem(PhotoProblemKind.NotAPhoto, "x.png"), bad.Problem);
-        Assert.Equal(EngineColor.Clear, bad.GetPixel(0, 0));
+        Assert.Equal(Rgba.Clear, bad.GetPixel(0, 0));
 
         var empty = new PictureCameraSource(Directory.CreateTempSubdirectory("tesseron-empty-").FullName);
         Assert.NotNull(empty.Problem);

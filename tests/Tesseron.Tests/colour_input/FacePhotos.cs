@@ -2,9 +2,10 @@ using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Metadata.Profiles.Exif;
 using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing;
+using Tesseron.Cli;
 using Tesseron.ColourInput;
+using Tesseron.Engine.Mathematics;
 using Tesseron.Storage;
-using EngineColor = Tesseron.Engine.Mathematics.Rgba;
 
 namespace Tesseron.Tests.ColourInput;
 
@@ -45,7 +46,7 @@ public static class FacePhotos
                 var c = Background(x, y);
                 if (u is > -0.06f and < 3.06f && v is > -0.06f and < 3.06f)
                 {
-                    c = new EngineColor(0.05f, 0.05f, 0.06f);
+                    c = new Rgba(0.05f, 0.05f, 0.06f);
                     var col = (int)MathF.Floor(u);
                     var row = (int)MathF.Floor(v);
                     if (col is >= 0 and < 3 && row is >= 0 and < 3 && Math.Abs(u - col - 0.5f) < 0.42f && Math.Abs(v - row - 0.5f) < 0.42f)
@@ -59,7 +60,7 @@ public static class FacePhotos
             }
         }
         if (rough.BlurRadius > 0)
-            pixels = Blur(pixels, width, height, rough.BlurRadius);
+            pixels = BoxBlur.Apply(pixels, width, height, rough.BlurRadius);
         var image = new Image<Rgba32>(width, height);
         for (var y = 0; y < height; y++)
         {
@@ -92,34 +93,11 @@ public static class FacePhotos
         return path;
     }
 
-    private static EngineColor Background(int x, int y) =>
-        ((x / 40 + y / 40) & 1) == 0 ? EngineColor.FromBytes(96, 84, 70) : EngineColor.FromBytes(84, 74, 62);
+    private static Rgba Background(int x, int y) =>
+        ((x / 40 + y / 40) & 1) == 0 ? Rgba.FromBytes(96, 84, 70) : Rgba.FromBytes(84, 74, 62);
 
     private static float Gauss(Random random) =>
         MathF.Sqrt(-2 * MathF.Log(1 - random.NextSingle())) * MathF.Cos(2 * MathF.PI * random.NextSingle());
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v), 0, 255);
-
-    private static float[] Blur(float[] src, int width, int height, int radius) =>
-        BoxPass(BoxPass(src, width, height, radius, horizontal: true), width, height, radius, horizontal: false);
-
-    // One direction of a box blur; the edge pixels stand in for those past the border.
-    private static float[] BoxPass(float[] src, int width, int height, int radius, bool horizontal)
-    {
-        var dst = new float[src.Length];
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                for (var ch = 0; ch < 3; ch++)
-                {
-                    float sum = 0;
-                    for (var k = -radius; k <= radius; k++)
-                    {
-                        var xx = horizontal ? Math.Clamp(x + k, 0, width - 1) : x;
-                        var yy = horizontal ? y : Math.Clamp(y + k, 0, height - 1);
-                        sum += src[(yy * width + xx) * 3 + ch];
-                    }
-                    dst[(y * width + x) * 3 + ch] = sum / (2 * radius + 1);
-                }
-        return dst;
-    }
 }
